@@ -1,0 +1,18 @@
+// Key names as scripts and settings write them.
+namespace Kestrun.Engine;
+
+public static class KeyNames
+{
+    static readonly Dictionary<string, Key> Aliases = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["Esc"] = Key.Escape, ["Return"] = Key.Enter, ["Shift"] = Key.LeftShift, ["Ctrl"] = Key.LeftControl,
+        ["Alt"] = Key.LeftAlt, ["ArrowUp"] = Key.Up, ["ArrowDown"] = Key.Down, ["ArrowLeft"] = Key.Left, ["ArrowRight"] = Key.Right,
+    };
+
+    public static Key? Parse(string name)
+    {
+        if (Aliases.TryGetValue(name, out var k)) return k;
+        if (name.Length == 1 && char.IsDigit(name[0])) return Key.Digit0 + (name[0] - '0');
+        return Enum.TryParse<Key>(name, ignoreCase: true, out var parsed) && parsed != Key.None ? parsed : null;
+    }
+}

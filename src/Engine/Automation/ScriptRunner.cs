@@ -1,0 +1,166 @@
+// Plays an automation script against a running world: one step a line, one step a frame,
+// waits counted in unscaled frame time so a frozen game does not stall the script.
+using System.Globalization;
+
+namespace Kestrun.Engine;
+
+public sealed class ScriptRunner
+{
+    readonly World world;
+    readonly List<(int line, string text)> steps = new();
+    readonly Func<string, string?> screenshot;
+    readonly Action<string> output;
+    int next;
+    float waited;
+    bool waiting;
+
+    /// `screenshot` saves a picture of the screen and returns an error text, or null when it worked.
+    public ScriptRunner(World world, IEnumerable<string> lines, Func<string, string?> screenshot, Action<string> output)
+    {
+        this.world = world;
+        this.screenshot = screenshot;
+        this.output = output;
+        int n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            var hash = raw.IndexOf('#');
+            var text = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (text.Length > 0) steps.Add((n, text));
+        }
+    }
+
+    public bool Finished { get; private set; }
+    public int ExitCode { get; private set; }
+    public string? Failure { get; private set; }
+
+    /// Runs before each frame with the frame's unscaled length.
+    public void BeforeFrame(float unscaledDelta)
+    {
+        if (Finished) return;
+        if (next >= steps.Count) { Finish(0, null); return; }
+        var (line, text) = steps[next];
+        var parts = text.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries);
+        string verb = parts[0];
+        string arg(int i) => i < parts.Length ? parts[i] : throw new ScriptError("is missing an argument");
+        try
+        {
+            switch (verb)
+            {
+                case "wait":
+                    {
+                        float seconds = Seconds(arg(1));
+                        if (!waiting) { waiting = true; waited = 0; return; }
+                        waited += unscaledDelta;
+                        if (waited + 1e-4f >= seconds) { waiting = false; next++; BeforeFrame(0); }
+                        return;
+                    }
+                case "wait-active":
+                    {
+                        var rest = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                        if (rest.Length < 3) throw new ScriptError("needs a name and seconds");
+                        float seconds = Seconds(rest[^1]);
+                        string name = string.Join(' ', rest[1..^1]);
+                        if (!waiting) { waiting = true; waited = 0; }
+                        else waited += unscaledDelta;
+                        if (world.FindAll(name, activeOnly: true).Count == 1) { waiting = false; next++; return; }
+                        if (waited > seconds) throw new ScriptError($"{name} was not active within {seconds} s ({Describe(name)})");
+                        return;
+                    }
+                case "click": Click(RestAfterVerb(text)); break;
+                case "key":
+                    {
+                        var key = KeyNames.Parse(arg(1)) ?? throw new ScriptError($"knows no key named {parts[1]}");
+                        world.Input.TapKey(key);
+                        break;
+                    }
+                case "expect-scene":
+                    {
+                        var name = RestAfterVerb(text);
+                        if (world.Scenes.Active.name != name) throw new ScriptError($"the scene is {world.Scenes.Active.name}");
+                        break;
+                    }
+                case "expect-active": Single(RestAfterVerb(text)); break;
+                case "expect-text":
+                    {
+                        var go = Single(arg(1));
+                        string expected = parts.Length > 2 ? parts[2] : "";
+                        var t = go.GetComponent<Text>() ?? go.GetComponentInChildren<Text>();
+                        if (t == null) throw new ScriptError($"{parts[1]} has no text");
+                        if (t.text != expected) throw new ScriptError($"the text is \"{t.text}\"");
+                        break;
+                    }
+                case "expect-store":
+                    {
+                        var key = arg(1);
+                        string expected = parts.Length > 2 ? parts[2] : "";
+                        var found = world.Store.Entries().FirstOrDefault(e => e.Key == key);
+                        if (found.Key == null) throw new ScriptError($"the key {key} is absent");
+                        var value = found.Value.ToString();
+                        if (value != expected) throw new ScriptError($"{key} is {found.Value.KindName} {value}");
+                        break;
+                    }
+                case "screenshot":
+                    {
+                        var error = screenshot(RestAfterVerb(text));
+                        if (error != null) throw new ScriptError(error);
+                        break;
+                    }
+                case "quit": Finish(0, null); return;
+                default: throw new ScriptError("is not a step this script knows");
+            }
+            next++;
+        }
+        catch (ScriptError e)
+        {
+            Finish(1, $"script line {line}: {text}: {e.Message}");
+        }
+    }
+
+    static string RestAfterVerb(string text)
+    {
+        int space = text.IndexOf(' ');
+        if (space < 0) throw new ScriptError("is missing an argument");
+        return text[(space + 1)..].Trim();
+    }
+
+    static float Seconds(string s) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0
+            ? v : throw new ScriptError($"{s} is not a number of seconds");
+
+    GameObject Single(string name)
+    {
+        var found = world.FindAll(name, activeOnly: true);
+        if (found.Count == 1) return found[0];
+        throw new ScriptError(found.Count == 0 ? $"no active object is named {name} ({Describe(name)})" : $"{found.Count} active objects match {name}: {string.Join(", ", found.Select(f => f.Path))}");
+    }
+
+    string Describe(string name)
+    {
+        var any = world.FindAll(name, activeOnly: false);
+        var activeText = any.Count == 0 ? "none exists" : $"inactive: {string.Join(", ", any.Select(f => f.Path))}";
+        return $"{activeText}; scene {world.Scenes.Active.name}";
+    }
+
+    void Click(string name)
+    {
+        var go = Single(name);
+        bool pressed;
+        if (go.GetComponent<Button>() is { } b) pressed = b.Press();
+        else if (go.GetComponent<Toggle>() is { } t) pressed = t.Press();
+        else if (go.GetComponent<Dropdown>() is { } d) { d.OnPointerClick(default); pressed = d.CanPress; }
+        else if (go.GetComponent<InputField>() is { } f) { f.OnPointerClick(default); pressed = f.CanPress; }
+        else throw new ScriptError($"{name} has no button");
+        if (!pressed) output($"script: {name} is not interactable; the click does nothing");
+    }
+
+    void Finish(int code, string? failure)
+    {
+        Finished = true;
+        ExitCode = code;
+        Failure = failure;
+        if (failure != null) output(failure);
+    }
+
+    sealed class ScriptError(string message) : Exception(message);
+}

@@ -1,0 +1,79 @@
+// This frame's input, filled by the host before the frame runs (or by a script).
+using System.Numerics;
+
+namespace Kestrun.Engine;
+
+public sealed class InputState
+{
+    static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    static readonly int PadCount = Enum.GetValues<PadButton>().Length;
+
+    readonly bool[] held = new bool[KeyCount], pressed = new bool[KeyCount], released = new bool[KeyCount];
+    readonly bool[] mouseHeld = new bool[3], mousePressed = new bool[3], mouseReleased = new bool[3];
+    readonly bool[] padHeld = new bool[PadCount], padPressed = new bool[PadCount];
+    readonly float[] axes = new float[6];
+    readonly List<char> typed = new();
+
+    /// Pointer position in user-interface units (reference resolution, y down from the top left).
+    public Vector2 PointerPosition { get; set; }
+    public float MouseWheel { get; set; }
+    public bool GamepadConnected { get; set; }
+    public IReadOnlyList<char> TypedCharacters => typed;
+
+    public bool GetKey(Key k) => held[(int)k];
+    public bool GetKeyDown(Key k) => pressed[(int)k];
+    public bool GetKeyUp(Key k) => released[(int)k];
+    public bool GetMouseButton(MouseButton b) => mouseHeld[(int)b];
+    public bool GetMouseButtonDown(MouseButton b) => mousePressed[(int)b];
+    public bool GetMouseButtonUp(MouseButton b) => mouseReleased[(int)b];
+    public bool GetPadButton(PadButton b) => padHeld[(int)b];
+    public bool GetPadButtonDown(PadButton b) => padPressed[(int)b];
+    public float GetAxis(PadAxis a) => axes[(int)a];
+
+    /// Whether the back action (Escape, or the pad's B/Back) was pressed this frame.
+    public bool BackPressed => GetKeyDown(Key.Escape) || GetPadButtonDown(PadButton.Back) || GetPadButtonDown(PadButton.B);
+
+    public void SetKey(Key k, bool down)
+    {
+        int i = (int)k;
+        if (down && !held[i]) pressed[i] = true;
+        if (!down && held[i]) released[i] = true;
+        held[i] = down;
+    }
+
+    /// A press and release within one frame, as a script's `key` step sends it.
+    public void TapKey(Key k)
+    {
+        pressed[(int)k] = true;
+        released[(int)k] = true;
+    }
+
+    public void SetMouseButton(MouseButton b, bool down)
+    {
+        int i = (int)b;
+        if (down && !mouseHeld[i]) mousePressed[i] = true;
+        if (!down && mouseHeld[i]) mouseReleased[i] = true;
+        mouseHeld[i] = down;
+    }
+
+    public void SetPadButton(PadButton b, bool down)
+    {
+        int i = (int)b;
+        if (down && !padHeld[i]) padPressed[i] = true;
+        padHeld[i] = down;
+    }
+
+    public void SetAxis(PadAxis a, float value) => axes[(int)a] = value;
+    public void AddTyped(char c) => typed.Add(c);
+
+    internal void EndFrame()
+    {
+        Array.Clear(pressed);
+        Array.Clear(released);
+        Array.Clear(mousePressed);
+        Array.Clear(mouseReleased);
+        Array.Clear(padPressed);
+        typed.Clear();
+        MouseWheel = 0;
+    }
+}

@@ -1,0 +1,61 @@
+// Triangles as plain data; the renderer uploads them and re-uploads when the version changes.
+using System.Numerics;
+
+namespace Kestrun.Engine;
+
+public sealed class Mesh
+{
+    static int nextId;
+    public Mesh() { Id = Interlocked.Increment(ref nextId); }
+
+    public int Id { get; }
+    public int Version { get; private set; }
+    public Vector3[] Vertices = Array.Empty<Vector3>();
+    public Vector3[] Normals = Array.Empty<Vector3>();
+    /// Per-vertex colour, multiplied with the renderer's colour; empty means white.
+    public Color[] Colors = Array.Empty<Color>();
+    public int[] Indices = Array.Empty<int>();
+
+    public void MarkChanged() => Version++;
+
+    /// Bounds of the vertices, for picking and culling.
+    public (Vector3 min, Vector3 max) Bounds()
+    {
+        if (Vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
+        var min = Vertices[0];
+        var max = Vertices[0];
+        foreach (var v in Vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
+        return (min, max);
+    }
+}
+
+public sealed class MeshRenderer : Behaviour
+{
+    public Mesh? mesh;
+    public Color color = Color.White;
+    /// Unlit meshes (sky, markers) ignore the light.
+    public bool unlit;
+}
+
+public sealed class Camera : Behaviour
+{
+    public float fieldOfView = 60f;
+    public float nearClip = 0.3f;
+    public float farClip = 2000f;
+    public Color backgroundColor = new(0.45f, 0.65f, 0.9f);
+    /// Higher depth draws later (on top).
+    public int depth;
+    /// Part of the screen this camera draws into (0..1, y down from the top left); full screen by default.
+    public float viewX, viewY, viewWidth = 1f, viewHeight = 1f;
+    public bool orthographic;
+    public float orthographicSize = 50f;
+    /// Fog from the far third of the view, in the background colour.
+    public bool fog = true;
+}
+
+/// The sun: its direction and colour light every lit mesh.
+public sealed class Light : Behaviour
+{
+    public Color color = Color.White;
+    public float ambient = 0.45f;
+}

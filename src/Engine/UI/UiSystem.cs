@@ -1,0 +1,167 @@
+// Lays out the widgets, finds what the pointer is over, and delivers presses, drags and typing.
+using System.Numerics;
+
+namespace Kestrun.Engine;
+
+public sealed class UiSystem
+{
+    readonly World world;
+    readonly List<(Graphic graphic, UiBox box)> drawList = new();
+    readonly List<Canvas> canvases = new();
+    object? pressed;
+    Vector2 lastPointer;
+
+    internal UiSystem(World world) { this.world = world; }
+
+    /// Size of the reference layout; the host scales it to the window.
+    public Vector2 ReferenceSize { get; } = new(1280, 720);
+    /// The canvas in user-interface units; equals the reference size at 16:9.
+    public Vector2 CanvasSize { get; private set; } = new(1280, 720);
+    /// Window pixels per user-interface unit.
+    public float ScaleFactor { get; private set; } = 1f;
+    public InputField? Focused { get; private set; }
+    /// Whether the pointer went down on a widget this frame or is held on one (the 3-D scene should ignore it).
+    public bool PointerOnWidget { get; private set; }
+
+    /// Tells the system the window's size in pixels; the layout keeps a balance of width and height.
+    public void SetScreen(int widthPixels, int heightPixels)
+    {
+        if (widthPixels <= 0 || heightPixels <= 0) return;
+        float sw = widthPixels / ReferenceSize.X, sh = heightPixels / ReferenceSize.Y;
+        ScaleFactor = MathF.Sqrt(sw * sh);
+        CanvasSize = new Vector2(widthPixels / ScaleFactor, heightPixels / ScaleFactor);
+    }
+
+    public void Focus(InputField? field) => Focused = field;
+
+    public UiBox GetBox(UiRect rect) => Compute(rect.gameObject, out _);
+
+    public UiBox GetBox(GameObject go) => Compute(go, out _);
+
+    // The box of an object, computed from its parents up to the canvas.
+    UiBox Compute(GameObject go, out Vector2 localSize)
+    {
+        var rect = go.GetComponent<UiRect>();
+        var parent = go.transform.Parent;
+        if (rect == null || parent == null || go.GetComponent<Canvas>() != null)
+        {
+            if (parent != null && rect == null && go.GetComponent<Canvas>() == null)
+            {
+                // A plain object between widgets passes its parent's box on.
+                var pb = Compute(parent.gameObject, out localSize);
+                return pb;
+            }
+            localSize = CanvasSize;
+            return new UiBox(0, 0, CanvasSize.X, CanvasSize.Y, 1f);
+        }
+        var parentBox = Compute(parent.gameObject, out var parentSize);
+        float parentScale = parentBox.Scale;
+        var size = (rect.anchorMax - rect.anchorMin) * parentSize + rect.sizeDelta;
+        // Anchor points in the parent's local, unscaled space (y up, origin at the parent's bottom left).
+        var aMin = rect.anchorMin * parentSize;
+        var aMax = rect.anchorMax * parentSize;
+        var pivotLocal = aMin + (aMax - aMin) * rect.pivot + rect.anchoredPosition;
+        float scale = parentScale * go.transform.localScale.X;
+        float scaleY = parentScale * go.transform.localScale.Y;
+        // Parent's bottom left in canvas space (y down).
+        float parentLeft = parentBox.X, parentBottom = parentBox.Y + parentBox.Height;
+        float pivotX = parentLeft + pivotLocal.X * parentScale;
+        float pivotY = parentBottom - pivotLocal.Y * parentScale;
+        float left = pivotX - size.X * rect.pivot.X * scale;
+        float top = pivotY - size.Y * (1 - rect.pivot.Y) * scaleY;
+        localSize = size;
+        return new UiBox(left, top, size.X * scale, size.Y * scaleY, scale);
+    }
+
+    /// Every shown graphic with its box, in drawing order (later ones on top).
+    public IReadOnlyList<(Graphic graphic, UiBox box)> CollectDrawList()
+    {
+        drawList.Clear();
+        canvases.Clear();
+        foreach (var scene in world.Scenes.LiveScenes)
+            foreach (var root in scene.Roots)
+                FindCanvases(root);
+        canvases.Sort((a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+        foreach (var c in canvases) Walk(c.gameObject);
+        return drawList;
+    }
+
+    void FindCanvases(GameObject go)
+    {
+        if (!go.activeSelf || go.IsDestroyed) return;
+        var c = go.GetComponent<Canvas>();
+        if (c != null) { if (c.enabled) canvases.Add(c); return; }
+        foreach (var child in go.transform.Children) FindCanvases(child.gameObject);
+    }
+
+    void Walk(GameObject go)
+    {
+        if (!go.activeSelf || go.IsDestroyed) return;
+        UiBox? box = null;
+        foreach (var comp in go.Components)
+            if (comp is Graphic g && g.enabled)
+            {
+                box ??= GetBox(go);
+                drawList.Add((g, box.Value));
+            }
+        foreach (var child in go.transform.Children) Walk(child.gameObject);
+    }
+
+    /// The topmost graphic under a point that catches clicks.
+    public Graphic? HitTest(Vector2 p)
+    {
+        var list = CollectDrawList();
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var (g, box) = list[i];
+            if (g.raycastTarget && box.Contains(p)) return g;
+        }
+        return null;
+    }
+
+    static T? HandlerOf<T>(Graphic? g) where T : class
+    {
+        for (var t = g?.transform; t != null; t = t.Parent)
+        {
+            foreach (var c in t.gameObject.Components)
+                if (c is T h && (c is not Behaviour b || b.enabled)) return h;
+        }
+        return null;
+    }
+
+    internal void ProcessPointer()
+    {
+        var input = world.Input;
+        var p = input.PointerPosition;
+        if (input.GetMouseButtonDown(MouseButton.Left))
+        {
+            var hit = HitTest(p);
+            PointerOnWidget = hit != null;
+            pressed = hit;
+            if (Focused != null && HandlerOf<InputField>(hit) != Focused) Focused.EndEdit();
+            HandlerOf<IPointerDownHandler>(hit)?.OnPointerDown(p);
+            lastPointer = p;
+        }
+        else if (input.GetMouseButton(MouseButton.Left) && pressed is Graphic g && p != lastPointer)
+        {
+            HandlerOf<IDragHandler>(g)?.OnDrag(p, p - lastPointer);
+            lastPointer = p;
+        }
+        if (input.GetMouseButtonUp(MouseButton.Left))
+        {
+            var down = pressed as Graphic;
+            pressed = null;
+            HandlerOf<IPointerUpHandler>(down)?.OnPointerUp(p);
+            var clickDown = HandlerOf<IPointerClickHandler>(down);
+            var hit = HitTest(p);
+            var clickUp = HandlerOf<IPointerClickHandler>(hit);
+            if (clickDown != null && clickDown == clickUp) clickDown.OnPointerClick(p);
+            PointerOnWidget = false;
+        }
+        if (Focused != null)
+        {
+            if (!Focused.isActiveAndEnabled) Focused = null;
+            else Focused.Type(input.TypedCharacters, input.GetKeyDown(Key.Backspace), input.GetKeyDown(Key.Enter));
+        }
+    }
+}

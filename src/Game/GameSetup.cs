@@ -1,0 +1,28 @@
+// Builds the game's world for one run: resets class-wide state, registers every scene, opens the boot scene.
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public sealed class GameOptions
+{
+    /// Every race of the run drives the player's truck by the opponents' driver.
+    public bool Autopilot { get; init; }
+}
+
+public static class GameSetup
+{
+    public const string GameTitle = "Kestrun Trucks";
+    /// Folder name under the user's data folder.
+    public const string DataFolderName = "kestrun-trucks";
+
+    public static GameOptions Options { get; private set; } = new();
+
+    public static World CreateWorld(IKeyValueStore store, IPlatform platform, GameOptions? options = null)
+    {
+        Options = options ?? new GameOptions();
+        var world = new World(store, platform);
+        GameScenes.Register(world);
+        world.Scenes.LoadScene(0);
+        return world;
+    }
+}

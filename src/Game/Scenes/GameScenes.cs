@@ -1,0 +1,17 @@
+// Every scene of the game by build index and name.
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public static class GameScenes
+{
+    public const int BootIndex = 0;
+    public const int MenuIndex = 1;
+    public const string MenuName = "Menu";
+
+    public static void Register(World world)
+    {
+        world.Scenes.Register(new SceneDefinition("Boot", BootIndex, s => { }));
+        world.Scenes.Register(new SceneDefinition(MenuName, MenuIndex, s => { }));
+    }
+}
