@@ -7,6 +7,8 @@ public sealed class GameOptions
 {
     /// Every race of the run drives the player's truck by the opponents' driver.
     public bool Autopilot { get; init; }
+    /// Opens this scene instead of the boot scene (the `race` command opens a track directly).
+    public string? StartScene { get; init; }
 }
 
 public static class GameSetup
@@ -22,7 +24,8 @@ public static class GameSetup
         Options = options ?? new GameOptions();
         var world = new World(store, platform);
         GameScenes.Register(world);
-        world.Scenes.LoadScene(0);
+        if (Options.StartScene != null) world.Scenes.LoadScene(Options.StartScene);
+        else world.Scenes.LoadScene(GameScenes.BootIndex);
         return world;
     }
 }

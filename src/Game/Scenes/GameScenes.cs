@@ -13,5 +13,6 @@ public static class GameScenes
     {
         world.Scenes.Register(new SceneDefinition("Boot", BootIndex, s => { }));
         world.Scenes.Register(new SceneDefinition(MenuName, MenuIndex, s => { }));
+        RaceScenes.Register(world);
     }
 }
