@@ -22,10 +22,25 @@ public static class GameSetup
     public static World CreateWorld(IKeyValueStore store, IPlatform platform, GameOptions? options = null)
     {
         Options = options ?? new GameOptions();
+        ResetClassWideState();
         var world = new World(store, platform);
+        GameWorld.Set(world);
         GameScenes.Register(world);
         if (Options.StartScene != null) world.Scenes.LoadScene(Options.StartScene);
         else world.Scenes.LoadScene(GameScenes.BootIndex);
         return world;
+    }
+
+    // Each run starts from the values a fresh process would have.
+    static void ResetClassWideState()
+    {
+        PlayerData.Reset();
+        AdManager.instance = null;
+        CallbacksController.instance = null;
+        CoinsAddedPopUp.instance = null;
+        MenuAdPage.instance = null;
+        WelcomeGiftPage.instance = null;
+        ExitPopUp.instance = null;
+        MenuManager.ResetClassValues();
     }
 }

@@ -11,8 +11,8 @@ public static class GameScenes
 
     public static void Register(World world)
     {
-        world.Scenes.Register(new SceneDefinition("Boot", BootIndex, s => { }));
-        world.Scenes.Register(new SceneDefinition(MenuName, MenuIndex, s => { }));
+        world.Scenes.Register(new SceneDefinition("Boot", BootIndex, BootScene.Build));
+        world.Scenes.Register(new SceneDefinition(MenuName, MenuIndex, MenuScene.Build));
         RaceScenes.Register(world);
     }
 }

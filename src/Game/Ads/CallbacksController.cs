@@ -1,0 +1,18 @@
+// The one place every coin grant of the framework ends.
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public sealed class CallbacksController : Behaviour
+{
+    public static CallbacksController? instance;
+
+    protected override void Awake() => instance = this;
+
+    public void AddCoins(int coins, AdManager.RewardDescType rewardDescType, AdManager.RewardType rewardType)
+    {
+        MenuManager.UpdateCoins(coins);
+        if (rewardType != AdManager.RewardType.WelcomeGift && rewardType != AdManager.RewardType.WatchVideoAgain)
+            CoinsAddedPopUp.instance?.Open(coins, rewardDescType);
+    }
+}

@@ -1,0 +1,19 @@
+// The pop-up that thanks the player for coins; its panel comes with the rewarded-video work.
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public sealed class CoinsAddedPopUp : Behaviour
+{
+    public static CoinsAddedPopUp? instance;
+
+    protected override void Awake()
+    {
+        instance = this;
+        gameObject.SetActive(false);
+    }
+
+    public void Open(int Coins, AdManager.RewardDescType rewardType) { }
+
+    public void Close() => gameObject.SetActive(false);
+}

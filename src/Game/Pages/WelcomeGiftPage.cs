@@ -1,0 +1,50 @@
+// Greets a new player with a coin gift, then lets the boot go on to the menu.
+using System.Numerics;
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public sealed class WelcomeGiftPage : Behaviour
+{
+    public static WelcomeGiftPage? instance;
+    public GameObject? PopUp;
+    public GameObject? ClaimBtn;
+    public Text? Desc;
+
+    protected override void Awake()
+    {
+        instance = this;
+        gameObject.SetActive(false);
+    }
+
+    public void Open()
+    {
+        gameObject.SetActive(true);
+        if (ClaimBtn?.GetComponent<Button>() is { } b) b.interactable = true;
+        if (PopUp != null)
+        {
+            PopUp.transform.localPosition = Vector3.Zero;
+            World.Tweens.MoveFrom(PopUp, new Vector3(0, 1000, 0), new TweenArgs { Time = 0.4f, IsLocal = true, Ease = Ease.Spring });
+        }
+    }
+
+    public void claimBtnClick()
+    {
+        var reward = AdManager.instance?.WelcomeGiftReward ?? 0;
+        CallbacksController.instance?.AddCoins(reward, AdManager.RewardDescType.WelcomeGift, AdManager.RewardType.WelcomeGift);
+        if (ClaimBtn?.GetComponent<Button>() is { } b) b.interactable = false;
+        Close();
+    }
+
+    public void Close()
+    {
+        gameObject.SetActive(false);
+        AdManager.instance?.LoadFirstScene();
+    }
+
+    // On the desktop, Escape is the back action: it closes the page without the gift.
+    protected override void Update()
+    {
+        if (World.Input.BackPressed) Close();
+    }
+}

@@ -1,0 +1,57 @@
+// A platform for tests: records what the game asked of it, answers web requests from a table.
+using Kestrun.Engine;
+
+namespace Kestrun.Game.Tests;
+
+public sealed class RecordingLog : ILog
+{
+    public readonly List<string> Lines = new();
+    public void Info(string message) => Lines.Add("info: " + message);
+    public void Warning(string message) => Lines.Add("warning: " + message);
+    public void Error(string message) => Lines.Add("error: " + message);
+}
+
+public sealed class FakeWeb : IWeb
+{
+    public bool IsReachable { get; set; }
+    public readonly List<string> Requests = new();
+
+    public void GetText(string url, Action<WebResult<string>> done)
+    {
+        Requests.Add(url);
+        done(new WebResult<string>(false, null, "offline"));
+    }
+
+    public void GetPicture(string url, Action<WebResult<Picture>> done)
+    {
+        Requests.Add(url);
+        done(new WebResult<Picture>(false, null, "offline"));
+    }
+}
+
+public sealed class FakePlatform : IPlatform
+{
+    public RecordingLog RecordedLog { get; } = new();
+    public FakeWeb FakeWeb { get; } = new();
+    public ILog Log => RecordedLog;
+    public IWeb Web => FakeWeb;
+    public IRandomSource Random { get; set; } = new SeededRandom(7);
+    public string PackageIdentifier => "com.quillmoor.kestruntrucks";
+    public readonly List<string> OpenedUrls = new();
+    public readonly List<bool> FullScreenChanges = new();
+    public readonly List<string> Toasts = new();
+    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    public void Quit() => QuitRequested = true;
+    public bool QuitRequested { get; private set; }
+    bool fullScreen;
+    public bool FullScreen
+    {
+        get => fullScreen;
+        set { fullScreen = value; FullScreenChanges.Add(value); }
+    }
+    public bool NeverSleep { get; set; }
+    public int QualityLevel { get; set; }
+    public IReadOnlyList<string> QualityNames { get; } = new[] { "Low", "Medium", "High" };
+    public float AudioVolume { get; set; } = 1f;
+    public void ShowToast(string message) => Toasts.Add(message);
+}
