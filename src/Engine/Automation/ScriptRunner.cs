@@ -84,7 +84,7 @@ public sealed class ScriptRunner
                 case "expect-text":
                     {
                         var go = Single(arg(1));
-                        string expected = parts.Length > 2 ? parts[2] : "";
+                        string expected = Unquote(parts.Length > 2 ? parts[2] : "");
                         var t = go.GetComponent<Text>() ?? go.GetComponentInChildren<Text>();
                         if (t == null) throw new ScriptError($"{parts[1]} has no text");
                         if (t.text != expected) throw new ScriptError($"the text is \"{t.text}\"");
@@ -93,7 +93,7 @@ public sealed class ScriptRunner
                 case "expect-store":
                     {
                         var key = arg(1);
-                        string expected = parts.Length > 2 ? parts[2] : "";
+                        string expected = Unquote(parts.Length > 2 ? parts[2] : "");
                         var found = world.Store.Entries().FirstOrDefault(e => e.Key == key);
                         if (found.Key == null) throw new ScriptError($"the key {key} is absent");
                         var value = found.Value.ToString();
@@ -116,6 +116,9 @@ public sealed class ScriptRunner
             Finish(1, $"script line {line}: {text}: {e.Message}");
         }
     }
+
+    // Quotes keep spaces at the ends of an expected text: expect-text CoinsText " 500"
+    static string Unquote(string s) => s.Length >= 2 && s[0] == '"' && s[^1] == '"' ? s[1..^1] : s;
 
     static string RestAfterVerb(string text)
     {
