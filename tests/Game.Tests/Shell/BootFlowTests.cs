@@ -30,7 +30,8 @@ public sealed class BootFlowTests
             "wait 8",
             "expect-scene Menu",
             "expect-store SessionCount 2",
-            "expect-store Currency 500");
+            "expect-store Currency 500",
+            "expect-text CoinsText \" 500\"");
         Assert.True(code == 0, failure);
         Assert.False(second.Find("WelcomeGiftPage").activeSelf);
         Assert.Equal(" 500", second.Find("CoinsText").GetComponent<Text>()!.text);
