@@ -22,8 +22,8 @@ public sealed class Lifecycle
     internal void OnEnabledChanged(Behaviour b)
     {
         if (!b.Awoken || !b.gameObject.activeInHierarchy) return;
-        if (b.enabled && !b.EnabledCalled) { b.EnabledCalled = true; b.OnEnable(); }
-        else if (!b.enabled && b.EnabledCalled) { b.EnabledCalled = false; b.OnDisable(); }
+        if (b.enabled && !b.EnabledCalled) { b.EnabledCalled = true; Call(b, Moment.Enable); }
+        else if (!b.enabled && b.EnabledCalled) { b.EnabledCalled = false; Call(b, Moment.Disable); }
     }
 
     internal void OnActiveMaybeChanged(GameObject go, bool wasActive)
@@ -66,26 +66,48 @@ public sealed class Lifecycle
         {
             b.Awoken = true;
             if (!b.Registered) { b.Registered = true; live.Add(b); }
-            b.Awake();
+            Call(b, Moment.Awake);
         }
         if (b.enabled && !b.EnabledCalled && b.gameObject.activeInHierarchy)
         {
             b.EnabledCalled = true;
-            b.OnEnable();
+            Call(b, Moment.Enable);
         }
     }
 
     void Deactivate(GameObject go)
     {
-        foreach (var c in go.Components)
-            if (c is Behaviour b && b.EnabledCalled)
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b) continue;
+            // Sequences die with the object's activity even when the behaviour itself was disabled.
+            world.Sequences.StopAll(b);
+            if (!b.EnabledCalled) continue;
+            b.EnabledCalled = false;
+            Call(b, Moment.Disable);
+        }
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            Deactivate(children[i].gameObject);
+    }
+
+    enum Moment { Awake, Enable, Disable, Destroy }
+
+    // A failing callback is logged like a failing Update, so one broken behaviour cannot stop a scene from waking.
+    void Call(Behaviour b, Moment moment)
+    {
+        try
+        {
+            switch (moment)
             {
-                b.EnabledCalled = false;
-                world.Sequences.StopAll(b);
-                b.OnDisable();
+                case Moment.Awake: b.Awake(); break;
+                case Moment.Enable: b.OnEnable(); break;
+                case Moment.Disable: b.OnDisable(); break;
+                default: b.OnDestroy(); break;
             }
-        foreach (var child in go.transform.Children.ToArray())
-            Deactivate(child.gameObject);
+        }
+        catch (Exception e) when (!world.RethrowErrors) { world.ReportError(e); }
     }
 
     internal void RunStarts()
@@ -163,7 +185,7 @@ public sealed class Lifecycle
             if (c is not Behaviour b) continue;
             world.Sequences.StopAll(b);
             world.Delayed.Cancel(b, null);
-            if (b.Awoken) b.OnDestroy();
+            if (b.Awoken) Call(b, Moment.Destroy);
             if (b.Registered) { live.Remove(b); b.Registered = false; }
         }
         world.Tweens.KillAll(go);
