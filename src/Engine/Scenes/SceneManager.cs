@@ -56,40 +56,50 @@ public sealed class SceneManager
     static SceneDefinition Require(SceneDefinition? d, string what) =>
         d ?? throw new InvalidOperationException($"No scene named or numbered {what} is registered.");
 
-    SceneLoad Begin(SceneDefinition d)
+    SceneLoad Create(SceneDefinition d)
     {
         var scene = new Scene(world, d.Name, d.BuildIndex);
-        var load = new SceneLoad(d, scene, d.Build(scene).GetEnumerator());
+        return new SceneLoad(d, scene, d.Build(scene).GetEnumerator());
+    }
+
+    SceneLoad Begin(SceneDefinition d)
+    {
+        var load = Create(d);
         loads.Add(load);
         return load;
     }
 
     void LoadImmediately(SceneDefinition d)
     {
-        var load = Begin(d);
+        var load = Create(d);
         while (load.Steps.MoveNext()) { }
         load.Built = true;
         Activate(load);
     }
 
-    /// One frame's share of background loading.
+    /// One frame's share of background loading. Loads run one after another in the order asked,
+    /// so the scene asked for last is the one that stays, however long the earlier ones take.
     internal void Step()
     {
         if (loads.Count == 0) return;
-        foreach (var load in loads.ToArray())
+        var load = loads[0];
+        if (!load.Built)
         {
-            if (load.isDone) continue;
-            if (!load.Built)
+            bool more;
+            try { more = load.Steps.MoveNext(); }
+            catch (Exception e) when (!world.RethrowErrors)
             {
-                if (load.Steps.MoveNext()) load.progress = Math.Clamp(load.Current(), 0f, 1f) * 0.9f;
-                else { load.Built = true; load.progress = 0.9f; }
+                // A broken builder still leaves a scene to go to, rather than a load that never ends.
+                world.ReportError(e);
+                more = false;
             }
-            else if (load.allowSceneActivation && !load.isDone)
-            {
-                Activate(load);
-            }
+            if (more) load.progress = Math.Max(load.progress, Math.Clamp(load.Current(), 0f, 1f) * 0.9f);
+            else { load.Built = true; load.progress = 0.9f; }
         }
-        loads.RemoveAll(l => l.isDone);
+        else if (load.allowSceneActivation)
+        {
+            Activate(load);
+        }
     }
 
     void Activate(SceneLoad load)
