@@ -8,6 +8,8 @@ public sealed class Coroutine
     internal readonly Stack<IEnumerator> Stack = new();
     internal WaitInstruction? Waiting;
     internal object? WaitingOn;
+    // A bare `yield return null` waits by frame number here, without a wait object per frame.
+    internal long ResumeFrame;
     internal bool Done;
     internal Behaviour? Owner;
     public bool IsDone => Done;
@@ -49,6 +51,7 @@ public sealed class Sequences
         {
             var c = running[i];
             if (c.Done) continue;
+            if (clock.FrameCount < c.ResumeFrame) continue;
             if (c.Waiting != null && c.Waiting.KeepWaiting(clock)) continue;
             if (c.WaitingOn is Coroutine inner && !inner.Done) continue;
             if (c.WaitingOn is IAsyncOperation op && !op.isDone) continue;
@@ -71,12 +74,12 @@ public sealed class Sequences
             if (!moved) { c.Stack.Pop(); continue; }
             switch (top.Current)
             {
-                case null: c.Waiting = Wait.Frame; c.Waiting.KeepWaiting(clock); return;
+                case null: c.ResumeFrame = clock.FrameCount + 1; return;
                 case WaitInstruction w: w.Begin(clock); c.Waiting = w; return;
                 case IEnumerator nested: c.Stack.Push(nested); continue;
                 case Coroutine other: c.WaitingOn = other; return;
                 case IAsyncOperation op: c.WaitingOn = op; return;
-                default: c.Waiting = Wait.Frame; c.Waiting.KeepWaiting(clock); return;
+                default: c.ResumeFrame = clock.FrameCount + 1; return;
             }
         }
     }

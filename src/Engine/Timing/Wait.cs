@@ -17,10 +17,12 @@ public static class Wait
     public static WaitInstruction Until(Func<bool> condition) => new ConditionWait(condition, true);
     public static WaitInstruction While(Func<bool> condition) => new ConditionWait(condition, false);
 
+    // Counted by frame number, so it means the next frame whether it was asked for in Update or in a sequence.
     sealed class FrameWait : WaitInstruction
     {
-        bool first = true;
-        internal override bool KeepWaiting(Clock clock) { bool r = first; first = false; return r; }
+        long askedIn;
+        internal override void Begin(Clock clock) => askedIn = clock.FrameCount;
+        internal override bool KeepWaiting(Clock clock) => clock.FrameCount <= askedIn;
     }
 
     sealed class SecondsWait(float seconds, bool real) : WaitInstruction
