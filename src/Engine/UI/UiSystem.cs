@@ -34,12 +34,13 @@ public sealed class UiSystem
 
     public void Focus(InputField? field) => Focused = field;
 
-    public UiBox GetBox(UiRect rect) => Compute(rect.gameObject, out _);
+    public UiBox GetBox(UiRect rect) => Compute(rect.gameObject, out _, out _);
 
-    public UiBox GetBox(GameObject go) => Compute(go, out _);
+    public UiBox GetBox(GameObject go) => Compute(go, out _, out _);
 
-    // The box of an object, computed from its parents up to the canvas.
-    UiBox Compute(GameObject go, out Vector2 localSize)
+    // The box of an object, computed from its parents up to the canvas. Scale is carried per axis,
+    // so a parent flattened in one direction flattens its children the same way.
+    UiBox Compute(GameObject go, out Vector2 localSize, out Vector2 scale)
     {
         var rect = go.GetComponent<UiRect>();
         var parent = go.transform.Parent;
@@ -48,29 +49,27 @@ public sealed class UiSystem
             if (parent != null && rect == null && go.GetComponent<Canvas>() == null)
             {
                 // A plain object between widgets passes its parent's box on.
-                var pb = Compute(parent.gameObject, out localSize);
-                return pb;
+                return Compute(parent.gameObject, out localSize, out scale);
             }
             localSize = CanvasSize;
+            scale = Vector2.One;
             return new UiBox(0, 0, CanvasSize.X, CanvasSize.Y, 1f);
         }
-        var parentBox = Compute(parent.gameObject, out var parentSize);
-        float parentScale = parentBox.Scale;
+        var parentBox = Compute(parent.gameObject, out var parentSize, out var parentScale);
         var size = (rect.anchorMax - rect.anchorMin) * parentSize + rect.sizeDelta;
         // Anchor points in the parent's local, unscaled space (y up, origin at the parent's bottom left).
         var aMin = rect.anchorMin * parentSize;
         var aMax = rect.anchorMax * parentSize;
         var pivotLocal = aMin + (aMax - aMin) * rect.pivot + rect.anchoredPosition;
-        float scale = parentScale * go.transform.localScale.X;
-        float scaleY = parentScale * go.transform.localScale.Y;
+        scale = new Vector2(parentScale.X * go.transform.localScale.X, parentScale.Y * go.transform.localScale.Y);
         // Parent's bottom left in canvas space (y down).
         float parentLeft = parentBox.X, parentBottom = parentBox.Y + parentBox.Height;
-        float pivotX = parentLeft + pivotLocal.X * parentScale;
-        float pivotY = parentBottom - pivotLocal.Y * parentScale;
-        float left = pivotX - size.X * rect.pivot.X * scale;
-        float top = pivotY - size.Y * (1 - rect.pivot.Y) * scaleY;
+        float pivotX = parentLeft + pivotLocal.X * parentScale.X;
+        float pivotY = parentBottom - pivotLocal.Y * parentScale.Y;
+        float left = pivotX - size.X * rect.pivot.X * scale.X;
+        float top = pivotY - size.Y * (1 - rect.pivot.Y) * scale.Y;
         localSize = size;
-        return new UiBox(left, top, size.X * scale, size.Y * scaleY, scale);
+        return new UiBox(left, top, size.X * scale.X, size.Y * scale.Y, scale.X);
     }
 
     /// Every shown graphic with its box, in drawing order (later ones on top).
@@ -114,7 +113,8 @@ public sealed class UiSystem
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var (g, box) = list[i];
-            if (g.raycastTarget && box.Contains(p)) return g;
+            // A widget shrunk to nothing (an entrance that has not begun) catches nothing.
+            if (g.raycastTarget && box.Width > 0 && box.Height > 0 && box.Contains(p)) return g;
         }
         return null;
     }
