@@ -1,11 +1,29 @@
-// Entry point of the desktop game.
+// Entry point of the desktop game: reads the command line and starts the right thing.
 namespace Kestrun.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("kestrun: not wired yet");
-        return 0;
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine($"kestrun: {parsed.Error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return CommandLine.UsageExitCode;
+        }
+        var o = parsed.Options!;
+        switch (o.Mode)
+        {
+            case LaunchMode.Help:
+                Console.WriteLine(CommandLine.Usage);
+                return 0;
+            case LaunchMode.StoreList:
+                return StoreListCommand.Run(DataFolder.Resolve(o.DataDir), Console.Out, new ConsoleLog(Console.Error));
+            case LaunchMode.Simulate:
+                return RaceCommands.Simulate(o.VerbArgs.ToArray(), Console.Out, Console.Error);
+            default:
+                return GameLauncher.Run(o, Console.Error);
+        }
     }
 }

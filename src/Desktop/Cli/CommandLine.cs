@@ -1,0 +1,157 @@
+// Turns the arguments into launch options, or an error that the caller reports with the usage (exit 2).
+using System.Globalization;
+
+namespace Kestrun.Desktop;
+
+public readonly record struct ParseResult(LaunchOptions? Options, string? Error)
+{
+    public bool Ok => Error == null;
+}
+
+public static class CommandLine
+{
+    public const int UsageExitCode = 2;
+
+    public const string Usage =
+        """
+        Usage: kestrun [options]
+               kestrun store list [--data-dir DIR]
+               kestrun race [race options] [options]
+               kestrun simulate [simulate options]
+
+        Options:
+          --windowed          play in a window instead of full screen
+          --size WxH          window size in pixels (default 1280x720; implies --windowed)
+          --data-dir DIR      folder for the saved game and log.txt
+                              (default: $XDG_DATA_HOME or ~/.local/share, then kestrun-trucks)
+          --headless          no window: the same game at a fixed 1/60 s frame, as fast as it goes
+          --script FILE       play an automation script; the exit code is the script's
+          --screenshot FILE   save a PNG of the window after the first frames, then quit
+                              (with --script: the script's screenshot steps save pictures)
+          --autopilot         the player's truck is driven by the computer
+          --seed N            seed of the random generator, to repeat a run exactly
+          --frames N          stop after N frames
+          --bench-first-frame print the milliseconds from process start to the first frame, then quit
+          -h, --help          show this text
+
+        Tools:
+          store list          print every saved key as key<TAB>kind<TAB>value, sorted by key
+          race ...            open a track directly (see: kestrun race --help)
+          simulate ...        run a race without a window and print the result
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        if (args.Count > 0)
+        {
+            switch (args[0])
+            {
+                case "store":
+                    if (args.Count < 2 || args[1] != "list") return Fail(args.Count < 2 ? "store needs a command: list" : $"store knows no command {args[1]}");
+                    return ParseHostOptions(args, 2, new LaunchOptions { Mode = LaunchMode.StoreList }, allowed: StoreListOptions, keepUnknown: false);
+                case "race":
+                    return ParseHostOptions(args, 1, new LaunchOptions { Mode = LaunchMode.Race }, allowed: null, keepUnknown: true);
+                case "simulate":
+                    return new ParseResult(new LaunchOptions { Mode = LaunchMode.Simulate, VerbArgs = args.Skip(1).ToArray() }, null);
+            }
+        }
+        return ParseHostOptions(args, 0, new LaunchOptions(), allowed: null, keepUnknown: false);
+    }
+
+    static readonly string[] StoreListOptions = { "--data-dir" };
+
+    // Host options may stand anywhere after the verb; for `race` the others are the verb's own.
+    static ParseResult ParseHostOptions(IReadOnlyList<string> args, int start, LaunchOptions o, string[]? allowed, bool keepUnknown)
+    {
+        var rest = new List<string>();
+        for (int i = start; i < args.Count; i++)
+        {
+            string a = args[i];
+            if (a is "-h" or "--help")
+            {
+                if (keepUnknown) { rest.Add(a); continue; }
+                return new ParseResult(o with { Mode = LaunchMode.Help }, null);
+            }
+            if (allowed != null && !allowed.Contains(a))
+                return Fail(a.StartsWith('-') ? $"unknown option {a} for {string.Join(' ', args.Take(start))}" : $"unexpected argument {a}");
+            string? Value()
+            {
+                if (i + 1 >= args.Count) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--windowed": o = o with { Windowed = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--autopilot": o = o with { Autopilot = true }; break;
+                case "--bench-first-frame": o = o with { BenchFirstFrame = true }; break;
+                case "--size":
+                    {
+                        var v = Value();
+                        if (v == null) return Missing(a);
+                        if (!TryParseSize(v, out int w, out int h)) return Fail($"--size wants WIDTHxHEIGHT (such as 1280x720), not {v}");
+                        o = o with { Width = w, Height = h, Windowed = true };
+                        break;
+                    }
+                case "--data-dir":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Missing(a);
+                        o = o with { DataDir = v };
+                        break;
+                    }
+                case "--script":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Missing(a);
+                        o = o with { ScriptFile = v };
+                        break;
+                    }
+                case "--screenshot":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Missing(a);
+                        o = o with { ScreenshotFile = v };
+                        break;
+                    }
+                case "--seed":
+                    {
+                        var v = Value();
+                        if (v == null) return Missing(a);
+                        if (!ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)) return Fail($"--seed wants a whole number of zero or more, not {v}");
+                        o = o with { Seed = seed };
+                        break;
+                    }
+                case "--frames":
+                    {
+                        var v = Value();
+                        if (v == null) return Missing(a);
+                        if (!long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0) return Fail($"--frames wants a whole number above zero, not {v}");
+                        o = o with { MaxFrames = n };
+                        break;
+                    }
+                default:
+                    if (keepUnknown) { rest.Add(a); break; }
+                    return Fail(a.StartsWith('-') ? $"unknown option {a}" : $"unexpected argument {a}");
+            }
+        }
+        o = o with { VerbArgs = rest };
+        if (o.Headless && o.ScreenshotFile != null) return Fail("--screenshot needs the window; it cannot be combined with --headless");
+        if (o.Headless && o.BenchFirstFrame) return Fail("--bench-first-frame needs the window; it cannot be combined with --headless");
+        return new ParseResult(o, null);
+    }
+
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)) return false;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)) return false;
+        // Smaller than this leaves no room for the layout; larger than 16K is a typo.
+        return width is >= 160 and <= 16384 && height is >= 120 and <= 16384;
+    }
+
+    static ParseResult Missing(string option) => Fail($"{option} needs a value");
+    static ParseResult Fail(string message) => new(null, message);
+}

@@ -1,0 +1,29 @@
+// What one run of the executable was asked to do.
+namespace Kestrun.Desktop;
+
+public enum LaunchMode { Play, Help, StoreList, Race, Simulate }
+
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public LaunchMode Mode { get; init; } = LaunchMode.Play;
+    public bool Windowed { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    /// Null means the user's data folder.
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public string? ScriptFile { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public bool Autopilot { get; init; }
+    /// Null means a seed from the clock.
+    public ulong? Seed { get; init; }
+    /// Stops after this many frames (0 = no limit).
+    public long MaxFrames { get; init; }
+    /// Prints the time from process start to the first frame on screen, then quits.
+    public bool BenchFirstFrame { get; init; }
+    /// Arguments handed on to the `race` and `simulate` verbs.
+    public IReadOnlyList<string> VerbArgs { get; init; } = Array.Empty<string>();
+}

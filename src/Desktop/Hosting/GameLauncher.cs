@@ -1,0 +1,106 @@
+// Starts the game for `kestrun` and `kestrun race`: log, store, platform, world, then the window or headless host.
+using Kestrun.Engine;
+using Kestrun.Game;
+
+namespace Kestrun.Desktop;
+
+public static class GameLauncher
+{
+    public static int Run(LaunchOptions o, TextWriter errors)
+    {
+        string folder = DataFolder.Resolve(o.DataDir);
+        using var log = new FileLog(folder, errors, () => DateTime.Now);
+        log.Info($"{GameSetup.GameTitle} starting: {(o.Headless ? "headless" : "window")}, data in {folder}");
+
+        FileStore store;
+        try { store = new FileStore(folder, log, () => DateTime.Now); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The data folder {folder} cannot be used: {e.Message}");
+            return 1;
+        }
+
+        var gameOptions = new GameOptions { Autopilot = o.Autopilot };
+        if (o.Mode == LaunchMode.Race)
+        {
+            var (code, scene, autopilot) = RaceCommands.PrepareRace(o.VerbArgs.ToArray(), store, errors);
+            if (code != 0 || scene == null) return code;
+            gameOptions = new GameOptions { Autopilot = autopilot || o.Autopilot, StartScene = scene };
+        }
+
+        string[]? scriptLines = null;
+        if (o.ScriptFile != null)
+        {
+            try { scriptLines = File.ReadAllLines(o.ScriptFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"kestrun: cannot read the script {o.ScriptFile}: {e.Message}");
+                return CommandLine.UsageExitCode;
+            }
+        }
+
+        ulong seed = o.Seed ?? SeedFromClock();
+        log.Info($"Random seed {seed} (repeat a run with --seed {seed}).");
+
+        var dispatcher = new FrameDispatcher();
+        using var web = new HttpWeb(dispatcher, log);
+        var random = new SeededRandom(seed);
+        try
+        {
+            return o.Headless
+                ? RunHeadless(o, store, log, web, random, dispatcher, gameOptions, scriptLines, errors)
+                : RunWindow(o, store, log, web, random, dispatcher, gameOptions, scriptLines, errors);
+        }
+        catch (Exception e)
+        {
+            log.Error($"The game stopped on an error: {e}");
+            errors.WriteLine($"kestrun: the game stopped on an error: {e.Message} (details in {log.Path})");
+            return 1;
+        }
+    }
+
+    static int RunHeadless(LaunchOptions o, FileStore store, FileLog log, HttpWeb web, IRandomSource random, FrameDispatcher dispatcher,
+        GameOptions gameOptions, string[]? scriptLines, TextWriter errors)
+    {
+        var platform = new DesktopPlatform(log, web, random, screen: null);
+        var world = GameSetup.CreateWorld(store, platform, gameOptions);
+        dispatcher.Attach(world);
+        return HeadlessRun.Run(world, scriptLines, o.MaxFrames, log, errors);
+    }
+
+    static int RunWindow(LaunchOptions o, FileStore store, FileLog log, HttpWeb web, IRandomSource random, FrameDispatcher dispatcher,
+        GameOptions gameOptions, string[]? scriptLines, TextWriter errors)
+    {
+        var settings = new WindowSettings
+        {
+            Width = o.Width,
+            Height = o.Height,
+            FullScreen = !o.Windowed && o.ScreenshotFile == null && !o.BenchFirstFrame,
+            ScreenshotFile = o.ScreenshotFile,
+            BenchFirstFrame = o.BenchFirstFrame,
+            MaxFrames = o.MaxFrames,
+        };
+        using var host = new WindowHost(settings, log, errors);
+        if (!host.Open())
+        {
+            errors.WriteLine("kestrun: no window could be opened (is there a display?); use --headless to run without one");
+            return 1;
+        }
+        var platform = new DesktopPlatform(log, web, random, host);
+        var world = GameSetup.CreateWorld(store, platform, gameOptions);
+        dispatcher.Attach(world);
+        var script = scriptLines == null ? null : new ScriptRunner(world, scriptLines, host.ScriptScreenshot, line => Report(line, log, errors));
+        int code = host.Run(world, platform.Toasts, script);
+        log.Info($"Finished with exit code {code}.");
+        return code;
+    }
+
+    internal static void Report(string line, ILog log, TextWriter errors)
+    {
+        errors.WriteLine(line);
+        log.Info(line);
+    }
+
+    // Only the desktop reads the clock for a seed; the game itself only ever sees the generator.
+    static ulong SeedFromClock() => (ulong)DateTime.UtcNow.Ticks ^ ((ulong)Environment.ProcessId << 32);
+}

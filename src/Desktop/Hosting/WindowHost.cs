@@ -1,0 +1,188 @@
+// The game in a raylib window: input in, one world frame, draw, present; full screen, resize, screenshots.
+using System.Diagnostics;
+using Kestrun.Engine;
+using Kestrun.Game;
+using Raylib_cs;
+
+namespace Kestrun.Desktop;
+
+public sealed record WindowSettings
+{
+    public int Width { get; init; } = LaunchOptions.DefaultWidth;
+    public int Height { get; init; } = LaunchOptions.DefaultHeight;
+    public bool FullScreen { get; init; }
+    public string Title { get; init; } = GameSetup.GameTitle;
+    /// Saved after this many frames, then the run ends (unless a script is running).
+    public string? ScreenshotFile { get; init; }
+    public int ScreenshotFrame { get; init; } = 10;
+    public bool BenchFirstFrame { get; init; }
+    public long MaxFrames { get; init; }
+}
+
+public sealed class WindowHost : IScreen, IDisposable
+{
+    public const float MaxFrameSeconds = 0.1f;
+
+    readonly WindowSettings settings;
+    readonly ILog log;
+    readonly TextWriter errors;
+    readonly InputPoller input = new();
+    FrameRenderer? renderer;
+    World? world;
+    Toasts? toasts;
+    bool open;
+
+    public WindowHost(WindowSettings settings, ILog log, TextWriter errors)
+    {
+        this.settings = settings;
+        this.log = log;
+        this.errors = errors;
+    }
+
+    public bool AudioReady { get; private set; }
+
+    /// Opens the window and the audio device; false when there is no display to open it on.
+    public bool Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened (is there a display?). Run with --headless to play without one.");
+            return false;
+        }
+        open = true;
+        Raylib.SetWindowMinSize(320, 180);
+        // Escape belongs to the game (pause, back), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        AudioQuiet.SilenceAlsa();
+        // raylib's own warning would repeat the log line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        AudioReady = Raylib.IsAudioDeviceReady();
+        if (!AudioReady) log.Warning("No audio device could be opened; the game runs silent.");
+        if (settings.FullScreen) FullScreen = true;
+        renderer = new FrameRenderer(log);
+        return true;
+    }
+
+    public bool FullScreen
+    {
+        get => open && (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen());
+        set
+        {
+            if (!open || value == FullScreen) return;
+            // Borderless full screen keeps the desktop's video mode, so switching is quick and safe.
+            if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+            else Raylib.ToggleBorderlessWindowed();
+            log.Info(value ? "Full screen on." : "Full screen off.");
+        }
+    }
+
+    public void ApplyVolume(float volume)
+    {
+        if (AudioReady) Raylib.SetMasterVolume(volume);
+    }
+
+    /// Runs until the game quits, the window closes, the script ends or a frame limit is reached; returns the exit code.
+    public int Run(World world, Toasts? toasts, ScriptRunner? script)
+    {
+        if (renderer == null) throw new InvalidOperationException("Open the window first.");
+        this.world = world;
+        this.toasts = toasts;
+        int lastW = 0, lastH = 0;
+        long frames = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                log.Info("The window was closed.");
+                if (script is { Finished: false })
+                {
+                    errors.WriteLine("kestrun: the window was closed before the script finished");
+                    return 1;
+                }
+                return 0;
+            }
+            if (world.Platform.QuitRequested) return script?.Finished == true ? script.ExitCode : 0;
+
+            float dt = Raylib.GetFrameTime();
+            if (dt <= 0 || !float.IsFinite(dt)) dt = 1f / 60f;
+            dt = MathF.Min(dt, MaxFrameSeconds);
+
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            if (w != lastW || h != lastH)
+            {
+                world.Ui.SetScreen(w, h);
+                lastW = w;
+                lastH = h;
+            }
+
+            bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+            bool altEnter = alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) FullScreen = !FullScreen;
+
+            // Poll first: a script's tapped key must survive until the frame reads it.
+            input.Poll(world.Input, world.Ui.ScaleFactor, suppressEnter: alt);
+            if (script != null)
+            {
+                script.BeforeFrame(dt);
+                if (script.Finished) return script.ExitCode;
+            }
+            world.Frame(dt);
+            toasts?.Advance(dt);
+
+            Raylib.BeginDrawing();
+            renderer.Draw(world, toasts, w, h);
+            frames++;
+            bool screenshotNow = settings.ScreenshotFile != null && frames == settings.ScreenshotFrame;
+            if (screenshotNow)
+            {
+                var error = Screenshot.Save(settings.ScreenshotFile!);
+                if (error != null)
+                {
+                    Raylib.EndDrawing();
+                    errors.WriteLine($"kestrun: {error}");
+                    log.Error($"Screenshot failed: {error}");
+                    return 1;
+                }
+                log.Info($"Screenshot saved to {Path.GetFullPath(settings.ScreenshotFile!)}");
+            }
+            Raylib.EndDrawing();
+
+            if (settings.BenchFirstFrame && frames == 1)
+            {
+                var elapsed = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Console.WriteLine($"first-frame: {elapsed.TotalMilliseconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)} ms");
+                return 0;
+            }
+            if (screenshotNow && script == null) return 0;
+            if (settings.MaxFrames > 0 && frames >= settings.MaxFrames) return script?.Finished == true ? script.ExitCode : 0;
+        }
+    }
+
+    /// A script's `screenshot` step: draws the current state and saves it at once.
+    public string? ScriptScreenshot(string path)
+    {
+        if (renderer == null || world == null) return "the window is not open";
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        // The world has not moved since the last frame was shown, so this is what the player sees.
+        renderer.Draw(world, toasts, w, h);
+        var error = Screenshot.Save(path);
+        if (error == null) log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
+        return error;
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        renderer?.Dispose();
+        renderer = null;
+        if (AudioReady) Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+        open = false;
+    }
+}

@@ -1,0 +1,95 @@
+// Textures for the game's pictures, decoded once and dropped when no widget has drawn them for a while.
+using Kestrun.Engine;
+using Raylib_cs;
+using Image = Raylib_cs.Image;
+
+namespace Kestrun.Desktop;
+
+public sealed unsafe class PictureCache : IDisposable
+{
+    const int UnusedFramesBeforeUnload = 600;
+
+    sealed class Entry
+    {
+        public Texture2D Texture;
+        public bool Failed;
+        public long LastUsed;
+    }
+
+    readonly Dictionary<int, Entry> entries = new();
+    readonly List<int> stale = new();
+    readonly ILog log;
+    long frame;
+
+    public PictureCache(ILog log) { this.log = log; }
+
+    public int Count => entries.Count;
+
+    /// The texture of a picture; false when it cannot be decoded (the widget then draws as a plain colour).
+    public bool TryGet(Picture picture, out Texture2D texture)
+    {
+        if (!entries.TryGetValue(picture.Id, out var e))
+        {
+            e = Load(picture);
+            entries[picture.Id] = e;
+        }
+        e.LastUsed = frame;
+        texture = e.Texture;
+        return !e.Failed;
+    }
+
+    Entry Load(Picture picture)
+    {
+        Image image;
+        if (picture.IsEncoded)
+        {
+            fixed (byte* data = picture.Data)
+            {
+                using var type = picture.FileType.ToUtf8Buffer();
+                image = Raylib.LoadImageFromMemory(type.AsPointer(), data, picture.Data.Length);
+            }
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+            {
+                log.Warning($"A picture ({picture.FileType}, {picture.Data.Length} bytes) could not be decoded; it is drawn as a plain colour.");
+                return new Entry { Failed = true };
+            }
+        }
+        else
+        {
+            // Raw pixels are copied into raylib's memory so UnloadImage frees what raylib allocated.
+            var copy = (byte*)Raylib.MemAlloc((uint)picture.Data.Length);
+            picture.Data.AsSpan().CopyTo(new Span<byte>(copy, picture.Data.Length));
+            image = new Image { Data = copy, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (texture.Id == 0) return new Entry { Failed = true };
+        // Icons are often drawn far smaller than their pixels; mipmaps keep them smooth.
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return new Entry { Texture = texture };
+    }
+
+    /// Called once per drawn frame: unloads textures no widget used lately.
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 60 != 0) return;
+        stale.Clear();
+        foreach (var (id, e) in entries)
+            if (frame - e.LastUsed > UnusedFramesBeforeUnload) stale.Add(id);
+        foreach (var id in stale)
+        {
+            if (!entries[id].Failed) Raylib.UnloadTexture(entries[id].Texture);
+            entries.Remove(id);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values)
+            if (!e.Failed) Raylib.UnloadTexture(e.Texture);
+        entries.Clear();
+    }
+}

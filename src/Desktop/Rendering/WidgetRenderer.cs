@@ -1,0 +1,166 @@
+// Draws the interface: images (colour, picture, fills, rounded corners, outline, rotation) and texts, in order.
+using System.Numerics;
+using Kestrun.Engine;
+using Raylib_cs;
+using Image = Kestrun.Engine.Image;
+using RColor = Raylib_cs.Color;
+
+namespace Kestrun.Desktop;
+
+public sealed class WidgetRenderer
+{
+    const int CornerSegments = 8;
+
+    readonly PictureCache pictures;
+    readonly TextRenderer text;
+    readonly List<Vector2> fan = new();
+
+    public WidgetRenderer(PictureCache pictures, TextRenderer text)
+    {
+        this.pictures = pictures;
+        this.text = text;
+    }
+
+    public void Draw(World world)
+    {
+        float s = world.Ui.ScaleFactor;
+        var list = world.Ui.CollectDrawList();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var (graphic, box) = list[i];
+            var color = graphic.color;
+            if (IsDimmed(graphic)) color = new Kestrun.Engine.Color(color.r * 0.55f, color.g * 0.55f, color.b * 0.55f, color.a * 0.85f);
+            float x = box.X * s, y = box.Y * s, w = box.Width * s, h = box.Height * s;
+            float angle = ZRotationDegrees(graphic.transform.localRotation);
+            bool rotated = MathF.Abs(angle) > 0.01f;
+            if (rotated)
+            {
+                // Turn about the box centre; y is down on screen, so the engine's counter-clockwise turn is negated.
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(x + w / 2, y + h / 2, 0);
+                Rlgl.Rotatef(-angle, 0, 0, 1);
+                x = -w / 2;
+                y = -h / 2;
+            }
+            switch (graphic)
+            {
+                case Image image: DrawImage(image, color, x, y, w, h, box.Scale * s); break;
+                case Text t: text.Draw(t.text, x, y, w, h, t.fontSize * box.Scale * s, t.alignment, t.bold, t.wrap, t.shadow, ColorConvert.ToRaylib(color)); break;
+            }
+            if (rotated) Rlgl.PopMatrix();
+        }
+    }
+
+    void DrawImage(Image image, Kestrun.Engine.Color color, float x, float y, float w, float h, float unit)
+    {
+        if (w <= 0 || h <= 0) return;
+        var tint = ColorConvert.ToRaylib(color);
+        Texture2D texture = default;
+        bool hasTexture = image.sprite != null && pictures.TryGet(image.sprite, out texture);
+        if (hasTexture && image.preserveAspect && texture.Width > 0 && texture.Height > 0)
+        {
+            float aspect = (float)texture.Width / texture.Height;
+            if (w / h > aspect) { float nw = h * aspect; x += (w - nw) / 2; w = nw; }
+            else { float nh = w / aspect; y += (h - nh) / 2; h = nh; }
+        }
+        float radius = image.cornerRadius * unit;
+        float fill = image.fillMethod == FillMethod.None ? 1f : image.fillAmount;
+        if (tint.A > 0 && fill > 0)
+        {
+            switch (image.fillMethod)
+            {
+                case FillMethod.Radial360 when fill < 1f:
+                    DrawRadial(hasTexture ? texture : default, x, y, w, h, fill, image.fillOrigin, tint);
+                    break;
+                case FillMethod.Horizontal when fill < 1f:
+                    {
+                        float fw = w * fill;
+                        float fx = image.fillOrigin == 1 ? x + w - fw : x;
+                        float u0 = (fx - x) / w;
+                        DrawPart(hasTexture ? texture : default, fx, y, fw, h, u0, 0, u0 + fill, 1, radius, tint);
+                        break;
+                    }
+                case FillMethod.Vertical when fill < 1f:
+                    {
+                        float fh = h * fill;
+                        // Origin 0 fills from the bottom, which is the larger y on screen.
+                        float fy = image.fillOrigin == 1 ? y : y + h - fh;
+                        float v0 = (fy - y) / h;
+                        DrawPart(hasTexture ? texture : default, x, fy, w, fh, 0, v0, 1, v0 + fill, radius, tint);
+                        break;
+                    }
+                default:
+                    DrawPart(hasTexture ? texture : default, x, y, w, h, 0, 0, 1, 1, radius, tint);
+                    break;
+            }
+        }
+        if (image.outlineWidth > 0 && image.outlineColor.a > 0)
+        {
+            var rec = new Rectangle(x, y, w, h);
+            Raylib.DrawRectangleRoundedLinesEx(rec, Roundness(radius, w, h), CornerSegments, MathF.Max(1f, image.outlineWidth * unit), ColorConvert.ToRaylib(image.outlineColor));
+        }
+    }
+
+    static void DrawPart(Texture2D texture, float x, float y, float w, float h, float u0, float v0, float u1, float v1, float radius, RColor tint)
+    {
+        if (w <= 0 || h <= 0) return;
+        var dst = new Rectangle(x, y, w, h);
+        if (texture.Id != 0)
+        {
+            var src = new Rectangle(u0 * texture.Width, v0 * texture.Height, (u1 - u0) * texture.Width, (v1 - v0) * texture.Height);
+            Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0, tint);
+        }
+        else if (radius > 0.5f) Raylib.DrawRectangleRounded(dst, Roundness(radius, w, h), CornerSegments, tint);
+        else Raylib.DrawRectangleRec(dst, tint);
+    }
+
+    void DrawRadial(Texture2D texture, float x, float y, float w, float h, float amount, int origin, RColor tint)
+    {
+        RadialFill.Polygon(x, y, w, h, amount, origin, fan);
+        if (fan.Count < 3) return;
+        Rlgl.SetTexture(texture.Id != 0 ? texture.Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 1; i + 1 < fan.Count; i++)
+        {
+            Vertex(fan[0], x, y, w, h);
+            Vertex(fan[i + 1], x, y, w, h);
+            Vertex(fan[i], x, y, w, h);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Vertex(Vector2 p, float x, float y, float w, float h)
+    {
+        Rlgl.TexCoord2f((p.X - x) / w, (p.Y - y) / h);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    static float Roundness(float radius, float w, float h)
+    {
+        float m = MathF.Min(w, h);
+        return m <= 0 ? 0 : Math.Clamp(2 * radius / m, 0f, 1f);
+    }
+
+    static float ZRotationDegrees(Quaternion q)
+    {
+        if (q.X == 0 && q.Y == 0 && q.Z == 0) return 0;
+        float siny = 2f * (q.W * q.Z + q.X * q.Y);
+        float cosy = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
+        return MathF.Atan2(siny, cosy) * 180f / MathF.PI;
+    }
+
+    // A widget that cannot be pressed shows it: its selectable's target graphic is darkened.
+    static bool IsDimmed(Graphic g)
+    {
+        var t = g.transform;
+        for (int level = 0; level < 3 && t != null; level++, t = t.Parent)
+        {
+            var comps = t.gameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Selectable s && s.targetGraphic == g) return !s.interactable;
+        }
+        return false;
+    }
+}
