@@ -9,6 +9,7 @@ public sealed class GameOptions
     public bool Autopilot { get; init; }
     /// Opens this scene instead of the boot scene (the `race` command opens a track directly).
     public string? StartScene { get; init; }
+    public GameServices? Services { get; init; }
 }
 
 public static class GameSetup
@@ -18,10 +19,12 @@ public static class GameSetup
     public const string DataFolderName = "kestrun-trucks";
 
     public static GameOptions Options { get; private set; } = new();
+    public static GameServices Services { get; private set; } = new();
 
     public static World CreateWorld(IKeyValueStore store, IPlatform platform, GameOptions? options = null)
     {
         Options = options ?? new GameOptions();
+        Services = Options.Services ?? new GameServices();
         ResetClassWideState();
         var world = new World(store, platform);
         GameWorld.Set(world);
@@ -41,6 +44,7 @@ public static class GameSetup
         MenuAdPage.instance = null;
         WelcomeGiftPage.instance = null;
         ExitPopUp.instance = null;
+        FirebaseManager.instance = null;
         MenuManager.ResetClassValues();
     }
 }

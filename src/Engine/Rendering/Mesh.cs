@@ -35,6 +35,12 @@ public sealed class MeshRenderer : Behaviour
     public Color color = Color.White;
     /// Unlit meshes (sky, markers) ignore the light.
     public bool unlit;
+    /// Picture laid over the mesh by its texture coordinates (planar on x/z when the mesh has none).
+    public Picture? texture;
+    /// Moves the picture across the mesh (1 = its whole size); scrolling roads and clouds use it.
+    public Vector2 textureOffset;
+    /// How many times the picture repeats per world unit when the mesh has no texture coordinates.
+    public float textureScale = 0.1f;
 }
 
 public sealed class Camera : Behaviour

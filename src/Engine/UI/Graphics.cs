@@ -30,6 +30,8 @@ public sealed class Image : Graphic
     /// An outline drawn around the image, in canvas units (0 = none).
     public float outlineWidth;
     public Color outlineColor = Color.Black;
+    /// Moves the picture inside the image (1 = its whole size), wrapping around; for scrolling textures.
+    public System.Numerics.Vector2 uvOffset;
 }
 
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }

@@ -44,6 +44,7 @@ public static class BootScene
         ad.AddComponent(adManager);
         new GameObject(scene, "CallbacksController", controllers.transform).AddComponent<CallbacksController>();
         new GameObject(scene, "FullScreenController", controllers.transform).AddComponent<FullScreenController>();
+        new GameObject(scene, "FirebaseManager", controllers.transform).AddComponent<FirebaseManager>();
     }
 
     static GameObject BuildLoading(Transform parent)

@@ -5,12 +5,12 @@ namespace Kestrun.Game.Tests;
 
 public sealed class GameRun
 {
-    public GameRun(string folder, FakePlatform? platform = null)
+    public GameRun(string folder, FakePlatform? platform = null, GameServices? services = null)
     {
         Folder = folder;
         Platform = platform ?? new FakePlatform();
         Store = new FileStore(folder, Platform.Log, () => new DateTime(2026, 1, 2, 3, 4, 5));
-        World = GameSetup.CreateWorld(Store, Platform);
+        World = GameSetup.CreateWorld(Store, Platform, new GameOptions { Services = services });
         World.RethrowErrors = true;
         Host = new HeadlessHost(World);
         World.Scenes.sceneLoaded += (s, _) => Loads.Add((s.name, World.Time.GameTime));

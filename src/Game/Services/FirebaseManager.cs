@@ -1,0 +1,34 @@
+// The game's events for the analytics service: one named event per moment, level numbers in the name.
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public sealed class FirebaseManager : Behaviour
+{
+    public static FirebaseManager? instance;
+
+    IAnalyticsClient Client => GameSetup.Services.Analytics;
+
+    protected override void Start()
+    {
+        var client = Client;
+        // Whatever the check finds, collection goes on; the completion may come from another thread.
+        client.CheckAndFixDependenciesAsync(_ => client.SetAnalyticsCollectionEnabled(true));
+        instance = this;
+    }
+
+    public void Levelstart(int num) => Client.LogEvent("Levelstart_" + num);
+    public void Levelcomplete(int num) => Client.LogEvent("LevelCompleted_" + num);
+    public void Levelfail(int num) => Client.LogEvent("LevelFailed_" + num);
+    public void RatePopup(bool clicked) => Client.LogEvent(clicked ? "RatePopupClicked" : "RatePopupClosed");
+    public void IapPopup(bool Clicked) => Client.LogEvent(Clicked ? "IapPopupClicked" : "IapPopupClosed");
+    public void PurchaseFail() => Client.LogEvent("IapPurchaseFail");
+    public void buttonClick(string btnName) { }
+
+    /// The service's standard purchase event.
+    public void LogPurchase(double price, string currency, string transactionId) =>
+        Client.LogEvent(AnalyticsNames.EventPurchase,
+            AnalyticsParameter.Of(AnalyticsNames.ParameterPrice, price.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)),
+            AnalyticsParameter.Of(AnalyticsNames.ParameterCurrency, currency),
+            AnalyticsParameter.Of(AnalyticsNames.ParameterTransactionId, transactionId));
+}
