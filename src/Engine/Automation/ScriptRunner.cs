@@ -24,10 +24,22 @@ public sealed class ScriptRunner
         foreach (var raw in lines)
         {
             n++;
-            var hash = raw.IndexOf('#');
+            var hash = CommentStart(raw);
             var text = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (text.Length > 0) steps.Add((n, text));
         }
+    }
+
+    // A '#' starts a comment unless it is inside a quoted text ("Rank #1").
+    static int CommentStart(string line)
+    {
+        bool quoted = false;
+        for (int i = 0; i < line.Length; i++)
+        {
+            if (line[i] == '"') quoted = !quoted;
+            else if (line[i] == '#' && !quoted) return i;
+        }
+        return -1;
     }
 
     public bool Finished { get; private set; }
@@ -63,8 +75,14 @@ public sealed class ScriptRunner
                         string name = string.Join(' ', rest[1..^1]);
                         if (!waiting) { waiting = true; waited = 0; }
                         else waited += unscaledDelta;
-                        if (world.FindAll(name, activeOnly: true).Count == 1) { waiting = false; next++; return; }
-                        if (waited > seconds) throw new ScriptError($"{name} was not active within {seconds} s ({Describe(name)})");
+                        var found = world.FindAll(name, activeOnly: true);
+                        if (found.Count == 1) { waiting = false; next++; return; }
+                        if (waited > seconds)
+                        {
+                            waiting = false;
+                            if (found.Count > 1) throw new ScriptError(Ambiguous(name, found));
+                            throw new ScriptError($"{name} was not active within {seconds} s ({Describe(name)})");
+                        }
                         return;
                     }
                 case "click": Click(RestAfterVerb(text)); break;
@@ -135,8 +153,11 @@ public sealed class ScriptRunner
     {
         var found = world.FindAll(name, activeOnly: true);
         if (found.Count == 1) return found[0];
-        throw new ScriptError(found.Count == 0 ? $"no active object is named {name} ({Describe(name)})" : $"{found.Count} active objects match {name}: {string.Join(", ", found.Select(f => f.Path))}");
+        throw new ScriptError(found.Count == 0 ? $"no active object is named {name} ({Describe(name)})" : Ambiguous(name, found));
     }
+
+    static string Ambiguous(string name, List<GameObject> found) =>
+        $"{found.Count} active objects match {name}: {string.Join(", ", found.Select(f => f.Path))}";
 
     string Describe(string name)
     {

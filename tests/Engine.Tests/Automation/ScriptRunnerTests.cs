@@ -1,0 +1,204 @@
+using System.Collections;
+
+namespace Kestrun.Engine.Tests;
+
+public class ScriptRunnerTests
+{
+    readonly TestWorld t = new();
+    readonly List<string> output = new();
+    readonly List<string> shots = new();
+    readonly List<string> clicks = new();
+    readonly GameObject hidden;
+    readonly Text coins;
+
+    public ScriptRunnerTests()
+    {
+        t.World.Scenes.Register(new SceneDefinition("Menu", 1, s =>
+        {
+            var canvas = s.Create("MenuCanvas");
+            canvas.AddComponent<Canvas>();
+            var main = s.Create("MainPanel", canvas.transform);
+            var play = s.Create("PlayButton", main.transform);
+            play.AddComponent<Button>().onClick.AddListener(() => clicks.Add("play"));
+            s.Create("Label", play.transform).AddComponent<Text>().text = "PLAY";
+            var locked = s.Create("LockedButton", main.transform);
+            locked.AddComponent<Button>().interactable = false;
+            s.Create("CoinsText", main.transform).AddComponent<Text>().text = "  1,500";
+            s.Create("Rank", main.transform).AddComponent<Text>().text = "Rank #1";
+            s.Create("Back", main.transform).AddComponent<Button>();
+            s.Create("Back", canvas.transform).AddComponent<Button>(); // the same name twice, both shown
+            s.Create("Logo", canvas.transform);
+            s.Create("Settings", canvas.transform).SetActive(false);
+        }));
+        t.World.Scenes.LoadScene("Menu");
+        hidden = t.World.FindAll("Settings", activeOnly: false)[0];
+        coins = t.World.FindAll("CoinsText", activeOnly: true)[0].GetComponent<Text>()!;
+        t.World.Store.SetInt("Currency", 1500);
+        t.World.Store.SetString("PlayerName", "Big Red");
+        t.World.Store.SetFloat("MasterVolume", 0.25f);
+    }
+
+    (int code, ScriptRunner runner) Run(params string[] lines)
+    {
+        var runner = new ScriptRunner(t.World, lines, path =>
+        {
+            shots.Add(path);
+            return path.EndsWith(".bmp") ? "only png pictures can be saved" : null;
+        }, output.Add);
+        int code = t.Host.Run(runner, maxFrames: 5000);
+        return (code, runner);
+    }
+
+    void Fails(string expectedFailure, params string[] lines)
+    {
+        var (code, runner) = Run(lines);
+        Assert.Equal(1, code);
+        Assert.True(runner.Finished);
+        Assert.Equal(expectedFailure, runner.Failure);
+        Assert.Contains(expectedFailure, output);
+    }
+
+    [Fact]
+    public void PassingScriptRunsEveryStepAndEndsWithZero()
+    {
+        var (code, runner) = Run(
+            "# a play-through of the menu",
+            "",
+            "expect-scene Menu",
+            "expect-active MenuCanvas/MainPanel/PlayButton   # by path",
+            "expect-active Logo",
+            "expect-text PlayButton PLAY",
+            "expect-text CoinsText \"  1,500\"",
+            "expect-text Rank \"Rank #1\"",
+            "expect-store Currency 1500",
+            "expect-store PlayerName Big Red",
+            "expect-store MasterVolume 0.25",
+            "click MenuCanvas/MainPanel/PlayButton",
+            "screenshot out/menu.png",
+            "wait 0.5");
+        Assert.Null(runner.Failure);
+        Assert.Equal(0, code);
+        Assert.Equal(new[] { "play" }, clicks);
+        Assert.Equal(new[] { "out/menu.png" }, shots);
+    }
+
+    public static TheoryData<string[], string> FailingCases => new()
+    {
+        { new[] { "expect-scene Race01" }, "script line 1: expect-scene Race01: the scene is Menu" },
+        { new[] { "# first", "expect-active Settings" }, "script line 2: expect-active Settings: no active object is named Settings (inactive: MenuCanvas/Settings; scene Menu)" },
+        { new[] { "expect-active Nothing" }, "script line 1: expect-active Nothing: no active object is named Nothing (none exists; scene Menu)" },
+        { new[] { "click Back" }, "script line 1: click Back: 2 active objects match Back: MenuCanvas/MainPanel/Back, MenuCanvas/Back" },
+        { new[] { "click MainPanel/PlayButton" }, "script line 1: click MainPanel/PlayButton: no active object is named MainPanel/PlayButton (none exists; scene Menu)" },
+        { new[] { "click Logo" }, "script line 1: click Logo: Logo has no button" },
+        { new[] { "expect-text PlayButton STOP" }, "script line 1: expect-text PlayButton STOP: the text is \"PLAY\"" },
+        { new[] { "expect-text Logo x" }, "script line 1: expect-text Logo x: Logo has no text" },
+        { new[] { "expect-store Currency 99" }, "script line 1: expect-store Currency 99: Currency is int 1500" },
+        { new[] { "expect-store NoAds true" }, "script line 1: expect-store NoAds true: the key NoAds is absent" },
+        { new[] { "screenshot out/menu.bmp" }, "script line 1: screenshot out/menu.bmp: only png pictures can be saved" },
+        { new[] { "key Hyperspace" }, "script line 1: key Hyperspace: knows no key named Hyperspace" },
+        { new[] { "wait soon" }, "script line 1: wait soon: soon is not a number of seconds" },
+        { new[] { "click" }, "script line 1: click: is missing an argument" },
+        { new[] { "fly away" }, "script line 1: fly away: is not a step this script knows" },
+        { new[] { "expect-scene Menu", "", "  # nothing here", "expect-scene Garage" }, "script line 4: expect-scene Garage: the scene is Menu" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailingCases))]
+    public void FailingStepNamesItsLineTheStepAndWhatWasFound(string[] lines, string failure) => Fails(failure, lines);
+
+    [Fact]
+    public void StepsAfterAFailureDoNotRun()
+    {
+        Fails("script line 1: expect-scene Race01: the scene is Menu", "expect-scene Race01", "click PlayButton");
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void QuitEndsTheScriptAtOnceWithZero()
+    {
+        var (code, _) = Run("quit", "click PlayButton");
+        Assert.Equal(0, code);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void ClickOnANonInteractableButtonSaysSoButGoesOn()
+    {
+        var (code, _) = Run("click LockedButton", "click PlayButton");
+        Assert.Equal(0, code);
+        Assert.Contains(output, o => o.Contains("LockedButton is not interactable"));
+        Assert.Equal(new[] { "play" }, clicks);
+    }
+
+    [Fact]
+    public void WaitCountsRealTimeSoItGoesOnWhileTheGameIsFrozen()
+    {
+        t.World.Time.TimeScale = 0;
+        long before = t.World.Time.FrameCount;
+        var (code, _) = Run("wait 1.5", "quit");
+        Assert.Equal(0, code);
+        Assert.Equal(90, t.World.Time.FrameCount - before);
+        Assert.Equal(0f, t.World.Time.GameTime);
+    }
+
+    [Fact]
+    public void WaitActiveWaitsForAnObjectShownLaterEvenInFrozenTime()
+    {
+        t.World.Time.TimeScale = 0;
+        var shower = t.World.Scenes.Active.Create("Shower").AddComponent(new Probe());
+        IEnumerator ShowLater() { yield return Wait.RealSeconds(0.75f); hidden.SetActive(true); }
+        shower.StartCoroutine(ShowLater());
+        long before = t.World.Time.FrameCount;
+        var (code, runner) = Run("wait-active Settings 2", "expect-active MenuCanvas/Settings");
+        Assert.Null(runner.Failure);
+        Assert.Equal(0, code);
+        Assert.InRange(t.World.Time.FrameCount - before, 45, 47);
+    }
+
+    [Fact]
+    public void WaitActiveGivesUpAfterItsSeconds()
+    {
+        long before = t.World.Time.FrameCount;
+        Fails("script line 1: wait-active Settings 1: Settings was not active within 1 s (inactive: MenuCanvas/Settings; scene Menu)", "wait-active Settings 1");
+        Assert.InRange(t.World.Time.FrameCount - before, 60, 62);
+    }
+
+    [Fact]
+    public void WaitActiveOnAnAmbiguousNameSaysItIsAmbiguous()
+    {
+        Fails("script line 1: wait-active Back 0.1: 2 active objects match Back: MenuCanvas/MainPanel/Back, MenuCanvas/Back", "wait-active Back 0.1");
+    }
+
+    [Fact]
+    public void KeyStepPressesTheKeyForOneFrame()
+    {
+        var seen = new List<long>();
+        var watcher = new Probe();
+        watcher.OnUpdated = p => { if (p.World.Input.GetKeyDown(Key.Escape)) seen.Add(p.World.Time.FrameCount); };
+        t.World.Scenes.Active.Create("Watcher").AddComponent(watcher);
+        var (code, _) = Run("key Esc", "wait 0.1");
+        Assert.Equal(0, code);
+        Assert.Single(seen);
+    }
+
+    [Fact]
+    public void TextIsFoundOnTheObjectOrItsFirstChildAndCanChangeBetweenSteps()
+    {
+        var changer = t.World.Scenes.Active.Create("Changer").AddComponent(new Probe());
+        changer.Invoke("Pay", () => coins.text = "2,000", 0.2f);
+        var (code, runner) = Run("expect-text CoinsText \"  1,500\"", "wait 0.3", "expect-text MenuCanvas/MainPanel/CoinsText 2,000");
+        Assert.Null(runner.Failure);
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
+    public void PersistentObjectsAreFoundByTheirPathToo()
+    {
+        var keeper = t.World.Scenes.Active.Create("AdManager");
+        t.World.Scenes.Active.Create("Loading", keeper.transform);
+        t.World.Scenes.DontDestroyOnLoad(keeper);
+        var (code, runner) = Run("expect-active AdManager/Loading");
+        Assert.Null(runner.Failure);
+        Assert.Equal(0, code);
+    }
+}
