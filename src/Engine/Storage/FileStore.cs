@@ -23,7 +23,7 @@ public sealed class FileStore : MemoryStore
         {
             Load(File.ReadAllBytes(path));
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             Values.Clear();
             var aside = path + ".broken-" + wallClock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
@@ -43,16 +43,27 @@ public sealed class FileStore : MemoryStore
         foreach (var p in doc.RootElement.EnumerateObject())
         {
             var e = p.Value;
-            if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("kind", out var kind) || !e.TryGetProperty("value", out var value))
+            if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("kind", out var kind) || !e.TryGetProperty("value", out var value)
+                || kind.ValueKind != JsonValueKind.String)
                 throw new InvalidDataException($"key {p.Name} has no kind and value");
             Values[p.Name] = kind.GetString() switch
             {
-                "int" => new StoreValue(StoreValueKind.Int, value.GetInt32(), 0, null),
-                "float" => new StoreValue(StoreValueKind.Float, 0, value.GetSingle(), null),
-                "string" => new StoreValue(StoreValueKind.String, 0, 0, value.GetString() ?? ""),
+                "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) => new StoreValue(StoreValueKind.Int, i, 0, null),
+                "float" when ReadFloat(value) is float f => new StoreValue(StoreValueKind.Float, 0, f, null),
+                "string" when value.ValueKind == JsonValueKind.String => new StoreValue(StoreValueKind.String, 0, 0, value.GetString() ?? ""),
+                "int" or "float" or "string" => throw new InvalidDataException($"key {p.Name} holds a value that is not a {kind.GetString()}"),
                 var k => throw new InvalidDataException($"key {p.Name} has an unknown kind {k}"),
             };
         }
+    }
+
+    // Finite floats are JSON numbers; NaN and the infinities, which JSON has no numbers for, are written as text.
+    static float? ReadFloat(JsonElement value)
+    {
+        if (value.ValueKind == JsonValueKind.Number) return value.TryGetSingle(out var f) ? f : null;
+        if (value.ValueKind == JsonValueKind.String)
+            return value.GetString() switch { "NaN" => float.NaN, "Infinity" => float.PositiveInfinity, "-Infinity" => float.NegativeInfinity, _ => null };
+        return null;
     }
 
     protected override void Persist()
@@ -71,7 +82,7 @@ public sealed class FileStore : MemoryStore
                         case StoreValueKind.Int: w.WriteNumber("value", v.Int); break;
                         case StoreValueKind.Float:
                             if (float.IsFinite(v.Float)) w.WriteNumber("value", v.Float);
-                            else w.WriteNumber("value", 0);
+                            else w.WriteString("value", float.IsNaN(v.Float) ? "NaN" : v.Float > 0 ? "Infinity" : "-Infinity");
                             break;
                         default: w.WriteString("value", v.String); break;
                     }
