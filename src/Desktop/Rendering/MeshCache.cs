@@ -68,7 +68,7 @@ public sealed unsafe class MeshCache : IDisposable
             }
             for (int i = 0; i < part.Indices.Length; i++) m.Indices[i] = (ushort)part.Indices[i];
             Raylib.UploadMesh(ref m, false);
-            // The GPU has its copy; the CPU arrays are not needed for drawing.
+            // The GPU has its copy; only the index pointer must stay, since raylib draws indexed only when it is set.
             FreeCpu(ref m);
             parts.Add(m);
         }
@@ -81,7 +81,6 @@ public sealed unsafe class MeshCache : IDisposable
         Raylib.MemFree(m.Normals); m.Normals = null;
         Raylib.MemFree(m.TexCoords); m.TexCoords = null;
         Raylib.MemFree(m.Colors); m.Colors = null;
-        Raylib.MemFree(m.Indices); m.Indices = null;
     }
 
     static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

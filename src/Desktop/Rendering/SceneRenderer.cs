@@ -79,8 +79,9 @@ public sealed class SceneRenderer
         float near = MathF.Max(cam.nearClip, 0.001f);
         float far = MathF.Max(cam.farClip, near + 0.01f);
         float aspect = (float)vw / vh;
+        // Matrices are set outright, never pushed: a push in model-view mode would send them to rlgl's
+        // separate transform matrix, which raylib multiplies into the model matrix the lighting reads.
         Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         if (cam.orthographic)
         {
@@ -93,7 +94,6 @@ public sealed class SceneRenderer
             Rlgl.Frustum(-top * aspect, top * aspect, -top, top, near, far);
         }
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         var eye = camWorld.Translation;
         var forward = SafeNormal(Vector3.TransformNormal(Vector3.UnitZ, camWorld), Vector3.UnitZ);
@@ -112,11 +112,6 @@ public sealed class SceneRenderer
         DrawRenderers(transparent: true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
     }
 
     void DrawRenderers(bool transparent)

@@ -1,0 +1,136 @@
+// A small scene with one of everything the renderer draws, at known places, to check its pixels.
+using System.Numerics;
+using Kestrun.Engine;
+using EColor = Kestrun.Engine.Color;
+using Mesh = Kestrun.Engine.Mesh;
+
+namespace Kestrun.Desktop.Tests;
+
+public static class DemoScene
+{
+    public static readonly EColor Sky = new(0.45f, 0.65f, 0.9f);
+
+    public static void Build(Scene s)
+    {
+        var cam = s.Create("Camera");
+        cam.transform.localPosition = new Vector3(0, 2, -8);
+        cam.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f);
+        var c = cam.AddComponent<Camera>();
+        c.backgroundColor = Sky;
+        c.fog = false;
+
+        var sun = s.Create("Sun");
+        sun.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.0f);
+        sun.AddComponent<Light>();
+
+        // The ground, the red cube in the middle and a blue one at +X (which a camera looking along +Z sees on its left).
+        Solid(s, "Ground", Box(40, 0.1f, 40), new EColor(0.2f, 0.7f, 0.25f), new Vector3(0, -0.55f, 0));
+        Solid(s, "RedCube", Box(1, 1, 1), new EColor(0.9f, 0.1f, 0.1f), Vector3.Zero);
+        Solid(s, "BlueCube", Box(1, 1, 1), new EColor(0.1f, 0.2f, 0.95f), new Vector3(3, 0, 0));
+
+        // A top-down map in the bottom right corner, drawn over the main view.
+        var map = s.Create("MapCamera");
+        map.transform.localPosition = new Vector3(0, 20, 0);
+        map.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        var mc = map.AddComponent<Camera>();
+        mc.depth = 1;
+        mc.orthographic = true;
+        mc.orthographicSize = 1.5f;
+        mc.viewX = 0.75f; mc.viewY = 0.75f; mc.viewWidth = 0.25f; mc.viewHeight = 0.25f;
+        mc.fog = false;
+
+        var canvas = s.Create("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<UiRect>().Stretch();
+        Panel(canvas, "BlueBox", 40, 40, 200, 100, new EColor(0, 0, 1)).outlineWidth = 0;
+        var rounded = Panel(canvas, "Rounded", 260, 40, 120, 100, new EColor(0.8f, 0.2f, 0.6f));
+        rounded.cornerRadius = 24;
+        rounded.outlineWidth = 4;
+        rounded.outlineColor = EColor.White;
+        var bar = Panel(canvas, "Bar", 40, 200, 300, 40, EColor.White);
+        bar.fillMethod = FillMethod.Horizontal;
+        bar.fillAmount = 0.5f;
+        var dial = Panel(canvas, "Dial", 400, 40, 120, 120, EColor.Yellow);
+        dial.fillMethod = FillMethod.Radial360;
+        dial.fillAmount = 0.25f;
+        var quad = Panel(canvas, "Quad", 600, 40, 100, 100, EColor.White);
+        quad.sprite = Picture.FromPixels(2, 2, new byte[]
+        {
+            255, 0, 0, 255,   0, 255, 0, 255,
+            0, 0, 255, 255,   255, 255, 255, 255,
+        });
+        var turned = Panel(canvas, "Turned", 1000, 60, 120, 40, new EColor(1, 0.5f, 0));
+        turned.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6);
+        var buttonImage = Panel(canvas, "Disabled", 800, 40, 100, 60, EColor.White);
+        var button = buttonImage.gameObject.AddComponent<Button>();
+        button.targetGraphic = buttonImage;
+        button.interactable = false;
+
+        var label = s.Create("Title", canvas.transform);
+        label.AddComponent<UiRect>().At(0, 1, 500, 90, 40, -300);
+        var text = label.AddComponent<Text>();
+        text.text = "Kestrun Trucks 1234";
+        text.fontSize = 48;
+        text.bold = true;
+        text.shadow = true;
+        text.alignment = TextAnchor.MiddleLeft;
+        text.color = EColor.White;
+
+        var small = s.Create("Small", canvas.transform);
+        small.AddComponent<UiRect>().At(0, 1, 360, 120, 40, -400);
+        var st = small.AddComponent<Text>();
+        st.text = "Small text wraps at the width of its box, word by word.";
+        st.fontSize = 20;
+        st.alignment = TextAnchor.UpperLeft;
+    }
+
+    static Image Panel(GameObject canvas, string name, float x, float y, float w, float h, EColor color)
+    {
+        var go = canvas.World!.Scenes.Active.Create(name, canvas.transform);
+        go.AddComponent<UiRect>().At(0, 1, w, h, x, -y);
+        var img = go.AddComponent<Image>();
+        img.color = color;
+        return img;
+    }
+
+    static void Solid(Scene s, string name, Mesh mesh, EColor color, Vector3 at)
+    {
+        var go = s.Create(name);
+        go.transform.localPosition = at;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.color = color;
+    }
+
+    /// A box centred on the origin, four vertices per face so each face has its own normal.
+    public static Mesh Box(float sx, float sy, float sz)
+    {
+        var m = new Mesh();
+        var v = new List<Vector3>();
+        var n = new List<Vector3>();
+        var idx = new List<int>();
+        void Face(Vector3 normal, Vector3 u, Vector3 w)
+        {
+            int b = v.Count;
+            var c = normal * 0.5f;
+            foreach (var (a, bb) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+            {
+                var p = c + u * (a * 0.5f) + w * (bb * 0.5f);
+                v.Add(new Vector3(p.X * sx, p.Y * sy, p.Z * sz));
+                n.Add(normal);
+            }
+            idx.AddRange(new[] { b, b + 1, b + 2, b, b + 2, b + 3 });
+        }
+        Face(Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
+        Face(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
+        Face(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX);
+        Face(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        Face(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
+        Face(-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX);
+        m.Vertices = v.ToArray();
+        m.Normals = n.ToArray();
+        m.Indices = idx.ToArray();
+        m.MarkChanged();
+        return m;
+    }
+}

@@ -1,0 +1,24 @@
+// A test that needs a virtual screen; reported as skipped, with the reason, on machines without Xvfb.
+namespace Kestrun.Desktop.Tests;
+
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (Tools.Find("xvfb-run") == null || Tools.Find("Xvfb") == null)
+            Skip = "xvfb-run/Xvfb is not installed; the window smoke tests need a virtual screen (install the xvfb package)";
+    }
+}
+
+public static class Tools
+{
+    public static string? Find(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var full = Path.Combine(dir, program);
+            if (File.Exists(full)) return full;
+        }
+        return null;
+    }
+}
