@@ -1,0 +1,63 @@
+// A real HTTP server on 127.0.0.1 with canned answers by path.
+using System.Net;
+using System.Net.Sockets;
+
+namespace Kestrun.Desktop.Tests;
+
+public sealed class LocalHttpServer : IDisposable
+{
+    readonly HttpListener listener = new();
+    readonly Dictionary<string, Func<HttpListenerResponse, Task>> routes = new();
+
+    public LocalHttpServer()
+    {
+        // Find a free port, then listen on it.
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        BaseUrl = $"http://127.0.0.1:{port}";
+        listener.Prefixes.Add(BaseUrl + "/");
+        listener.Start();
+        _ = Task.Run(Serve);
+    }
+
+    public string BaseUrl { get; }
+
+    public void Answer(string path, int status, byte[] body, string contentType = "application/octet-stream") =>
+        routes[path] = async r =>
+        {
+            r.StatusCode = status;
+            r.ContentType = contentType;
+            r.ContentLength64 = body.Length;
+            await r.OutputStream.WriteAsync(body);
+        };
+
+    public void Slow(string path, TimeSpan delay) => routes[path] = async r => { await Task.Delay(delay); r.StatusCode = 200; };
+
+    async Task Serve()
+    {
+        while (listener.IsListening)
+        {
+            HttpListenerContext ctx;
+            try { ctx = await listener.GetContextAsync(); }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { return; }
+            _ = Task.Run(async () =>
+            {
+                try
+                {
+                    if (routes.TryGetValue(ctx.Request.Url!.AbsolutePath, out var answer)) await answer(ctx.Response);
+                    else ctx.Response.StatusCode = 404;
+                    ctx.Response.Close();
+                }
+                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException) { }
+            });
+        }
+    }
+
+    public void Dispose()
+    {
+        listener.Stop();
+        listener.Close();
+    }
+}
