@@ -63,12 +63,12 @@ public sealed class CommandLineTests
     [Fact]
     public void Executable_prints_usage_and_exits_2_on_a_bad_argument_and_0_on_help()
     {
-        var bad = Kestrun.Run("--size", "huge");
+        var bad = GameProcess.Run("--size", "huge");
         Assert.Equal(2, bad.ExitCode);
         Assert.Contains("--size wants WIDTHxHEIGHT", bad.Errors);
         Assert.Contains("Usage: kestrun", bad.Errors);
 
-        var help = Kestrun.Run("--help");
+        var help = GameProcess.Run("--help");
         Assert.Equal(0, help.ExitCode);
         foreach (var option in new[] { "--windowed", "--size", "--data-dir", "--headless", "--script", "--screenshot", "--autopilot", "--seed", "store list", "race", "simulate" })
             Assert.Contains(option, help.Output);

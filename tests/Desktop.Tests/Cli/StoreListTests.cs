@@ -47,7 +47,7 @@ public sealed class StoreListTests
         using var temp = new TempFolder();
         var store = new FileStore(temp.Path, new RecordingLog(), () => DateTime.Now);
         store.SetInt("UnlockedLevels", 4);
-        var run = Kestrun.Run("store", "list", "--data-dir", temp.Path);
+        var run = GameProcess.Run("store", "list", "--data-dir", temp.Path);
         Assert.Equal(0, run.ExitCode);
         Assert.Equal("UnlockedLevels\tint\t4", run.Output.Trim());
     }

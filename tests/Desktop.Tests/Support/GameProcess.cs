@@ -5,7 +5,7 @@ namespace Kestrun.Desktop.Tests;
 
 public sealed record ProcessResult(int ExitCode, string Output, string Errors, bool TimedOut);
 
-public static class Kestrun
+public static class GameProcess
 {
     public static string Executable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "kestrun.exe" : "kestrun");
 

@@ -1,0 +1,58 @@
+// The built game run headless with scripts: exit codes and what a failing step reports.
+namespace Kestrun.Desktop.Tests;
+
+public sealed class HeadlessRunTests
+{
+    static ProcessResult RunScript(TempFolder temp, string script, params string[] more)
+    {
+        var file = temp.File("play.txt");
+        File.WriteAllText(file, script);
+        var args = new List<string> { "--headless", "--data-dir", temp.File("data"), "--seed", "7", "--script", file };
+        args.AddRange(more);
+        return GameProcess.Run(args.ToArray());
+    }
+
+    [Fact]
+    public void A_script_that_passes_exits_0_and_the_run_leaves_its_log_and_store()
+    {
+        using var temp = new TempFolder();
+        var run = RunScript(temp, "# boot first\nexpect-scene Boot\nwait 0.5\nquit\n");
+        Assert.False(run.TimedOut);
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var log = File.ReadAllText(temp.File("data/log.txt"));
+        Assert.Contains("Random seed 7", log);
+        Assert.Contains("exit code 0", log);
+    }
+
+    [Theory]
+    [InlineData("wait 0.1\n\n# a comment line\nexpect-scene Nowhere\nquit\n", "script line 4: expect-scene Nowhere: the scene is ")]
+    [InlineData("expect-active NoSuchThing\n", "script line 1: expect-active NoSuchThing: no active object is named NoSuchThing")]
+    [InlineData("fly away\n", "script line 1: fly away: is not a step this script knows")]
+    [InlineData("wait 0.1\nscreenshot shot.png\n", "script line 2: screenshot shot.png: screenshots need the window")]
+    public void A_failing_step_exits_1_naming_its_line_and_what_was_found(string script, string message)
+    {
+        using var temp = new TempFolder();
+        var run = RunScript(temp, script);
+        Assert.False(run.TimedOut);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(message, run.Errors);
+    }
+
+    [Fact]
+    public void A_missing_script_file_is_a_usage_error()
+    {
+        using var temp = new TempFolder();
+        var run = GameProcess.Run("--headless", "--data-dir", temp.Path, "--script", temp.File("none.txt"));
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("cannot read the script", run.Errors);
+    }
+
+    [Fact]
+    public void Without_a_script_a_frame_limit_ends_the_run()
+    {
+        using var temp = new TempFolder();
+        var run = GameProcess.Run("--headless", "--data-dir", temp.Path, "--frames", "90");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("after 90 frames", File.ReadAllText(temp.File("log.txt")));
+    }
+}
