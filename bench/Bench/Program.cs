@@ -1,2 +1,29 @@
 // Benchmarks: each prints its figures as ratios measured in one run. `dotnet run --project bench/Bench -c Release -- NAME`.
-Console.WriteLine("benchmarks: none registered yet");
+// Add a benchmark as one file with a Run(string[] args) method and one line below.
+using Kestrun.Bench;
+
+var benchmarks = new (string name, string about, Func<string[], int> run)[]
+{
+    ("cold-start", "process start to the first frame drawn in the window (under Xvfb when there is no display)", ColdStartBench.Run),
+    ("boot-frame", "headless cost of one frame of the boot scene", BootFrameBench.Run),
+};
+
+if (args.Length == 0 || args[0] is "-h" or "--help")
+{
+    Console.WriteLine("Usage: kestrun-bench NAME [options]   (all: run every benchmark)");
+    foreach (var b in benchmarks) Console.WriteLine($"  {b.name,-14} {b.about}");
+    return args.Length == 0 ? 2 : 0;
+}
+
+if (args[0] == "all")
+{
+    int worst = 0;
+    foreach (var b in benchmarks) worst = Math.Max(worst, b.run(args[1..]));
+    return worst;
+}
+
+foreach (var b in benchmarks)
+    if (b.name == args[0]) return b.run(args[1..]);
+
+Console.Error.WriteLine($"kestrun-bench: no benchmark named {args[0]}; try --help");
+return 2;
