@@ -18,6 +18,7 @@ public sealed class World
         Scenes = new SceneManager(this);
         Input = new InputState();
         Ui = new UiSystem(this);
+        Audio = new AudioSystem(platform);
     }
 
     public Clock Time { get; }
@@ -28,6 +29,7 @@ public sealed class World
     public TweenSystem Tweens { get; }
     public InputState Input { get; }
     public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
     public IKeyValueStore Store { get; }
     public IPlatform Platform { get; }
     public ILog Log => Platform.Log;
@@ -57,6 +59,7 @@ public sealed class World
         Tweens.Step();
         Lifecycle.RunUpdates(2);
         Lifecycle.FlushDestroyed();
+        Audio.Step(unscaledDelta);
         Scenes.Step();
         Input.EndFrame();
     }
