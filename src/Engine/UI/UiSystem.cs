@@ -73,16 +73,24 @@ public sealed class UiSystem
     }
 
     /// Every shown graphic with its box, in drawing order (later ones on top).
+    // Walked every frame by the renderer, so it uses index loops: a foreach over the read-only lists allocates.
     public IReadOnlyList<(Graphic graphic, UiBox box)> CollectDrawList()
     {
         drawList.Clear();
         canvases.Clear();
-        foreach (var scene in world.Scenes.LiveScenes)
-            foreach (var root in scene.Roots)
-                FindCanvases(root);
-        canvases.Sort((a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
-        foreach (var c in canvases) Walk(c.gameObject);
+        FindCanvases(world.Scenes.Active);
+        FindCanvases(world.Scenes.Persistent);
+        canvases.Sort(BySortingOrder);
+        for (int i = 0; i < canvases.Count; i++) Walk(canvases[i].gameObject);
         return drawList;
+    }
+
+    static readonly Comparison<Canvas> BySortingOrder = (a, b) => a.sortingOrder.CompareTo(b.sortingOrder);
+
+    void FindCanvases(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) FindCanvases(roots[i]);
     }
 
     void FindCanvases(GameObject go)
@@ -90,20 +98,23 @@ public sealed class UiSystem
         if (!go.activeSelf || go.IsDestroyed) return;
         var c = go.GetComponent<Canvas>();
         if (c != null) { if (c.enabled) canvases.Add(c); return; }
-        foreach (var child in go.transform.Children) FindCanvases(child.gameObject);
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) FindCanvases(children[i].gameObject);
     }
 
     void Walk(GameObject go)
     {
         if (!go.activeSelf || go.IsDestroyed) return;
         UiBox? box = null;
-        foreach (var comp in go.Components)
-            if (comp is Graphic g && g.enabled)
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && g.enabled)
             {
                 box ??= GetBox(go);
                 drawList.Add((g, box.Value));
             }
-        foreach (var child in go.transform.Children) Walk(child.gameObject);
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject);
     }
 
     /// The topmost graphic under a point that catches clicks.
@@ -123,8 +134,9 @@ public sealed class UiSystem
     {
         for (var t = g?.transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.gameObject.Components)
-                if (c is T h && (c is not Behaviour b || b.enabled)) return h;
+            var comps = t.gameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T h && (comps[i] is not Behaviour b || b.enabled)) return h;
         }
         return null;
     }
