@@ -48,9 +48,12 @@ public sealed class SceneManager
     {
         var root = go.transform.Root.gameObject;
         if (root.Scene == Persistent) return;
+        bool wasActive = root.activeInHierarchy;
         root.Scene?.RemoveRoot(root);
         root.MoveToScene(Persistent);
         Persistent.AddRoot(root);
+        // Marked while its scene was still being built: it is live from now on.
+        world.Lifecycle.OnActiveMaybeChanged(root, wasActive);
     }
 
     static SceneDefinition Require(SceneDefinition? d, string what) =>

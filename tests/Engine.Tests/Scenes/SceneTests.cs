@@ -238,4 +238,29 @@ public class SceneTests
         Assert.Equal("Broken", Scenes.Active.name);
         Assert.Contains(t.Errors, e => e.Contains("bad track file"));
     }
+
+    [Fact]
+    public void ObjectMarkedPersistentWhileItsSceneIsBuiltStillWakesAndSurvives()
+    {
+        IEnumerable<float> Boot(Scene s)
+        {
+            var manager = s.Create("AdManager");
+            manager.AddProbe(j, logUpdates: false);
+            s.World.Scenes.DontDestroyOnLoad(manager);
+            yield return 0.5f;
+            s.Create("Splash").AddProbe(j, logUpdates: false);
+        }
+        Scenes.Register(new SceneDefinition("boot", 0, Boot));
+        RegisterSimple("Menu", 1, "MenuThing");
+        var load = Scenes.LoadSceneAsync(0);
+        t.Step(5);
+        Assert.True(load.isDone);
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start" }, j.Of("AdManager"));
+
+        Scenes.LoadScene("Menu");
+        t.Step();
+        Assert.Single(t.World.FindAll("AdManager", activeOnly: true));
+        Assert.Empty(t.World.FindAll("Splash", activeOnly: false));
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start" }, j.Of("AdManager"));
+    }
 }
