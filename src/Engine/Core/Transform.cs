@@ -73,8 +73,9 @@ public sealed class Transform
 
     public Quaternion rotation
     {
-        get => parent == null ? localRotation : localRotation * parent.rotation;
-        set => localRotation = parent == null ? value : value * Quaternion.Inverse(parent.rotation);
+        // The own turn first, then the parent's, as LocalToWorld composes them.
+        get => parent == null ? localRotation : Quaternion.Concatenate(localRotation, parent.rotation);
+        set => localRotation = parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(parent.rotation));
     }
 
     public Vector3 lossyScale => parent == null ? localScale : localScale * parent.lossyScale;
