@@ -93,6 +93,20 @@ public sealed class WindowHost : IScreen, IDisposable
         if (renderer == null) throw new InvalidOperationException("Open the window first.");
         this.world = world;
         this.toasts = toasts;
+        if (AudioReady)
+        {
+            var sound = new RaylibAudioBackend();
+            if (sound.IsOpen) world.Audio.UseBackend(sound);
+            else log.Warning("The sound stream could not be opened; the game runs silent.");
+        }
+        try { return Loop(world, toasts, script); }
+        // The stream must close before the audio device does.
+        finally { world.Audio.UseBackend(null); }
+    }
+
+    int Loop(World world, Toasts? toasts, ScriptRunner? script)
+    {
+        var renderer = this.renderer!;
         int lastW = 0, lastH = 0;
         long frames = 0;
         while (true)

@@ -66,6 +66,13 @@ public static class DemoScene
         button.targetGraphic = buttonImage;
         button.interactable = false;
 
+        var level = Panel(canvas, "Level", 1180, 200, 40, 200, EColor.White);
+        level.fillMethod = FillMethod.Vertical;
+        level.fillAmount = 0.25f;
+        Panel(canvas, "Encoded", 1000, 200, 80, 80, EColor.White).sprite = Picture.FromEncoded(CyanPng());
+        // Bytes that are no picture: the widget falls back to its plain colour.
+        Panel(canvas, "Broken", 1000, 300, 80, 80, new EColor(1, 0, 1)).sprite = Picture.FromEncoded(new byte[] { 1, 2, 3, 4, 5 });
+
         var label = s.Create("Title", canvas.transform);
         label.AddComponent<UiRect>().At(0, 1, 500, 90, 40, -300);
         var text = label.AddComponent<Text>();
@@ -82,6 +89,18 @@ public static class DemoScene
         st.text = "Small text wraps at the width of its box, word by word.";
         st.fontSize = 20;
         st.alignment = TextAnchor.UpperLeft;
+    }
+
+    static unsafe byte[] CyanPng()
+    {
+        var image = Raylib_cs.Raylib.GenImageColor(4, 4, new Raylib_cs.Color(0, 255, 255, 255));
+        int size = 0;
+        using var type = Raylib_cs.Utf8StringUtils.ToUtf8Buffer(".png");
+        byte* data = Raylib_cs.Raylib.ExportImageToMemory(image, type.AsPointer(), &size);
+        var bytes = new ReadOnlySpan<byte>(data, size).ToArray();
+        Raylib_cs.Raylib.MemFree(data);
+        Raylib_cs.Raylib.UnloadImage(image);
+        return bytes;
     }
 
     static Image Panel(GameObject canvas, string name, float x, float y, float w, float h, EColor color)

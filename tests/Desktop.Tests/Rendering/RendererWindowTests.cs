@@ -38,6 +38,11 @@ public sealed class RendererWindowTests(DemoRender demo) : IClassFixture<DemoRen
         Near(0, 255, 0, p[675, 65], 30, "picture top right");
         Near(0, 0, 255, p[625, 115], 30, "picture bottom left");
         Near(255, 255, 255, p[675, 115], 30, "picture bottom right");
+        // A quarter of a vertical level, filled from the bottom.
+        Near(255, 255, 255, p[1200, 380], 10, "bottom of the level");
+        Assert.False(p[1200, 220] is { R: > 240, G: > 240, B: > 240 }, "top of the level is empty");
+        Near(0, 255, 255, p[1040, 240], 10, "encoded picture");
+        Near(255, 0, 255, p[1040, 340], 10, "undecodable picture drawn as its colour");
         // A button that cannot be pressed is darker than white.
         var dim = p[850, 70];
         Assert.InRange((int)dim.R, 60, 190);
