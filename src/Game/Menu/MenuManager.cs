@@ -1,4 +1,6 @@
-// The menu scene's controller and the class-wide values the race scenes and the boot set share with it.
+// The menu scene's controller: its states, panels, cameras and fades, and the class-wide values the race
+// scenes and the boot set share with it. The catalogue, track, customization and settings work live in the
+// partial files beside this one.
 using System.Globalization;
 using Kestrun.Engine;
 
@@ -6,59 +8,148 @@ namespace Kestrun.Game;
 
 public sealed partial class MenuManager : Behaviour
 {
+    public enum State { Main = 0, Settings = 1, TrackSelect = 2, VehicleSelect = 3, Loading = 4, Customize = 5, store = 6 }
+
+    // Class-wide: one copy for the process, surviving scene changes.
     public static MenuManager? mee;
     public static int vehicleIndex;
-    /// One-based number of the track being raced.
+    /// One-based number of the track the next race runs on.
     public static int CurrentLevel = 1;
-    public static int CurrentLevelReward;
-    /// Set by a race that sends the player back to the truck screen.
+    public static int CurrentLevelReward = 1;
+    /// Set by a race that sends the player back to the truck screen; the menu then opens there and clears it.
     public static bool ComingForUpgrade;
+    public static string UnlockAllLevelsPopupPrefs = StoreKeys.UnlockAllLevelsPopup;
+    public static string UnlockAllCarsPopupPrefs = StoreKeys.UnlockAllCarsPopup;
+    public static string OnlyOneTime_LSPrefs = StoreKeys.ShowOnlyOneTime_LS;
+    public static string OnlyOneTime_UpgPrefs_lvl3 = StoreKeys.ShowOnlyOneTime_Upg_Lvl3;
+    public static string OnlyOneTime_UpgPrefs_lvl5 = StoreKeys.ShowOnlyOneTime_Upg_Lvl5;
 
-    public List<Text> CoinsTexts = new();
-    bool firstRunDone;
+    // Navigation
+    public State state = State.Main;
+    public State previousState = State.Main;
+    public State Laststate = State.Main;
+    public float fadeSpeed = 0.5f;
+    public bool fadeOnStart = true;
+    public Image? screenFade;
+
+    // Panels, pages and cameras (the scene must configure these)
+    public GameObject mainPanel = null!;
+    public GameObject vehicleSelectPanel = null!;
+    public GameObject trackSelectPanel = null!;
+    public GameObject customizePanel = null!;
+    public GameObject settingsPanel = null!;
+    public GameObject loadingPanel = null!;
+    public GameObject StorePageObj = null!;
+    public GameObject modeSelectPage = null!;
+    public GameObject EnvironmentSelPage = null!;
+    public GameObject LoadingPageNew = null!;
+    public GameObject UnlockAllCarsPopup = null!;
+    public GameObject UnlockAllLevelsPopup = null!;
+    public GameObject MainMenuCamera = null!;
+    public GameObject SecondCamera = null!;
+
+    // Optional widgets shared by several states
+    public Text? playerCurrency;
+    public Text? LS_Currency;
+    public Text? Settings_Currency;
+    public Text? Store_Currency;
+    /// The coins on the truck and customization screens.
+    public Text? garageCurrency;
+    public Text? menuState;
+    public Button? nextArrow;
+    public Button? prevArrow;
+    public GameObject? vehicleStats;
+    public Image? cart;
+    public Text? itemPrice;
+    public Image? locked;
+
+    // The top bar's back button and title follow the state too (hidden on the main menu).
+    public GameObject? topBar;
+    public GameObject? backButton;
+    public GameObject? titleBar;
+    /// The frame that shows which button the keyboard or gamepad would press.
+    public UiRect? focusFrame;
+
+    readonly Dictionary<string, Action> operations = new();
+    MenuKeys? keys;
+
+    /// The operation a fade runs at full opacity, by name.
+    public Action? Operation(string name) => operations.TryGetValue(name, out var op) ? op : null;
 
     protected override void Awake()
     {
+        operations["UpdateUI"] = UpdateUI;
+        operations["OpenStore"] = OpenStore;
+        keys = new MenuKeys(this) { Highlight = focusFrame };
+
         World.Platform.NeverSleep = true;
         World.Time.TimeScale = 1f;
         LoadValues();
         mee = this;
+        if (ComingForUpgrade)
+        {
+            MainMenuCamera.SetActive(false);
+            state = State.VehicleSelect;
+            VehicleSelect();
+            ComingForUpgrade = false;
+            UpdateUI();
+        }
+        else state = State.Main;
+        if (FadesOn) StartCoroutine(ScreenFadeOut(fadeSpeed));
+        vehicleIndex = ClampVehicle(World.Store.GetInt(StoreKeys.SelectedVehicle, 0));
+        CycleVehicles();
+        WireSettings();
+        _autoRotate = autoRotateVehicles;
+        selectedColorID = selectedRimID = selectedUpgradeID = -1;
+        CountAllVehicleMarks();
+        foreach (var key in new[] { OnlyOneTime_LSPrefs, OnlyOneTime_UpgPrefs_lvl3, OnlyOneTime_UpgPrefs_lvl5 })
+            if (!World.Store.HasKey(key)) World.Store.SetInt(key, 1);
     }
 
-    public void LoadValues()
+    protected override void Start()
     {
-        PlayerData.LoadCurrency();
-        vehicleIndex = World.Store.GetInt(StoreKeys.SelectedVehicle, 0);
+        ReportPage(AdManager.PageType.Menu, CurrentLevel);
     }
 
     protected override void Update()
     {
-        if (!firstRunDone)
-        {
-            firstRunDone = true;
-            AdManager.instance?.RunActions(AdManager.PageType.Menu, CurrentLevel, 0);
-        }
-        if (World.Input.BackPressed && ExitPopUp.instance != null) ExitPopUp.instance.Show();
+        Turntable();
+        StatsBars();
+        keys?.Update();
     }
 
-    public void UpdateUI()
+    protected override void LateUpdate() => keys?.LateUpdate();
+
+    protected override void OnDestroy()
     {
-        foreach (var t in CoinsTexts) t.text = " " + PlayerData.currency.ToString("N0", CultureInfo.InvariantCulture);
+        if (mee == this) mee = null;
     }
 
-    protected override void LateUpdate() => UpdateUI();
+    /// Loads the wallet, the shown truck, the settings widgets and what is owned.
+    public void LoadValues()
+    {
+        PlayerData.LoadCurrency();
+        if (World.Store.HasKey(StoreKeys.SelectedVehicle)) vehicleIndex = ClampVehicle(World.Store.GetInt(StoreKeys.SelectedVehicle, 0));
+        LoadSettingsWidgets();
+        CheckForUnlockedVehiclesAndTracks();
+        LoadCustomizations();
+    }
+
+    bool FadesOn => fadeOnStart && screenFade != null;
 
     /// Adds coins to the wallet and saves it at once; works with or without the menu scene.
     public static void UpdateCoins(int Amount)
     {
         PlayerData.currency += Amount;
         PlayerData.SaveCurrency();
-        mee?.UpdateUI();
+        mee?.RefreshCoinTexts();
     }
 
-    protected override void OnDestroy()
+    public void RefreshCoinTexts()
     {
-        if (mee == this) mee = null;
+        var coins = " " + PlayerData.currency.ToString("N0", CultureInfo.InvariantCulture);
+        foreach (var t in new[] { playerCurrency, LS_Currency, Settings_Currency, Store_Currency, garageCurrency })
+            if (t != null) t.text = coins;
     }
 
     internal static void ResetClassValues()
@@ -66,7 +157,7 @@ public sealed partial class MenuManager : Behaviour
         mee = null;
         vehicleIndex = 0;
         CurrentLevel = 1;
-        CurrentLevelReward = 0;
+        CurrentLevelReward = 1;
         ComingForUpgrade = false;
     }
 }

@@ -1,0 +1,167 @@
+// Keyboard and gamepad in the menu: arrows step trucks and tracks (or move the focus), Enter presses the
+// focused button, Escape is Back. The focus only lands on buttons a click could reach now.
+using System.Numerics;
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public sealed class MenuKeys
+{
+    /// Buttons that take the focus first when it has none, in order; the first one reachable wins.
+    static readonly string[] Preferred =
+    {
+        "AcceptPrompt", "NoBtn", "ENvironmentSel", "TrackSelectNew", "Play", "TrackSelect", "VehicleSelect", "Apply", "Buy",
+    };
+
+    readonly MenuManager menu;
+    readonly List<Selectable> reachable = new();
+    Selectable? focused;
+    bool shown;
+
+    public MenuKeys(MenuManager menu) { this.menu = menu; }
+
+    /// Draws the focus frame; set by the scene.
+    public UiRect? Highlight { get; set; }
+    public Selectable? Focused => focused;
+
+    public void Update()
+    {
+        var world = menu.World;
+        var input = world.Input;
+        if (world.Ui.Focused != null)
+        {
+            // Typing a name: Escape ends the edit, everything else belongs to the field.
+            if (input.GetKeyDown(Key.Escape)) world.Ui.Focused.EndEdit();
+            return;
+        }
+        if (input.GetMouseButtonDown(MouseButton.Left)) shown = false;
+        if (input.BackPressed) { BackKey(); return; }
+
+        bool left = input.GetKeyDown(Key.Left) || input.GetPadButtonDown(PadButton.DpadLeft);
+        bool right = input.GetKeyDown(Key.Right) || input.GetPadButtonDown(PadButton.DpadRight);
+        bool up = input.GetKeyDown(Key.Up) || input.GetPadButtonDown(PadButton.DpadUp);
+        bool down = input.GetKeyDown(Key.Down) || input.GetPadButtonDown(PadButton.DpadDown);
+        bool tab = input.GetKeyDown(Key.Tab);
+        bool press = input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.A);
+        if (!(left || right || up || down || tab || press)) return;
+
+        Collect();
+        if (focused != null && !reachable.Contains(focused)) focused = null;
+        // Left and right step the trucks or tracks whenever their arrows can be pressed.
+        if ((left || right) && StepArrow(left ? menu.prevArrow : menu.nextArrow)) return;
+        if (focused == null || !shown)
+        {
+            focused ??= Default();
+            shown = focused != null;
+            if (!press) return;
+        }
+        if (press)
+        {
+            Press(focused);
+            return;
+        }
+        if (tab) focused = Next(focused);
+        else focused = Towards(focused, left ? new Vector2(-1, 0) : right ? new Vector2(1, 0) : up ? new Vector2(0, -1) : new Vector2(0, 1)) ?? focused;
+    }
+
+    /// Keeps the focus frame on the focused button, after every tween of the frame has moved it.
+    public void LateUpdate()
+    {
+        if (Highlight == null) return;
+        bool on = shown && focused != null && focused.CanPress;
+        if (Highlight.gameObject.activeSelf != on) Highlight.gameObject.SetActive(on);
+        if (!on) return;
+        var box = menu.World.Ui.GetBox(focused!.gameObject);
+        const float pad = 6;
+        Highlight.sizeDelta = new Vector2(box.Width + 2 * pad, box.Height + 2 * pad);
+        Highlight.anchoredPosition = new Vector2(box.X - pad, -(box.Y - pad));
+    }
+
+    void BackKey()
+    {
+        if (ExitPopUp.instance?.ExitInNoNet is { activeSelf: true }) { ExitPopUp.instance.NoClick(); return; }
+        if (MenuAdPage.instance is { } ad && ad.gameObject.activeSelf) { ad.Close(); return; }
+        if (menu.promptPanel is { activeSelf: true }) { menu.ClosePromptPanel(); return; }
+        if (menu.UnlockAllCarsPopup.activeSelf) { menu.UnlockAllCars_CloseBtn(); return; }
+        if (menu.UnlockAllLevelsPopup.activeSelf) { menu.UnlockAllLevels_CloseBtn(); return; }
+        if (menu.graphicLevel is { IsExpanded: true } dropdown) { dropdown.Hide(); return; }
+        if (menu.state == MenuManager.State.Loading) return;
+        // On the main menu the back key asks before quitting.
+        if (menu.state == MenuManager.State.Main && ExitPopUp.instance?.ExitInNoNet != null) { ExitPopUp.instance.Show(); return; }
+        menu.Back();
+    }
+
+    bool StepArrow(Button? arrow)
+    {
+        if (arrow == null || !reachable.Contains(arrow)) return false;
+        arrow.Press();
+        return true;
+    }
+
+    static void Press(Selectable? s)
+    {
+        switch (s)
+        {
+            case Button b: b.Press(); break;
+            case Toggle t: t.Press(); break;
+            case Dropdown d: d.OnPointerClick(default); break;
+        }
+    }
+
+    Selectable? Default()
+    {
+        foreach (var name in Preferred)
+            foreach (var b in reachable)
+                if (b.gameObject.name == name) return b;
+        return reachable.Count > 0 ? reachable[0] : null;
+    }
+
+    Selectable? Next(Selectable? from)
+    {
+        if (reachable.Count == 0) return null;
+        int i = from == null ? -1 : reachable.IndexOf(from);
+        return reachable[(i + 1) % reachable.Count];
+    }
+
+    // The nearest button in the asked direction, favouring those straight ahead.
+    Selectable? Towards(Selectable? from, Vector2 direction)
+    {
+        if (from == null) return Default();
+        var ui = menu.World.Ui;
+        var origin = ui.GetBox(from.gameObject).Center;
+        Selectable? best = null;
+        float bestScore = float.PositiveInfinity;
+        foreach (var b in reachable)
+        {
+            if (b == from) continue;
+            var d = ui.GetBox(b.gameObject).Center - origin;
+            float along = Vector2.Dot(d, direction);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(direction.X != 0 ? d.Y : d.X);
+            float score = along + 2.5f * across;
+            if (score < bestScore) { bestScore = score; best = b; }
+        }
+        return best;
+    }
+
+    // Every shown, pressable button, toggle or drop-down whose middle a click would reach, in drawing order.
+    void Collect()
+    {
+        reachable.Clear();
+        var ui = menu.World.Ui;
+        var list = ui.CollectDrawList();
+        var seen = new HashSet<Selectable>();
+        var candidates = new List<(Selectable widget, UiBox box)>();
+        foreach (var (graphic, box) in list)
+        {
+            var s = graphic.gameObject.GetComponent<Selectable>();
+            if (s is not (Button or Toggle or Dropdown) || s.targetGraphic != graphic || !s.CanPress || box.Width <= 0 || box.Height <= 0) continue;
+            if (seen.Add(s)) candidates.Add((s, box));
+        }
+        foreach (var (s, box) in candidates)
+        {
+            var hit = ui.HitTest(box.Center);
+            if (hit != null && hit.gameObject.GetComponentInParent<Selectable>() == s) reachable.Add(s);
+        }
+    }
+}

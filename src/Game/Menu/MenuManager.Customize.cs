@@ -1,0 +1,229 @@
+// The customization cart: choosing paints, rims and performance stages previews them on the shown truck;
+// free choices are applied, priced ones bought; both then stay on the truck (stored per truck).
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public sealed partial class MenuManager
+{
+    public int incartCr;
+    public int bodyColPrice;
+    public int rimPrice;
+    public int upgradePrice;
+    public int selectedColorID = -1;
+    public int selectedRimID = -1;
+    public int selectedUpgradeID = -1;
+    public Color? lastColTex;
+    public Color? lastRimTex;
+    public GameObject? colorsPanel;
+    public Button? apply;
+    public Button? buy;
+
+    /// The item buttons of the colours panel, by catalogue id.
+    public CustomizeItem[] paintItems = Array.Empty<CustomizeItem>();
+    public CustomizeItem[] rimItems = Array.Empty<CustomizeItem>();
+    public CustomizeItem[] upgradeItems = Array.Empty<CustomizeItem>();
+    /// Marks the chosen (or fitted) item of each row.
+    public GameObject?[] paintMarks = Array.Empty<GameObject?>();
+    public GameObject?[] rimMarks = Array.Empty<GameObject?>();
+    public GameObject?[] upgradeMarks = Array.Empty<GameObject?>();
+    /// The colour blocks of the paint and rim buttons; the factory ones show the shown truck's own finish.
+    public Image?[] paintSwatches = Array.Empty<Image?>();
+    public Image?[] rimSwatches = Array.Empty<Image?>();
+
+    TruckCustomization?[] customizations = Array.Empty<TruckCustomization?>();
+    /// Factory colours of each truck's body and rims, as the scene built them.
+    Color[] factoryPaint = Array.Empty<Color>();
+    Color[] factoryRims = Array.Empty<Color>();
+
+    int CartTotal => bodyColPrice + rimPrice + upgradePrice;
+
+    public TruckCustomization? Customization(int truck) =>
+        truck >= 0 && truck < customizations.Length ? customizations[truck] : null;
+
+    // Every truck wears what was applied or bought for it.
+    void LoadCustomizations()
+    {
+        int n = menuVehicles.Length;
+        if (factoryPaint.Length != n)
+        {
+            factoryPaint = new Color[n];
+            factoryRims = new Color[n];
+            for (int i = 0; i < n; i++)
+            {
+                factoryPaint[i] = menuVehicles[i].vehicleBody?.mainTexture ?? Color.White;
+                factoryRims[i] = menuVehicles[i].VehicleRims?.mainTexture ?? Color.Gray;
+            }
+        }
+        customizations = new TruckCustomization?[n];
+        for (int i = 0; i < n; i++)
+        {
+            var c = TruckCustomization.Load(World.Store, i);
+            customizations[i] = c;
+            if (menuVehicles[i].vehicleBody is { } body) body.mainTexture = c.PaintColor(factoryPaint[i]);
+            if (menuVehicles[i].VehicleRims is { } rims) rims.mainTexture = c.RimColor(factoryRims[i]);
+        }
+    }
+
+    public void ChoosePaint(int id)
+    {
+        var c = Customization(vehicleIndex);
+        var body = ShownVehicle.vehicleBody;
+        if (c == null || body == null || id < 0 || id >= CustomizationCatalogue.Paints.Count) return;
+        lastColTex ??= body.mainTexture;
+        if (id == c.PaintId)
+        {
+            // Choosing what the truck already wears takes the paint out of the cart.
+            selectedColorID = -1;
+            bodyColPrice = 0;
+        }
+        else
+        {
+            selectedColorID = id;
+            bodyColPrice = c.OwnsPaint(id) ? 0 : CustomizationCatalogue.Paints[id].price;
+        }
+        body.mainTexture = CustomizationCatalogue.Paints[id].color ?? factoryPaint[vehicleIndex];
+        UpdateUI();
+    }
+
+    public void ChooseRims(int id)
+    {
+        var c = Customization(vehicleIndex);
+        var rims = ShownVehicle.VehicleRims;
+        if (c == null || rims == null || id < 0 || id >= CustomizationCatalogue.Rims.Count) return;
+        lastRimTex ??= rims.mainTexture;
+        if (id == c.RimId)
+        {
+            selectedRimID = -1;
+            rimPrice = 0;
+        }
+        else
+        {
+            selectedRimID = id;
+            rimPrice = c.OwnsRims(id) ? 0 : CustomizationCatalogue.Rims[id].price;
+        }
+        rims.mainTexture = CustomizationCatalogue.Rims[id].color ?? factoryRims[vehicleIndex];
+        UpdateUI();
+    }
+
+    /// Stages only go up; a fitted stage cannot be chosen again.
+    public void ChooseUpgrade(int stage)
+    {
+        var c = Customization(vehicleIndex);
+        if (c == null || stage < 1 || stage > CustomizationCatalogue.MaxStage) return;
+        if (stage <= c.UpgradeLevel || stage == selectedUpgradeID)
+        {
+            selectedUpgradeID = -1;
+            upgradePrice = 0;
+        }
+        else
+        {
+            selectedUpgradeID = stage;
+            upgradePrice = CustomizationCatalogue.StageCost(c.UpgradeLevel, stage);
+        }
+        UpdateUI();
+    }
+
+    /// The apply button: fits the free choices of the cart for good.
+    public void Apply()
+    {
+        ButtonSFX();
+        if (CartTotal > 0) return;
+        CommitCart(bought: false);
+        UpdateUI();
+    }
+
+    // Writes the cart onto the truck and into the store, and empties it without undoing the preview.
+    void CommitCart(bool bought)
+    {
+        var c = Customization(vehicleIndex);
+        if (c != null)
+        {
+            if (selectedColorID >= 0)
+            {
+                c.PaintId = selectedColorID;
+                if (bought) c.OwnedPaints |= 1 << selectedColorID;
+            }
+            if (selectedRimID >= 0)
+            {
+                c.RimId = selectedRimID;
+                if (bought) c.OwnedRims |= 1 << selectedRimID;
+            }
+            if (selectedUpgradeID > c.UpgradeLevel) c.UpgradeLevel = selectedUpgradeID;
+            c.Save(World.Store);
+        }
+        lastColTex = null;
+        lastRimTex = null;
+        EmptyCart();
+    }
+
+    public void RevertCustomizationChanges()
+    {
+        var v = menuVehicles.Length > 0 ? ShownVehicle : null;
+        if (lastColTex is { } col && v?.vehicleBody != null) v.vehicleBody.mainTexture = col;
+        if (lastRimTex is { } rim && v?.VehicleRims != null) v.VehicleRims.mainTexture = rim;
+        EmptyCart();
+        lastColTex = null;
+        lastRimTex = null;
+    }
+
+    void EmptyCart()
+    {
+        incartCr = bodyColPrice = rimPrice = upgradePrice = 0;
+        selectedColorID = selectedRimID = selectedUpgradeID = -1;
+    }
+
+    void CartTexts()
+    {
+        incartCr = CartTotal;
+        colorsPanel?.SetActive(true);
+        bool chosen = selectedColorID >= 0 || selectedRimID >= 0 || selectedUpgradeID >= 0;
+        apply?.gameObject.SetActive(incartCr < 1 && chosen);
+        buy?.gameObject.SetActive(incartCr > 0);
+        if (itemPrice != null) itemPrice.text = " " + incartCr.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        ItemLabels();
+    }
+
+    // Each item shows what choosing it would cost this truck, and the row marks the fitted or chosen one.
+    void ItemLabels()
+    {
+        var c = Customization(vehicleIndex);
+        if (c == null) return;
+        if (paintSwatches.Length > 0 && paintSwatches[0] is { } factoryPaintSwatch) factoryPaintSwatch.color = factoryPaint[vehicleIndex];
+        if (rimSwatches.Length > 0 && rimSwatches[0] is { } factoryRimSwatch) factoryRimSwatch.color = factoryRims[vehicleIndex];
+        for (int i = 0; i < paintItems.Length && i < CustomizationCatalogue.Paints.Count; i++)
+        {
+            var item = paintItems[i];
+            item.unlocked = c.OwnsPaint(i);
+            Label(item, i == c.PaintId ? "FITTED" : item.unlocked ? "FREE" : Coins(item.price));
+            Mark(paintMarks, i, selectedColorID >= 0 ? i == selectedColorID : i == c.PaintId);
+        }
+        for (int i = 0; i < rimItems.Length && i < CustomizationCatalogue.Rims.Count; i++)
+        {
+            var item = rimItems[i];
+            item.unlocked = c.OwnsRims(i);
+            Label(item, i == c.RimId ? "FITTED" : item.unlocked ? "FREE" : Coins(item.price));
+            Mark(rimMarks, i, selectedRimID >= 0 ? i == selectedRimID : i == c.RimId);
+        }
+        for (int i = 0; i < upgradeItems.Length; i++)
+        {
+            int stage = i + 1;
+            var item = upgradeItems[i];
+            item.unlocked = stage <= c.UpgradeLevel;
+            Label(item, item.unlocked ? "FITTED" : Coins(CustomizationCatalogue.StageCost(c.UpgradeLevel, stage)));
+            Mark(upgradeMarks, i, selectedUpgradeID >= 0 ? stage <= selectedUpgradeID : stage <= c.UpgradeLevel);
+        }
+    }
+
+    static string Coins(int n) => n.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+
+    static void Label(CustomizeItem item, string text)
+    {
+        if (item.priceText != null) item.priceText.text = text;
+    }
+
+    static void Mark(GameObject?[] marks, int i, bool on)
+    {
+        if (i < marks.Length) marks[i]?.SetActive(on);
+    }
+}

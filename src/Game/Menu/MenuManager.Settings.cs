@@ -1,0 +1,99 @@
+// The settings panel: name, volume, graphics level and the control choices, each written through at once.
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public sealed partial class MenuManager
+{
+    /// Graphics memory assumed when the platform cannot tell (a desktop machine has at least this).
+    const int AssumedGraphicsMemoryMB = 1024;
+
+    public InputField? playerName;
+    public Slider? masterVolume;
+    public Dropdown? graphicLevel;
+    public Toggle mobileTouchSteer = null!;
+    public Toggle mobileTiltSteer = null!;
+    public Toggle mobileSteeringWheel = null!;
+    public Toggle? mobileAutoAcceleration;
+    public bool applyExpensiveGraphicChanges = true;
+
+    public const string TouchControl = "Touch";
+    public const string TiltControl = "Tilt";
+    public const string SteerControl = "Steer";
+
+    void LoadSettingsWidgets()
+    {
+        var store = World.Store;
+        if (masterVolume != null)
+        {
+            float volume = store.HasKey(StoreKeys.MasterVolume) ? store.GetFloat(StoreKeys.MasterVolume, 1f) : 1f;
+            masterVolume.SetValueWithoutNotify(volume);
+            World.Audio.MasterVolume = volume;
+        }
+        if (store.HasKey(StoreKeys.GraphicLevel)) SetGraphicsQuality(LevelForGraphicsMemory(GraphicsMemoryMB()));
+        if (store.HasKey(StoreKeys.PlayerName) && playerName != null) playerName.SetTextWithoutNotify(store.GetString(StoreKeys.PlayerName));
+        mobileAutoAcceleration?.SetIsOnWithoutNotify(store.GetString(StoreKeys.AutoAcceleration) == "True");
+        var control = store.GetString(StoreKeys.MobileControlType);
+        mobileTouchSteer?.SetIsOnWithoutNotify(control == TouchControl);
+        mobileTiltSteer?.SetIsOnWithoutNotify(control == TiltControl);
+        mobileSteeringWheel?.SetIsOnWithoutNotify(control == SteerControl);
+    }
+
+    // After loading, so loading the stored values calls none of these.
+    void WireSettings()
+    {
+        masterVolume?.onValueChanged.AddListener(_ => SetMasterVolFromSlider());
+        playerName?.onEndEdit.AddListener(_ => SetPlayerNameFromInputField());
+        if (graphicLevel != null)
+        {
+            graphicLevel.onValueChanged.AddListener(_ => GetGrahicLevelFromDropdown());
+            graphicLevel.value = World.Platform.QualityLevel;
+        }
+        mobileAutoAcceleration?.onValueChanged.AddListener(_ => ToggleAutoAccel());
+    }
+
+    public static int LevelForGraphicsMemory(int megabytes) => megabytes > 600 ? 2 : megabytes > 256 ? 1 : 0;
+
+    int GraphicsMemoryMB() => World.Platform is IGraphicsMemory g ? g.GraphicsMemorySizeMB : AssumedGraphicsMemoryMB;
+
+    public void SetMasterVolFromSlider()
+    {
+        if (masterVolume == null) return;
+        World.Store.SetFloat(StoreKeys.MasterVolume, masterVolume.value);
+        World.Audio.MasterVolume = World.Store.GetFloat(StoreKeys.MasterVolume, 1f);
+    }
+
+    public void SetPlayerNameFromInputField()
+    {
+        if (playerName != null) World.Store.SetString(StoreKeys.PlayerName, playerName.text);
+    }
+
+    public void GetGrahicLevelFromDropdown()
+    {
+        if (graphicLevel != null) SetGraphicsQuality(graphicLevel.value);
+    }
+
+    /// The engine stays at its first quality level whatever is chosen; the choice itself is kept.
+    public void SetGraphicsQuality(int level)
+    {
+        World.Platform.QualityLevel = 0;
+        World.Store.SetInt(StoreKeys.GraphicLevel, level);
+    }
+
+    public void ToggleTouchControl(bool b) => SelectControl(mobileTouchSteer, TouchControl);
+    public void ToggleTiltControl(bool b) => SelectControl(mobileTiltSteer, TiltControl);
+    public void ToggleSteeringControl(bool b) => SelectControl(mobileSteeringWheel, SteerControl);
+
+    // Each handler selects its own control type, even when its toggle was just switched off.
+    void SelectControl(Toggle chosen, string type)
+    {
+        foreach (var t in new[] { mobileTouchSteer, mobileTiltSteer, mobileSteeringWheel })
+            t?.SetIsOnWithoutNotify(t == chosen);
+        World.Store.SetString(StoreKeys.MobileControlType, type);
+    }
+
+    public void ToggleAutoAccel()
+    {
+        if (mobileAutoAcceleration != null) World.Store.SetString(StoreKeys.AutoAcceleration, mobileAutoAcceleration.isOn ? "True" : "False");
+    }
+}

@@ -1,0 +1,35 @@
+// On the track page: each time it is shown, a one-time upsell hook at four unlocked tracks, and the
+// unlock-all-levels button goes once every track is open.
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public sealed class LevelSelectionScript : Behaviour
+{
+    public bool isShowingDirectLevelsInApp;
+
+    protected override void OnEnable()
+    {
+        int unlocked = World.Store.GetInt(StoreKeys.UnlockedLevels, 0);
+        if (unlocked == 4)
+        {
+            isShowingDirectLevelsInApp = true;
+            Invoke(nameof(ShowInAppPaymentsPage), ShowInAppPaymentsPage, 1.5f);
+        }
+        Invoke(nameof(CallAds), CallAds, 2f);
+        if (!isShowingDirectLevelsInApp) Invoke(nameof(UnlockLevelsPopupActive), UnlockLevelsPopupActive, 1f);
+        // Open tracks can reach past the catalogue (the all-levels grant writes 20, a last win adds one).
+        var menu = MenuManager.mee;
+        if (menu != null && unlocked >= Math.Min(30, menu.menuTracks.Length)) menu.UnlockAllLevelsBtn.SetActive(false);
+    }
+
+    public void ShowInAppPaymentsPage()
+    {
+        if (World.Store.GetInt(StoreKeys.ShowOnlyOneTime_LS, 0) != 1) return;
+        isShowingDirectLevelsInApp = false;
+        World.Store.SetInt(StoreKeys.ShowOnlyOneTime_LS, 2);
+    }
+
+    public void CallAds() { }
+    public void UnlockLevelsPopupActive() { }
+}

@@ -1,0 +1,45 @@
+// One icon of the row of truck icons: tapping it shows that truck and moves the highlight to it.
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public sealed class SelectionIcon : Behaviour
+{
+    public GameObject? Lock;
+    public GameObject? Highlite;
+    /// Catalogue index of the truck the icon stands for.
+    public int LevelNum;
+    public SelectionIcon[] AllIcons = Array.Empty<SelectionIcon>();
+
+    protected override void Start()
+    {
+        var list = new List<SelectionIcon>();
+        var parent = transform.Parent;
+        if (parent != null)
+            foreach (var child in parent.Children)
+                if (child.gameObject.GetComponent<SelectionIcon>() is { } icon) list.Add(icon);
+        AllIcons = list.ToArray();
+        foreach (var icon in AllIcons) icon.Highlite?.SetActive(false);
+        var menu = MenuManager.mee;
+        if (menu != null && LevelNum < menu.menuVehicles.Length && !menu.menuVehicles[LevelNum].unlocked) Lock?.SetActive(true);
+        // The shown truck's icon starts highlighted.
+        if (menu != null) Refresh(menu);
+    }
+
+    public void SelectCar()
+    {
+        MenuManager.mee?.UpdateCar(LevelNum);
+        foreach (var icon in AllIcons) icon.Highlite?.SetActive(false);
+        Highlite?.SetActive(true);
+    }
+
+    /// Follows the menu: the lock goes once the truck is bought, the highlight stays on the shown truck.
+    public void Refresh(MenuManager menu)
+    {
+        if (!Started) return;
+        if (LevelNum < menu.menuVehicles.Length && menu.menuVehicles[LevelNum].unlocked) Lock?.SetActive(false);
+        Highlite?.SetActive(LevelNum == MenuManager.vehicleIndex);
+    }
+
+    bool Started => AllIcons.Length > 0;
+}

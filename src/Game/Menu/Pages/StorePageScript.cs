@@ -1,0 +1,37 @@
+// On the store page: hides the offers that no longer apply once every track or every truck is owned.
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public sealed class StorePageScript : Behaviour
+{
+    public GameObject? Store_NoAdsBtn;
+    public GameObject? Store_UnlockAllCarsBtn;
+    public GameObject? Store_UnlockAllLevelsBtn;
+    public GameObject? UnlockAllBtn;
+    public bool allevelsunlocked;
+    public bool allcarsunlocked;
+
+    protected override void Update()
+    {
+        // The two flags follow what the player owns, so a bought offer is never offered again.
+        var menu = MenuManager.mee;
+        if (menu != null)
+        {
+            allevelsunlocked = menu.menuTracks.Length > 0 && World.Store.GetInt(StoreKeys.UnlockedLevels, 0) >= menu.menuTracks.Length;
+            allcarsunlocked = menu.menuVehicles.Length > 0 && Array.TrueForAll(menu.menuVehicles, v => v.unlocked);
+        }
+        if (allevelsunlocked)
+        {
+            Store_NoAdsBtn?.SetActive(false);
+            Store_UnlockAllLevelsBtn?.SetActive(false);
+        }
+        if (allcarsunlocked)
+        {
+            Store_NoAdsBtn?.SetActive(false);
+            Store_UnlockAllCarsBtn?.SetActive(false);
+            Store_UnlockAllLevelsBtn?.SetActive(false);
+            UnlockAllBtn?.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,39 @@
+// The confirmation prompt and the two unlock-all pop-ups.
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public static class PromptBuilder
+{
+    public static void BuildPrompt(Transform canvas, MenuManager m)
+    {
+        var panel = UiKit.Dim(canvas, "PromptPanel");
+        m.promptPanel = panel;
+        var box = UiKit.Panel(panel.transform, "PopUp", 640, 320);
+        m.promptTitle = UiKit.Label(box.transform, "PromptTitle", "", 40, 580, 56, 0, 100, UiKit.Accent, bold: true);
+        m.promptText = UiKit.Label(box.transform, "PromptText", "", 28, 560, 90, 0, 20, UiKit.TextColor);
+        m.accept = UiKit.Button(box.transform, "AcceptPrompt", "OK", 220, 72, -130, -100, m.AcceptPrompt);
+        m.cancel = UiKit.Button(box.transform, "ClosePromptPanel", "CANCEL", 220, 72, 130, -100, m.ClosePromptPanel, MenuLook.Secondary);
+        panel.SetActive(false);
+    }
+
+    public static void BuildUnlockPopups(Transform canvas, MenuManager m)
+    {
+        m.UnlockAllCarsPopup = Popup(canvas, "UnlockAllCarsPopup", "UNLOCK ALL TRUCKS", "Get every truck in the garage at once.",
+            "UnlockAllCars_ContniueBtn", m.UnlockAllCars_ContniueBtn, "UnlockAllCars_CloseBtn", m.UnlockAllCars_CloseBtn);
+        m.UnlockAllLevelsPopup = Popup(canvas, "UnlockAllLevelsPopup", "UNLOCK ALL TRACKS", "Open all 20 tracks and race where you like.",
+            "UnlockAllLevels_ContinueBtn", m.UnlockAllLevels_ContinueBtn, "UnlockAllLevels_CloseBtn", m.UnlockAllLevels_CloseBtn);
+    }
+
+    static GameObject Popup(Transform canvas, string name, string title, string text, string continueName, Action onContinue, string closeName, Action onClose)
+    {
+        var panel = UiKit.Dim(canvas, name);
+        var box = UiKit.Panel(panel.transform, "PopUp", 640, 320);
+        UiKit.Label(box.transform, "Title", title, 40, 580, 56, 0, 100, UiKit.Gold, bold: true);
+        UiKit.Label(box.transform, "Text", text, 28, 560, 80, 0, 20, UiKit.TextColor);
+        UiKit.Button(box.transform, continueName, "CONTINUE", 220, 72, -130, -100, onContinue, MenuLook.Good);
+        UiKit.Button(box.transform, closeName, "CLOSE", 220, 72, 130, -100, onClose, MenuLook.Secondary);
+        panel.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,35 @@
+// The settings panel: the player's name, volume, graphics level and the control choices.
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public static class SettingsPanelBuilder
+{
+    public static void Build(Transform canvas, MenuManager m, IReadOnlyList<string> qualityNames)
+    {
+        var panel = UiKit.Dim(canvas, "SettingsPanel", new Color(0.02f, 0.03f, 0.06f, 0.6f));
+        m.settingsPanel = panel;
+        m.Settings_Currency = MenuLook.CoinBadge(panel.transform, "Settings_Currency");
+        var card = MenuLook.CardPanel(panel.transform, "SettingsCard", 820, 520, 0, -30);
+        var t = card.transform;
+
+        MenuLook.Caption(t, "NameCaption", "PLAYER NAME", 340, -190, 220);
+        m.playerName = UiKit.InputField(t, "PlayerNameField", "", 340, -190, 180);
+        m.playerName.characterLimit = 16;
+        MenuLook.Caption(t, "VolumeCaption", "VOLUME", 340, -190, 120);
+        m.masterVolume = UiKit.Slider(t, "MasterVolumeSlider", 340, -190, 80);
+        MenuLook.Caption(t, "GraphicsCaption", "GRAPHICS", 340, -190, 20);
+
+        MenuLook.Caption(t, "SteeringCaption", "STEERING", 340, 200, 220);
+        m.mobileTouchSteer = UiKit.Toggle(t, "TouchToggle", "TOUCH BUTTONS", 340, 200, 176, m.ToggleTouchControl);
+        m.mobileTiltSteer = UiKit.Toggle(t, "TiltToggle", "TILT (MOUSE)", 340, 200, 116, m.ToggleTiltControl);
+        m.mobileSteeringWheel = UiKit.Toggle(t, "SteerToggle", "STEERING WHEEL", 340, 200, 56, m.ToggleSteeringControl);
+        MenuLook.Caption(t, "DrivingCaption", "DRIVING", 340, 200, -10);
+        m.mobileAutoAcceleration = UiKit.Toggle(t, "AutoAccelerationToggle", "AUTO ACCELERATION", 340, 200, -54);
+
+        UiKit.Label(t, "Note", "Changes are saved at once.", 22, 760, 30, 0, -220, UiKit.MutedText);
+        // Last, so its open list draws over the widgets below it.
+        m.graphicLevel = UiKit.Dropdown(t, "GraphicsDropdown", qualityNames, 340, -190, -20);
+        panel.SetActive(false);
+    }
+}
