@@ -49,6 +49,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     internal void Type(IReadOnlyList<char> chars, bool backspace, bool enter)
     {
+        // Called every frame while focused; a frame without typing must not rebuild the shown text.
+        if (chars.Count == 0 && !backspace && !enter) return;
         var s = current;
         if (backspace && s.Length > 0) s = s[..^1];
         foreach (var c in chars)

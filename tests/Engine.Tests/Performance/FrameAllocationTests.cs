@@ -84,6 +84,13 @@ public class FrameAllocationTests
             var b = ui.Button("Button" + i, 40 + i * 100, 100, 80, 40, panel);
             ui.Rect("Label", b.gameObject, r => r.Stretch()).AddComponent<Text>().text = "B" + i;
         }
+        var field = ui.Rect("Name", panel, r => r.At(0, 0, 200, 40, 40, 40));
+        field.AddComponent<Image>();
+        var input = field.AddComponent<InputField>();
+        input.textComponent = ui.Rect("Text", field, r => r.Stretch()).AddComponent<Text>();
+        ui.Click(field);
+        input.SetTextWithoutNotify("Big Red");
+        Assert.True(input.isFocused); // a focused field waiting for typing is part of the steady frame
         ui.World.Input.PointerPosition = new Vector2(85, 125);
         ui.T.Step(10);
         ui.World.Ui.CollectDrawList();
