@@ -1,0 +1,75 @@
+// The 20 tracks in level order, read from content/tracks.json.
+using System.Numerics;
+using System.Text.Json;
+
+namespace Kestrun.Racing;
+
+public sealed class TrackCatalogue
+{
+    public const string FileName = "tracks.json";
+    static TrackCatalogue? shipped;
+
+    public TrackCatalogue(IReadOnlyList<TrackData> tracks) { Tracks = tracks; }
+
+    public IReadOnlyList<TrackData> Tracks { get; }
+    public int Count => Tracks.Count;
+    public TrackData this[int index] => Tracks[index];
+
+    public static TrackCatalogue Shipped => shipped ??= Load(ContentFolder.PathOf(FileName));
+
+    /// The track of a one-based level number, or null when there is none.
+    public TrackData? ForLevel(int level) => level >= 1 && level <= Tracks.Count ? Tracks[level - 1] : null;
+
+    public TrackData? ForScene(string sceneName)
+    {
+        foreach (var t in Tracks) if (t.sceneName == sceneName) return t;
+        return null;
+    }
+
+    /// One-based level number of a scene, 0 when it is not a track.
+    public int LevelOf(string sceneName)
+    {
+        for (int i = 0; i < Tracks.Count; i++) if (Tracks[i].sceneName == sceneName) return i + 1;
+        return 0;
+    }
+
+    public static TrackCatalogue Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+
+    public static TrackCatalogue Parse(string json, string where = FileName)
+    {
+        using var doc = JsonDocument.Parse(json);
+        var list = new List<TrackData>();
+        int i = 0;
+        foreach (var t in doc.RootElement.Required("tracks", where).EnumerateArray())
+        {
+            string w = $"{where}, track {i}";
+            var points = new List<Vector2>();
+            foreach (var p in t.Required("points", w).EnumerateArray())
+            {
+                if (p.ValueKind != JsonValueKind.Array || p.GetArrayLength() != 2)
+                    throw new ContentException($"{w}: every point must be [x, z].");
+                points.Add(new Vector2(p[0].GetSingle(), p[1].GetSingle()));
+            }
+            if (points.Count < 4) throw new ContentException($"{w}: a centre line needs at least 4 points.");
+            var track = new TrackData
+            {
+                name = t.Text("name", w),
+                trackLength = t.Text("trackLength", w, ""),
+                sceneName = t.Text("sceneName", w),
+                raceType = t.Enum("raceType", w, RaceType.Circuit),
+                aiDifficulty = t.Enum("aiDifficulty", w, AiDifficulty.Meduim),
+                laps = t.Integer("laps", w, 3),
+                aiCount = t.Integer("aiCount", w, 4),
+                price = t.Integer("price", w, 0),
+                environment = t.Enum("environment", w, TrackEnvironment.Meadow),
+                width = t.Number("width", w, 14f),
+                points = points,
+            };
+            if (track.width < 8 || track.width > 30) throw new ContentException($"{w}: width must be 8 to 30 metres.");
+            list.Add(track);
+            i++;
+        }
+        if (list.Count == 0) throw new ContentException($"{where}: no tracks.");
+        return new TrackCatalogue(list);
+    }
+}

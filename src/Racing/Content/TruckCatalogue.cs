@@ -1,0 +1,52 @@
+// The 16 trucks in catalogue order, read from content/trucks.json.
+using System.Text.Json;
+using Kestrun.Engine;
+
+namespace Kestrun.Racing;
+
+public sealed class TruckCatalogue
+{
+    public const string FileName = "trucks.json";
+    static TruckCatalogue? shipped;
+
+    public TruckCatalogue(IReadOnlyList<TruckData> trucks) { Trucks = trucks; }
+
+    public IReadOnlyList<TruckData> Trucks { get; }
+    public int Count => Trucks.Count;
+    public TruckData this[int index] => Trucks[index];
+
+    /// The catalogue shipped in the content folder, read once.
+    public static TruckCatalogue Shipped => shipped ??= Load(ContentFolder.PathOf(FileName));
+
+    /// The truck at an index, or the first one when the index is outside the catalogue.
+    public TruckData AtOrFirst(int index) => index >= 0 && index < Trucks.Count ? Trucks[index] : Trucks[0];
+
+    public static TruckCatalogue Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+
+    public static TruckCatalogue Parse(string json, string where = FileName)
+    {
+        using var doc = JsonDocument.Parse(json);
+        var list = new List<TruckData>();
+        int i = 0;
+        foreach (var t in doc.RootElement.Required("trucks", where).EnumerateArray())
+        {
+            string w = $"{where}, truck {i}";
+            list.Add(new TruckData
+            {
+                resourceName = t.Text("resourceName", w),
+                displayName = t.Text("displayName", w),
+                price = t.Integer("price", w, 0),
+                speed = t.Stat("speed", w),
+                acceleration = t.Stat("acceleration", w),
+                handling = t.Stat("handling", w),
+                braking = t.Stat("braking", w),
+                style = t.Enum("style", w, TruckStyle.Pickup),
+                paint = Color.FromHex(t.Text("paint", w, "#FFFFFF")),
+                rims = Color.FromHex(t.Text("rims", w, "#808080")),
+            });
+            i++;
+        }
+        if (list.Count == 0) throw new ContentException($"{where}: no trucks.");
+        return new TruckCatalogue(list);
+    }
+}

@@ -1,0 +1,13 @@
+// The seven kinds of race; the integer values are what the garage and the store keep.
+namespace Kestrun.Racing;
+
+public enum RaceType
+{
+    Circuit = 0,
+    LapKnockout = 1,
+    TimeTrial = 2,
+    SpeedTrap = 3,
+    Checkpoints = 4,
+    Elimination = 5,
+    Drift = 6,
+}

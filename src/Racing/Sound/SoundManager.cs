@@ -1,0 +1,100 @@
+// The race's and the menus' sounds by name, the game's volume from the store, and the pause's mute.
+using System.Numerics;
+using Kestrun.Engine;
+
+namespace Kestrun.Racing;
+
+public sealed class SoundManager : Behaviour
+{
+    public const string MasterVolumeKey = "MasterVolume";
+
+    public static SoundManager? instance;
+
+    readonly Dictionary<string, AudioClip> sounds = new();
+    readonly List<GameObject> placed = new();
+    AudioSource flat = null!;
+
+    /// Plays sounds that are not placed in the world (menus, countdown, results).
+    public AudioSource flatSource => flat;
+    /// Placed one-shots still sounding.
+    public int PlacedCount => placed.Count;
+
+    protected override void Awake()
+    {
+        instance = this;
+        foreach (var (name, clip) in SoundBank.Clips) sounds[name] = clip;
+        flat = gameObject.AddComponent(new AudioSource { spatialBlend = 0f });
+        SetVolume();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Update()
+    {
+        // Placed one-shots go away once heard.
+        for (int i = placed.Count - 1; i >= 0; i--)
+        {
+            var go = placed[i];
+            if (go.IsDestroyed || go.GetComponent<AudioSource>() is not { isPlaying: true })
+            {
+                World.Destroy(go);
+                placed.RemoveAt(i);
+            }
+        }
+    }
+
+    public bool HasSound(string soundName) => sounds.ContainsKey(soundName);
+
+    /// Adds or replaces a sound the game plays by name.
+    public void SetSound(string soundName, AudioClip clip) => sounds[soundName] = clip;
+
+    /// Reads "MasterVolume" (1 when absent or not a number 0..1) and makes it the game's volume at once.
+    public void SetVolume()
+    {
+        float v = World.Store.GetFloat(MasterVolumeKey, 1f);
+        World.Audio.MasterVolume = float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+    }
+
+    /// The pause: every sound goes quiet (listener volume 0), playback carries on.
+    public void MuteAll() => World.Audio.ListenerVolume = 0f;
+
+    /// The end of the pause: the listener is heard again at the stored volume.
+    public void RestoreVolume()
+    {
+        World.Audio.ListenerVolume = 1f;
+        SetVolume();
+    }
+
+    /// Plays a sound by name as a two-dimensional (non-positional) sound; an unknown name plays nothing.
+    public void PlaySound2D(string soundName, float volume = 1f)
+    {
+        if (sounds.TryGetValue(soundName, out var clip)) flat.PlayOneShot(clip, volume);
+    }
+
+    /// Plays a sound by name from a point in the world; an unknown name plays nothing.
+    public void PlaySoundAt(string soundName, Vector3 position, float volume = 1f)
+    {
+        if (!sounds.TryGetValue(soundName, out var clip) || gameObject.Scene == null) return;
+        var go = gameObject.Scene.Create("Sound " + soundName);
+        go.transform.position = position;
+        var src = go.AddComponent(new AudioSource { spatialBlend = 1f, minDistance = 6f, maxDistance = 160f });
+        src.PlayOneShot(clip, volume);
+        placed.Add(go);
+    }
+
+    /// A countdown step: a short beep for 3, 2 and 1, a longer and higher one at 0 ("GO!").
+    public void PlayCountdown(int secondsLeft) =>
+        PlaySound2D(secondsLeft > 0 ? SoundNames.CountdownBeep : SoundNames.CountdownGo);
+
+    public void PlayRaceFinished() => PlaySound2D(SoundNames.RaceFinished);
+
+    /// A hit somewhere on the track (a wall), louder the faster it closed.
+    public void PlayCollision(Vector3 at, float closingSpeed)
+    {
+        if (!(closingSpeed >= TruckSound.MinImpactSpeed)) return;
+        PlaySoundAt(SoundNames.Collision, at, MathF.Min(1f, closingSpeed / TruckSound.FullImpactSpeed));
+    }
+}
