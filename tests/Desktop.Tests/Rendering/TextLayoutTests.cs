@@ -1,11 +1,11 @@
-// Line breaking with a font where every character is 10 px wide at size 1 px... times the size.
+// Line breaking with a font whose every character is as wide as the font size.
 namespace Kestrun.Desktop.Tests;
 
 public sealed class TextLayoutTests
 {
     sealed class Mono : IGlyphAdvance
     {
-        public float Advance(char c) => 1f; // 1 px per px of size
+        public float Advance(char c) => 1f;
     }
 
     static string[] Lines(string text, float width, float size = 10)
