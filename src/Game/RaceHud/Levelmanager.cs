@@ -1,0 +1,77 @@
+// Prepares the race scene for the level chosen in the menu: its layout, the containers the race reads,
+// the minimap camera, the markers of the race type, and who starts the countdown.
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public sealed class Levelmanager : Behaviour
+{
+    public static Levelmanager? mee;
+    /// The level being played; the menu restores it when a race sends the player back for an upgrade or retry.
+    public static int RetryLevelNum;
+
+    public GameObject? MainContainer;
+    /// What the race manager reads its path, spawn points and checkpoints from.
+    public RaceContainers RaceMObj = new();
+    public Camera? MiniCamera;
+    public TrackManager?[] AllMyTracks = Array.Empty<TrackManager?>();
+
+    /// The layout switched on for this race.
+    public TrackManager? Current { get; private set; }
+
+    // On creation rather than at the first frame, so the containers are in place before the race reads them.
+    protected override void Awake()
+    {
+        mee = this;
+        Current = LayoutFor(MenuManager.CurrentLevel);
+        Current?.gameObject.SetActive(true);
+        RetryLevelNum = MenuManager.CurrentLevel;
+        if (Current != null)
+        {
+            RaceMObj.pathContainer = Current.mPathContainer?.transform;
+            RaceMObj.spawnPointContainer = Current.SpawnPointObj?.transform;
+            RaceMObj.checkpointContainer = Current.MainChecpointkParent?.transform;
+            if (MiniCamera != null)
+            {
+                MiniCamera.orthographicSize = Current.MiniMapCameraSize;
+                MiniCamera.transform.localPosition = Current.MiniCamPos;
+            }
+            bool speedTrap = World.Store.GetString(StoreKeys.RaceType, "") == "SpeedTrap";
+            Current.SpeedTrapObj?.SetActive(speedTrap);
+            Current.CheckPointObj?.SetActive(!speedTrap);
+        }
+        Enablelevelengine();
+    }
+
+    // Entry level − 1; a scene that holds only its own track's layout uses that one for any level number.
+    TrackManager? LayoutFor(int level)
+    {
+        int i = level - 1;
+        if (i >= 0 && i < AllMyTracks.Length && AllMyTracks[i] != null) return AllMyTracks[i];
+        foreach (var t in AllMyTracks) if (t != null) return t;
+        return null;
+    }
+
+    public void Enablelevelengine() => MainContainer?.SetActive(true);
+
+    /// After the full-nitro offer: the help on the first level, the countdown on every other.
+    public void EnableHelpPopups()
+    {
+        var ui = RaceUI.instance;
+        if (MenuManager.CurrentLevel == 1) ui?.HelpPopups.SetActive(true);
+        else ui?.StartCountDown(1f);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mee == this) mee = null;
+    }
+}
+
+/// The containers a race reads its path, spawn points and checkpoints from.
+public sealed class RaceContainers
+{
+    public Transform? pathContainer;
+    public Transform? spawnPointContainer;
+    public Transform? checkpointContainer;
+}

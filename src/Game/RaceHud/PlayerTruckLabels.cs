@@ -1,0 +1,31 @@
+// Puts the speed and gear labels on the player's truck once it is in the scene.
+using System.Numerics;
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public sealed class PlayerTruckLabels : Behaviour
+{
+    public Vector3 speedOffset = new(0, 3.4f, 0);
+    public Vector3 gearOffset = new(0, 2.8f, 0);
+    GameObject? truck;
+
+    protected override void Update()
+    {
+        if (truck != null && !truck.IsDestroyed) return;
+        truck = World.FindWithTag("Player");
+        if (truck == null) return;
+        Attach(truck, RaceUI.SpeedText3DName, speedOffset, UiKit.TextColor, 0.55f);
+        Attach(truck, RaceUI.GearText3DName, gearOffset, UiKit.Accent, 0.45f);
+    }
+
+    static void Attach(GameObject truck, string name, Vector3 offset, Color color, float size)
+    {
+        if (truck.transform.Find(name) != null) return;
+        var go = new GameObject(truck.Scene!, name, truck.transform);
+        go.transform.localPosition = offset;
+        var label = go.AddComponent<Label3D>();
+        label.color = color;
+        label.size = size;
+    }
+}

@@ -1,0 +1,132 @@
+// The end of the player's race: the caption, the reward by position, the level progress, the results
+// table or drift results, and the knock-out texts.
+using Kestrun.Engine;
+using Kestrun.Racing;
+
+namespace Kestrun.Game;
+
+public sealed partial class RaceUI
+{
+    public const int MaxResultRows = 6;
+    bool finishHandled;
+
+    /// Everything the end of the player's race asks of the display, in its order: caption, reward, progress.
+    /// The race turns to Complete 1.5 s later on its own.
+    public void PlayerFinished(int pos)
+    {
+        if (finishHandled) return;
+        finishHandled = true;
+        DisableRacePanelChildren();
+        SetFinishedText(pos > 3 ? "You lost the race" : "RACE COMPLETED");
+        if (pos <= 3)
+        {
+            race.winParticles?.SetActive(true);
+            race.playFinishSound?.Invoke();
+        }
+        SetRewardText(MenuManager.CurrentLevelReward, pos);
+        ApplyProgressRule(pos);
+    }
+
+    /// A podium finish on the newest unlocked level opens the next; a finish below third lowers the level number
+    /// for the rest of the scene (the menu restores it from the level manager when it returns for a retry).
+    public void ApplyProgressRule(int pos)
+    {
+        var store = World.Store;
+        if (pos <= 3)
+        {
+            int unlocked = store.GetInt(StoreKeys.UnlockedLevels, 0);
+            if (MenuManager.CurrentLevel == unlocked) store.SetInt(StoreKeys.UnlockedLevels, unlocked + 1);
+        }
+        else MenuManager.CurrentLevel -= 1;
+    }
+
+    /// Hides everything under the race panel except the finished caption (and the containers on its way).
+    public void DisableRacePanelChildren()
+    {
+        var caption = racingUI.finishedText;
+        if (caption == null || racePanel == null) return;
+        HideAllBut(racePanel.transform, caption.gameObject);
+    }
+
+    // Depth first, so nothing under a hidden container stays switched on either; a caption inside a
+    // container goes with it.
+    static void HideAllBut(Transform parent, GameObject keep)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i).gameObject;
+            if (child == keep) continue;
+            HideAllBut(child.transform, keep);
+            if (child.activeSelf) child.SetActive(false);
+        }
+    }
+
+    public void SetFinishedText(string word)
+    {
+        if (racingUI.finishedText != null) racingUI.finishedText.text = word;
+    }
+
+    public void SetRewardText(int currency, int pos)
+    {
+        if (rewardTexts.rewardCurrency != null)
+        {
+            int amount = HudFormat.RewardFor(currency, pos);
+            if (pos <= 3) PlayerData.AddCurrency(amount);
+            CurrentLevelScore = amount;
+            rewardTexts.rewardCurrency.text = HudFormat.Int(amount);
+        }
+        rewardTexts.RacePosTxt.text = HudFormat.Int(pos);
+        if (rewardTexts.racePosTag != null) rewardTexts.racePosTag.text = HudFormat.OrdinalSuffix(pos);
+        TotalCurrencytxt.text = " " + HudFormat.N0(PlayerData.currency);
+        Currentlvltxt.text = "stage " + HudFormat.Int(MenuManager.CurrentLevel);
+    }
+
+    public void SetFailRace(string title, string reason)
+    {
+        if (failTitle != null) failTitle.text = title;
+        if (failReason != null) failReason.text = reason;
+    }
+
+    /// The knock-out texts by race type.
+    public static (string title, string reason) FailTexts(RaceType type) => type switch
+    {
+        RaceType.LapKnockout => ("KNOCKED OUT", "You were knocked out of the race."),
+        RaceType.Elimination => ("ELIMINATED", "You were eliminated from the race."),
+        _ => ("TIMED OUT", "You ran out of time."),
+    };
+
+    public void ShowRaceResults()
+    {
+        if (raceResults.Count == 0) return;
+        int places = Math.Min(Math.Max(race.totalRacers, 1), MaxResultRows);
+        bool trap = race.raceType == RaceType.SpeedTrap;
+        for (int i = 0; i < places && i < raceResults.Count; i++)
+        {
+            var racer = i < race.ranks.Count ? race.ranks[i] : null;
+            if (racer == null) return;
+            var row = raceResults[i];
+            row.positionLine.Set(row.position, "", racer.rank);
+            if (trap) row.nameLine.Set(row.name, "trap", TrapKey(racer), racer, static r => TrapName(r));
+            else row.nameLine.Set(row.name, racer.racerName);
+            row.totalLine.Set(row.totalTime, racer.knockedOut ? "Knocked Out" : racer.finished ? racer.totalRaceTime : "Running...");
+            row.bestLine.Set(row.bestLapTime, racer.bestLapTime.Length == 0 ? NoTime : racer.bestLapTime);
+            row.vehicleLine.Set(row.vehicleName, racer.vehicleName);
+        }
+    }
+
+    public void ShowDriftResults()
+    {
+        var d = driftpointcontroller;
+        if (d == null) return;
+        var r = driftResults;
+        r.totalLine.Set(r.totalPoints, "total", (long)MathF.Round(d.totalDriftPoints), d.totalDriftPoints, static v => "Total Points : " + HudFormat.N0(v));
+        r.timeLine.Set(r.driftRaceTime, "Time : ", player?.totalRaceTime ?? "");
+        r.bestLine.Set(r.bestDrift, "best", (long)MathF.Round(d.bestDrift), d.bestDrift, static v => "Best Drift : " + HudFormat.N0(v) + " pts");
+        r.longestLine.Set(r.longestDrift, "longest", (long)MathF.Round(d.longestDrift * 100f), d.longestDrift,
+            static v => "Longest Drift : " + v.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s");
+        int rank = player?.rank ?? 0;
+        r.gold?.SetActive(rank == 1);
+        r.silver?.SetActive(rank == 2);
+        r.bronze?.SetActive(rank > 2);
+    }
+}

@@ -1,0 +1,124 @@
+// The race scene's display controller: its records and its moments (creation, scene start, every frame).
+// What it does lives in the partial files beside this one: panels, instruments, race lines, standings,
+// race messages, results, fades and the ways out of the race.
+using Kestrun.Engine;
+using Kestrun.Racing;
+
+namespace Kestrun.Game;
+
+public sealed partial class RaceUI : Behaviour
+{
+    public static RaceUI? instance;
+
+    public RacerFeed? player;
+    public DriftFeed? driftpointcontroller;
+    public Image? HintFailImage;
+    public GameObject? startingGridPanel;
+    public List<RacerInfoUI> startingGrid = new();
+    public GameObject? racePanel;
+    public GameObject? pausePanel;
+    public RacingUI racingUI = new();
+    public DriftingUI driftUI = new();
+    public VehicleUI vehicleUI = new();
+    public GameObject? failRacePanel;
+    public Text? failTitle, failReason;
+    public GameObject? raceCompletePanel;
+    public GameObject? raceResultsPanel;
+    public GameObject? driftResultsPanel;
+    public List<RacerInfoUI> raceResults = new();
+    public DriftResults driftResults = new();
+    public Rewards rewardTexts = new();
+    public Text TotalCurrencytxt = null!;
+    public Text Currentlvltxt = null!;
+    /// Motion blur while nitro burns; the racing kit sets its amount.
+    public GameObject? MotionObject;
+    public GameObject? replayPanel;
+    public Image? progressBar;
+    public Image? screenFade;
+    public float fadeSpeed = 0.5f;
+    public bool fadeOnStart = true;
+    public bool fadeOnExit = true;
+    public string menuScene = GameScenes.MenuName;
+    public List<string> raceInfos = new();
+    public GameObject WatchVideoPanel = null!;
+    /// While false the display keeps the player's nitro full; the racing kit sets it true when nitro burns.
+    public bool ZeroNitro = true;
+    public int CurrentLevelScore;
+    public GameObject LoadingPanel = null!;
+    public GameObject HelpPopups = null!;
+
+    /// What the display reads of the race and asks of it.
+    public RaceFeed race = new();
+
+    protected override void Awake()
+    {
+        instance = this;
+        Invoke(nameof(ShowWatchVideo), ShowWatchVideo, 1f);
+        bestTimeKey = StoreKeys.BestTimePrefix + gameObject.Scene!.name;
+    }
+
+    protected override void Start()
+    {
+        if (fadeOnStart && screenFade != null) StartCoroutine(ScreenFadeOut(fadeSpeed));
+        race.refresh?.Invoke();
+        ClearUI();
+        ConfigureUiBasedOnRaceType();
+        UpdateUIPanels();
+        AdManager.instance?.RunActions(AdManager.PageType.InGame, MenuManager.CurrentLevel, 0);
+        FirebaseManager.instance?.Levelstart(MenuManager.CurrentLevel);
+        RaceBanner.ShowSmall();
+    }
+
+    protected override void Update()
+    {
+        race.refresh?.Invoke();
+        if (player != null)
+        {
+            UpdateUI();
+            VehicleGUI();
+            return;
+        }
+        var tagged = World.FindWithTag("Player");
+        if (tagged == null) return;
+        player = race.RacerOf(tagged);
+        if (player?.drift != null) driftpointcontroller = player.drift;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// Per frame, once the player is known: the race type's lines, then what the race state adds.
+    public void UpdateUI()
+    {
+        if (!race.hasRaceManager) return;
+        switch (race.raceType)
+        {
+            case RaceType.TimeTrial: TimeTrialUI(); break;
+            case RaceType.Checkpoints: CheckpointRaceUI(); break;
+            case RaceType.Elimination: EliminationRaceUI(); break;
+            case RaceType.Drift: DriftRaceUI(); break;
+            case RaceType.Circuit:
+            case RaceType.LapKnockout:
+            case RaceType.SpeedTrap: DefaultUI(); break;
+        }
+        switch (race.raceState)
+        {
+            case RaceState.Replay: ShowReplayUI(); break;
+            case RaceState.Complete:
+                if (race.raceType == RaceType.Drift) ShowDriftResults();
+                else ShowRaceResults();
+                break;
+            case RaceState.Racing:
+                ShowInRaceStandings();
+                WrongwayUI();
+                break;
+        }
+    }
+
+    public void ShowReplayUI()
+    {
+        if (progressBar != null) progressBar.fillAmount = race.replayProgress;
+    }
+}

@@ -1,0 +1,89 @@
+// A level's layout objects from the track's data: waypoints of the racing line, spawn points, checkpoint
+// gates, replay camera spots, and the checkpoint and speed-trap arches a player drives through.
+using System.Numerics;
+using Kestrun.Engine;
+using Kestrun.Racing;
+
+namespace Kestrun.Game;
+
+public static class LevelLayoutBuilder
+{
+    const float WaypointSpacing = 10f;
+    static readonly Color CheckpointColor = new(0.98f, 0.55f, 0.1f);
+    static readonly Color SpeedTrapColor = new(0.25f, 0.75f, 1f);
+
+    public static TrackManager Build(Scene scene, Transform parent, TrackLayout layout, string name)
+    {
+        var root = new GameObject(scene, name, parent);
+        var tm = new TrackManager
+        {
+            MiniMapCameraSize = layout.MiniMapCameraSize,
+            MiniCamPos = layout.MiniCamPos,
+        };
+
+        tm.mPathContainer = new GameObject(scene, "PathContainer", root.transform);
+        var line = layout.Line;
+        int count = Math.Max(8, (int)(layout.Length / WaypointSpacing));
+        for (int i = 0; i < count; i++)
+        {
+            float s = i * layout.Length / count;
+            var p = line.PointAt(s, 0);
+            new GameObject(scene, "Waypoint" + i, tm.mPathContainer.transform).transform.localPosition = new Vector3(p.X, 0, p.Y);
+        }
+
+        tm.SpawnPointObj = new GameObject(scene, "SpawnPoints", root.transform);
+        foreach (var slot in layout.Grid)
+        {
+            var go = new GameObject(scene, "Spawn" + slot.Slot, tm.SpawnPointObj.transform);
+            go.transform.localPosition = new Vector3(slot.Position.X, 0, slot.Position.Y);
+            go.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, slot.Heading);
+        }
+
+        tm.MainChecpointkParent = new GameObject(scene, "Checkpoints", root.transform);
+        foreach (var gate in layout.Checkpoints) GateMarker(scene, tm.MainChecpointkParent.transform, "Checkpoint" + gate.index, gate);
+
+        tm.CinematicCamParent = new GameObject(scene, "CinematicCameras", root.transform);
+        for (int i = 0; i < layout.CameraSpots.Count; i++)
+            new GameObject(scene, "Spot" + i, tm.CinematicCamParent.transform).transform.localPosition = layout.CameraSpots[i].Position;
+
+        tm.CheckPointObj = new GameObject(scene, "CheckpointMarkers", root.transform);
+        // Gate 0 is the start line, which the track itself marks.
+        for (int i = 1; i < layout.Checkpoints.Count; i++) Arch(scene, tm.CheckPointObj.transform, "CheckpointArch" + i, layout.Checkpoints[i], layout.HalfWidth, CheckpointColor);
+        tm.SpeedTrapObj = new GameObject(scene, "SpeedTrapMarkers", root.transform);
+        foreach (var trap in layout.SpeedTraps) Arch(scene, tm.SpeedTrapObj.transform, "SpeedTrapArch" + trap.index, trap, layout.HalfWidth, SpeedTrapColor);
+
+        root.AddComponent(tm);
+        root.SetActive(false);
+        return tm;
+    }
+
+    static GameObject GateMarker(Scene scene, Transform parent, string name, Gate gate)
+    {
+        var go = new GameObject(scene, name, parent);
+        var c = gate.centre;
+        var across = gate.right - gate.left;
+        go.transform.localPosition = new Vector3(c.X, 0, c.Y);
+        // Facing the direction of travel: the gate's left-to-right line turned left.
+        go.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-across.Y, across.X));
+        return go;
+    }
+
+    // Two posts at the road's edges and a banner over it.
+    static void Arch(Scene scene, Transform parent, string name, Gate gate, float halfWidth, Color color)
+    {
+        var arch = GateMarker(scene, parent, name, gate);
+        float span = halfWidth + 1.2f;
+        Part(scene, arch.transform, "PostLeft", new Vector3(0.6f, 6f, 0.6f), new Vector3(-span, 3f, 0), color);
+        Part(scene, arch.transform, "PostRight", new Vector3(0.6f, 6f, 0.6f), new Vector3(span, 3f, 0), color);
+        Part(scene, arch.transform, "Banner", new Vector3(span * 2 + 0.6f, 1.2f, 0.3f), new Vector3(0, 6.2f, 0), color.Scaled(0.85f));
+    }
+
+    static void Part(Scene scene, Transform parent, string name, Vector3 size, Vector3 position, Color color)
+    {
+        var go = new GameObject(scene, name, parent);
+        go.transform.localPosition = position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = MeshShapes.Box(size);
+        r.color = color;
+    }
+}

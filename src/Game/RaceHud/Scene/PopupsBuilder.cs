@@ -1,0 +1,67 @@
+// Pop-ups before and after the race: the full-nitro offer, the first-level help and the loading panel.
+using System.Numerics;
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public static class PopupsBuilder
+{
+    public static void BuildWatchVideo(Transform canvas, RaceUI ui)
+    {
+        var panel = HudLook.Dim(canvas, "WatchVideoPanel", 0.65f);
+        var card = UiKit.Panel(panel.transform, "OfferCard", 620, 380);
+        UiKit.Box(card.transform, "Bolt", 90, 90, 0, 120, HudLook.Nitro, picture: HudPictures.Bolt);
+        HudLook.Label(card.transform, "Title", "START WITH FULL NITRO?", 40, 580, 56, 0, 40, HudLook.Nitro, bold: true);
+        HudLook.Label(card.transform, "Desc", "Watch a short video and your nitro tank is full at the start.", 24, 580, 36, 0, -16, UiKit.TextColor);
+        var yes = HudLook.Button(card.transform, "WatchVideoToGetFullNitro_YesBtnClicked", "WATCH VIDEO", 250, 70, 140, -110, ui.WatchVideoToGetFullNitro_YesBtnClicked);
+        yes.gameObject.AddComponent<ScaleObj>();
+        HudLook.Button(card.transform, "WatchVideoToGetFullNitro_NoBtnClicked", "NO, THANKS", 230, 70, -140, -110, ui.WatchVideoToGetFullNitro_NoBtnClicked, HudLook.Secondary);
+        ui.WatchVideoPanel = panel;
+        panel.SetActive(false);
+    }
+
+    static readonly (string keys, string what)[] Controls =
+    {
+        ("Up / W", "Throttle"),
+        ("Down / S", "Brake and reverse"),
+        ("Left, Right / A, D", "Steer"),
+        ("Space", "Handbrake: slide through corners"),
+        ("Shift / N", "Nitro"),
+        ("C", "Change the camera"),
+        ("Escape / P", "Pause"),
+    };
+
+    public static void BuildHelp(Transform canvas, RaceUI ui)
+    {
+        var panel = HudLook.Dim(canvas, "HelpPopups", 0.65f);
+        var card = UiKit.Panel(panel.transform, "HelpCard", 700, 500);
+        HudLook.Label(card.transform, "Title", "HOW TO DRIVE", 44, 640, 60, 0, 200, UiKit.Accent, bold: true);
+        for (int i = 0; i < Controls.Length; i++)
+        {
+            var (keys, what) = Controls[i];
+            float y = 130 - i * 40;
+            HudLook.Label(card.transform, "Keys" + i, keys, 24, 260, 34, -170, y, UiKit.Gold, TextAnchor.MiddleRight, true);
+            HudLook.Label(card.transform, "What" + i, what, 24, 340, 34, 150, y, UiKit.TextColor, TextAnchor.MiddleLeft);
+        }
+        HudLook.Label(card.transform, "Goal", "Finish in the top three to win coins and open the next track.", 22, 640, 30, 0, -160, HudLook.Muted);
+        HudLook.Button(card.transform, "HelpPopup_ContinueBtnClicked", "CONTINUE", 260, 70, 0, -215, ui.HelpPopup_ContinueBtnClicked);
+        ui.HelpPopups = panel;
+        panel.SetActive(false);
+    }
+
+    public static void BuildLoading(Transform canvas, RaceUI ui)
+    {
+        var panel = UiKit.Dim(canvas, "LoadingPanel", new Color(0.03f, 0.04f, 0.08f, 1f));
+        HudLook.Label(panel.transform, "Caption", "LOADING...", 44, 600, 60, 0, 30, UiKit.TextColor, bold: true);
+        var spinner = new GameObject(canvas.gameObject.Scene!, "Spinner", panel.transform);
+        spinner.AddComponent<UiRect>().sizeDelta = new Vector2(60, 60);
+        spinner.GetComponent<UiRect>()!.anchoredPosition = new Vector2(0, -50);
+        var ring = spinner.AddComponent<Image>();
+        ring.color = UiKit.Accent;
+        ring.fillMethod = FillMethod.Radial360;
+        ring.fillAmount = 0.3f;
+        spinner.AddComponent<Spinner>();
+        ui.LoadingPanel = panel;
+        panel.SetActive(false);
+    }
+}

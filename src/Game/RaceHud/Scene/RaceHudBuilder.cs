@@ -1,0 +1,114 @@
+// The race display's scene content: the level manager with the track's layout and minimap camera, the HUD
+// canvas with every panel, the fade, the labels on the player's truck, and the display controller wired to
+// them. The race scene calls Build before it adds the race's own objects, so the level manager wakes first.
+using System.Numerics;
+using Kestrun.Engine;
+using Kestrun.Racing;
+
+namespace Kestrun.Game;
+
+public sealed record RaceHud(RaceUI ui, Levelmanager levels, GameObject canvas);
+
+public static class RaceHudBuilder
+{
+    // The minimap's place on screen, bottom left, in canvas units of the 1280x720 layout.
+    const float MapX = 20, MapY = 20, MapWidth = 230, MapHeight = 176;
+
+    /// `levelIndex` is the track's place in the catalogue (level number − 1).
+    public static RaceHud Build(Scene scene, TrackLayout layout, int levelIndex)
+    {
+        var levels = BuildLevels(scene, layout, levelIndex);
+
+        var ui = new RaceUI();
+        var canvasGo = UiKit.Canvas(scene, "RaceCanvas", 10);
+        var canvas = canvasGo.transform;
+        BuildTruckLabelViews(canvas);
+        InRacePanelBuilder.Build(canvas, ui);
+        MapFrame(ui.racePanel!.transform);
+        StartingGridBuilder.Build(canvas, ui);
+        PauseAndReplayBuilder.BuildReplay(canvas, ui);
+        EndScreenBuilder.Build(canvas, ui);
+        BuildWinParticles(canvas, ui);
+        PauseAndReplayBuilder.BuildPause(canvas, ui);
+        PopupsBuilder.BuildWatchVideo(canvas, ui);
+        PopupsBuilder.BuildHelp(canvas, ui);
+        PopupsBuilder.BuildLoading(canvas, ui);
+
+        var fadeCanvas = UiKit.Canvas(scene, "RaceFadeCanvas", 60);
+        var fade = UiKit.Box(fadeCanvas.transform, "ScreenFade", 0, 0, 0, 0, new Color(0.01f, 0.01f, 0.02f, 0f));
+        fade.GetComponent<UiRect>()!.Stretch();
+        ui.screenFade = fade;
+
+        var controller = scene.Create("RaceUI");
+        controller.AddComponent<PlayerTruckLabels>();
+        // Last, so every element it is given exists when it wakes.
+        controller.AddComponent(ui);
+        return new RaceHud(ui, levels, canvasGo);
+    }
+
+    static Levelmanager BuildLevels(Scene scene, TrackLayout layout, int levelIndex)
+    {
+        var root = scene.Create("Levelmanager");
+        var main = new GameObject(scene, "MainContainer", root.transform);
+        main.SetActive(false);
+        var tracks = new TrackManager?[Math.Max(levelIndex + 1, 1)];
+        tracks[Math.Max(levelIndex, 0)] = LevelLayoutBuilder.Build(scene, main.transform, layout, "Level" + (levelIndex + 1));
+
+        var camGo = new GameObject(scene, "MiniMapCamera", root.transform);
+        camGo.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        var cam = camGo.AddComponent<Camera>();
+        cam.orthographic = true;
+        cam.fog = false;
+        cam.depth = 5;
+        cam.viewX = MapX / 1280f;
+        cam.viewY = (720f - MapY - MapHeight) / 720f;
+        cam.viewWidth = MapWidth / 1280f;
+        cam.viewHeight = MapHeight / 720f;
+
+        var lm = new Levelmanager { MainContainer = main, MiniCamera = cam, AllMyTracks = tracks };
+        root.AddComponent(lm);
+        return lm;
+    }
+
+    static void MapFrame(Transform panel)
+    {
+        var frame = UiKit.Box(panel, "MiniMapFrame", MapWidth, MapHeight, MapX, MapY, Color.Clear, 0, 0, corner: 6);
+        frame.outlineWidth = 3;
+        frame.outlineColor = new Color(1, 1, 1, 0.5f);
+    }
+
+    // Screen texts for the speed and gear labels on the truck; first in the canvas so every panel covers them.
+    static void BuildTruckLabelViews(Transform canvas)
+    {
+        foreach (var (name, color) in new[] { (RaceUI.SpeedText3DName, UiKit.TextColor), (RaceUI.GearText3DName, UiKit.Accent) })
+        {
+            var view = HudLook.Label(canvas, name + "View", "", 24, 200, 40, 0, 0, color, bold: true, ax: 0, ay: 1);
+            view.enabled = false;
+            var follower = view.gameObject.AddComponent<WorldLabelView>();
+            follower.labelName = name;
+            follower.view = view;
+        }
+    }
+
+    // Bursts around the screen shown one after another on a podium finish; the player camera's own win
+    // particles are used instead when the race has them.
+    static void BuildWinParticles(Transform canvas, RaceUI ui)
+    {
+        var root = HudLook.Group(canvas, "WinParticles");
+        var spots = new (float x, float y, Color c)[]
+        {
+            (-430, 230, HudLook.Gold), (420, 250, UiKit.Accent), (-300, -180, HudLook.Nitro), (330, -200, HudLook.Gold), (0, 300, UiKit.TextColor),
+        };
+        var parts = new GameObject?[spots.Length];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var burst = UiKit.Box(root.transform, "Burst" + i, 150, 150, spots[i].x, spots[i].y, spots[i].c.WithAlpha(0.85f), picture: HudPictures.Star);
+            burst.gameObject.AddComponent<BurstPop>();
+            burst.gameObject.SetActive(false);
+            parts[i] = burst.gameObject;
+        }
+        root.AddComponent<WinPartiles>().AllParticles = parts;
+        root.SetActive(false);
+        ui.race.winParticles ??= root;
+    }
+}

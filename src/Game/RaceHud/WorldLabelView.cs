@@ -1,0 +1,74 @@
+// Draws a 3-D label where the main camera sees it: a screen text that follows its object every frame,
+// sized by distance and hidden behind the camera.
+using System.Numerics;
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public sealed class WorldLabelView : Behaviour
+{
+    public string labelName = "";
+    public Text view = null!;
+    Label3D? target;
+    Camera? camera;
+    UiRect? rect;
+
+    protected override void Awake() => rect = GetComponent<UiRect>();
+
+    protected override void LateUpdate()
+    {
+        if (target == null || target.gameObject.IsDestroyed)
+        {
+            target = null;
+            var found = World.FindAll(labelName, activeOnly: true);
+            if (found.Count > 0) target = found[0].GetComponent<Label3D>();
+        }
+        if (camera == null || camera.gameObject.IsDestroyed || !camera.isActiveAndEnabled) camera = MainCamera(World);
+        if (target == null || camera == null || rect == null || !target.isActiveAndEnabled) { view.enabled = false; return; }
+        var size = World.Ui.CanvasSize;
+        if (!Project(camera, target.transform.position, size, out var screen, out float unitsPerMetre)) { view.enabled = false; return; }
+        view.enabled = true;
+        rect.anchoredPosition = new Vector2(screen.X, -screen.Y);
+        view.fontSize = Math.Clamp(target.size * unitsPerMetre, 12f, 56f);
+        if (!ReferenceEquals(view.text, target.text)) view.text = target.text;
+        view.color = target.color;
+    }
+
+    /// The camera the player looks through: the one tagged "MainCamera", else the first full-screen one.
+    public static Camera? MainCamera(World world)
+    {
+        var tagged = world.FindWithTag("MainCamera")?.GetComponent<Camera>();
+        if (tagged != null && tagged.isActiveAndEnabled) return tagged;
+        foreach (var root in world.Scenes.Active.Roots)
+        {
+            var c = root.GetComponentInChildren<Camera>();
+            if (c != null && c.isActiveAndEnabled && c.viewWidth >= 0.99f && c.viewHeight >= 0.99f) return c;
+        }
+        return null;
+    }
+
+    /// A world point on the canvas (x right, y down), with canvas units per metre at its distance.
+    /// False when it lies behind the camera.
+    public static bool Project(Camera camera, Vector3 point, Vector2 canvas, out Vector2 screen, out float unitsPerMetre)
+    {
+        screen = default;
+        unitsPerMetre = 0;
+        var world = camera.transform.LocalToWorld;
+        var eye = world.Translation;
+        var forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, world));
+        var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, world));
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
+        up = Vector3.Cross(right, forward);
+        var d = point - eye;
+        float z = Vector3.Dot(d, forward);
+        if (z <= camera.nearClip) return false;
+        float viewW = canvas.X * camera.viewWidth, viewH = canvas.Y * camera.viewHeight;
+        float aspect = viewH > 0 ? viewW / viewH : 16f / 9f;
+        float tanHalf = MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * MathF.PI / 360f);
+        float ndcX = Vector3.Dot(d, right) / (z * tanHalf * aspect);
+        float ndcY = Vector3.Dot(d, up) / (z * tanHalf);
+        screen = new Vector2(canvas.X * camera.viewX + (ndcX + 1) / 2 * viewW, canvas.Y * camera.viewY + (1 - ndcY) / 2 * viewH);
+        unitsPerMetre = viewH / 2 / (z * tanHalf);
+        return MathF.Abs(ndcX) < 1.5f && MathF.Abs(ndcY) < 1.5f;
+    }
+}
