@@ -64,9 +64,13 @@ public sealed class World
         Input.EndFrame();
     }
 
+    // Runs what was queued when the frame began; work posted meanwhile waits for the next frame,
+    // so an answer that asks again at once cannot hold the frame forever.
     void RunPosted()
     {
-        while (true)
+        int count;
+        lock (posted) count = posted.Count;
+        for (int i = 0; i < count; i++)
         {
             Action? next;
             lock (posted) { if (!posted.TryDequeue(out next)) return; }
