@@ -2,6 +2,7 @@
 // list, settings, customization and the store, with the Back rule and the two cameras.
 using System.Numerics;
 using Kestrun.Engine;
+using Kestrun.Racing;
 
 namespace Kestrun.Game;
 
@@ -149,11 +150,7 @@ public sealed partial class MenuManager
         SecondCamera.SetActive(false);
     }
 
-    /// The racing kit's button sound; the menu has no sound of its own.
-    public void ButtonSFX() => ButtonSound?.Invoke();
-
-    /// Plays the button sound when a sound manager is there to play it.
-    public static Action? ButtonSound;
+    public void ButtonSFX() => SoundManager.instance?.PlaySound2D(SoundNames.Button);
 
     public void MoreGames() => World.Platform.OpenUrl("market://search?q=pub:Quillmoor");
 

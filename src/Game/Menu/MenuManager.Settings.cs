@@ -1,5 +1,6 @@
 // The settings panel: name, volume, graphics level and the control choices, each written through at once.
 using Kestrun.Engine;
+using Kestrun.Racing;
 
 namespace Kestrun.Game;
 
@@ -60,7 +61,8 @@ public sealed partial class MenuManager
     {
         if (masterVolume == null) return;
         World.Store.SetFloat(StoreKeys.MasterVolume, masterVolume.value);
-        World.Audio.MasterVolume = World.Store.GetFloat(StoreKeys.MasterVolume, 1f);
+        if (SoundManager.instance != null) SoundManager.instance.SetVolume();
+        else World.Audio.MasterVolume = World.Store.GetFloat(StoreKeys.MasterVolume, 1f);
     }
 
     public void SetPlayerNameFromInputField()

@@ -37,6 +37,8 @@ public sealed class MenuRun
         menu.Menu.PageReported += (page, _) => menu.Pages.Add(page);
         menu.Menu.ProductRequested += slot => menu.Products.Add(slot);
         run.Host.Step(2);
+        // A fade asked for while the start-up fade-out still covers the screen would be dropped.
+        for (int i = 0; i < 60 * 3 && menu.Menu.screenFade is { } f && f.color.a > 0; i++) run.Host.Step();
         return menu;
     }
 

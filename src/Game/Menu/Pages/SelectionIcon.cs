@@ -22,8 +22,8 @@ public sealed class SelectionIcon : Behaviour
         foreach (var icon in AllIcons) icon.Highlite?.SetActive(false);
         var menu = MenuManager.mee;
         if (menu != null && LevelNum < menu.menuVehicles.Length && !menu.menuVehicles[LevelNum].unlocked) Lock?.SetActive(true);
-        // The shown truck's icon starts highlighted.
-        if (menu != null) Refresh(menu);
+        // The shown truck's icon starts highlighted (every icon's start hides them all first).
+        foreach (var icon in AllIcons) icon.Highlite?.SetActive(icon.LevelNum == MenuManager.vehicleIndex);
     }
 
     public void SelectCar()

@@ -1,0 +1,91 @@
+// The settings panel: what each widget writes, in which encoding, and what a later start shows.
+using Kestrun.Engine;
+
+namespace Kestrun.Game.Tests;
+
+[Collection("game")]
+public sealed class SettingsTests
+{
+    [Fact]
+    public void A_fresh_install_shows_full_volume_and_every_control_off()
+    {
+        using var dir = new TempFolder();
+        var m = MenuRun.Start(dir.Path);
+        Assert.Equal(1f, m.Get<Slider>("MasterVolumeSlider").value);
+        foreach (var t in new[] { "TouchToggle", "TiltToggle", "SteerToggle", "AutoAccelerationToggle" }) Assert.False(m.Get<Toggle>(t).isOn);
+        foreach (var key in new[] { "MasterVolume", "PlayerName", "GraphicLevel", "MobileControlType", "AutoAcceleration" }) Assert.False(m.Store.HasKey(key));
+    }
+
+    [Theory]
+    [InlineData("TouchToggle", "Touch")]
+    [InlineData("TiltToggle", "Tilt")]
+    [InlineData("SteerToggle", "Steer")]
+    public void Each_steering_toggle_selects_its_own_control_and_turns_the_others_off(string toggle, string stored)
+    {
+        using var dir = new TempFolder();
+        var m = MenuRun.Start(dir.Path, seed: s => s.SetString("MobileControlType", "Touch"));
+        m.Menu.Settings();
+        Assert.True(m.Get<Toggle>("TouchToggle").isOn);
+        Assert.True(m.Get<Toggle>(toggle).Press());
+        Assert.Equal(stored, m.Store.GetString("MobileControlType"));
+        foreach (var t in new[] { "TouchToggle", "TiltToggle", "SteerToggle" }) Assert.Equal(t == toggle, m.Get<Toggle>(t).isOn);
+        // Switching the chosen one off through its own handler still chooses it.
+        Assert.True(m.Get<Toggle>(toggle).Press());
+        Assert.Equal(stored, m.Store.GetString("MobileControlType"));
+        Assert.True(m.Get<Toggle>(toggle).isOn);
+    }
+
+    [Fact]
+    public void Auto_acceleration_is_stored_as_capitalised_text_and_only_True_switches_it_on()
+    {
+        using var dir = new TempFolder();
+        var m = MenuRun.Start(dir.Path);
+        m.Menu.Settings();
+        var toggle = m.Get<Toggle>("AutoAccelerationToggle");
+        toggle.Press();
+        Assert.Equal("True", m.Store.GetString("AutoAcceleration"));
+        toggle.Press();
+        Assert.Equal("False", m.Store.GetString("AutoAcceleration"));
+        m.Store.SetString("AutoAcceleration", "true");
+        Assert.False(m.Restart().Get<Toggle>("AutoAccelerationToggle").isOn);
+        m.Store.SetString("AutoAcceleration", "True");
+        Assert.True(m.Restart().Get<Toggle>("AutoAccelerationToggle").isOn);
+    }
+
+    [Fact]
+    public void Volume_name_and_graphics_are_written_through_and_shown_at_the_next_start()
+    {
+        using var dir = new TempFolder();
+        var m = MenuRun.Start(dir.Path);
+        m.Menu.Settings();
+        m.Get<Slider>("MasterVolumeSlider").value = 0.25f;
+        Assert.Equal(0.25f, m.Store.GetFloat("MasterVolume"));
+        Assert.Equal(0.25f, m.World.Platform.AudioVolume);
+        var name = m.Get<InputField>("PlayerNameField");
+        name.text = "Rosa";
+        Assert.False(m.Store.HasKey("PlayerName"));
+        name.EndEdit();
+        Assert.Equal("Rosa", m.Store.GetString("PlayerName"));
+        m.World.Platform.QualityLevel = 2;
+        m.Get<Dropdown>("GraphicsDropdown").value = 1;
+        Assert.Equal(1, m.Store.GetInt("GraphicLevel"));
+        Assert.Equal(0, m.World.Platform.QualityLevel);
+
+        var again = m.Restart();
+        Assert.Equal(0.25f, again.Get<Slider>("MasterVolumeSlider").value);
+        Assert.Equal(0.25f, again.World.Platform.AudioVolume);
+        Assert.Equal("Rosa", again.Get<InputField>("PlayerNameField").text);
+        // A stored level is replaced by the one the graphics memory suggests, and the engine stays on its first level.
+        Assert.Equal(MenuManager.LevelForGraphicsMemory(1024), again.Store.GetInt("GraphicLevel"));
+        Assert.Equal(0, again.Get<Dropdown>("GraphicsDropdown").value);
+    }
+
+    [Theory]
+    [InlineData(2048, 2)]
+    [InlineData(601, 2)]
+    [InlineData(600, 1)]
+    [InlineData(257, 1)]
+    [InlineData(256, 0)]
+    public void The_graphics_memory_picks_the_level(int megabytes, int level) =>
+        Assert.Equal(level, MenuManager.LevelForGraphicsMemory(megabytes));
+}
