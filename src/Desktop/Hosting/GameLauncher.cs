@@ -20,12 +20,13 @@ public static class GameLauncher
             return 1;
         }
 
-        var gameOptions = new GameOptions { Autopilot = o.Autopilot };
+        var services = new GameServices { Analytics = new JsonLinesAnalytics(folder, () => DateTime.Now) };
+        var gameOptions = new GameOptions { Autopilot = o.Autopilot, Services = services };
         if (o.Mode == LaunchMode.Race)
         {
             var (code, scene, autopilot) = RaceCommands.PrepareRace(o.VerbArgs.ToArray(), store, errors);
             if (code != 0 || scene == null) return code;
-            gameOptions = new GameOptions { Autopilot = autopilot || o.Autopilot, StartScene = scene };
+            gameOptions = new GameOptions { Autopilot = autopilot || o.Autopilot, StartScene = scene, Services = services };
         }
 
         string[]? scriptLines = null;
@@ -86,7 +87,8 @@ public static class GameLauncher
             errors.WriteLine("kestrun: no window could be opened (is there a display?); use --headless to run without one");
             return 1;
         }
-        var platform = new DesktopPlatform(log, web, random, host);
+        // A window was asked for, or the run is a screenshot or benchmark: the game's full-screen switch must not resize it.
+        var platform = new DesktopPlatform(log, web, random, host, keepWindowed: !settings.FullScreen);
         var world = GameSetup.CreateWorld(store, platform, gameOptions);
         dispatcher.Attach(world);
         var script = scriptLines == null ? null : new ScriptRunner(world, scriptLines, host.ScriptScreenshot, line => Report(line, log, errors));

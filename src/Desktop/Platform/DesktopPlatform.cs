@@ -11,12 +11,18 @@ public sealed class DesktopPlatform : IPlatform
     readonly UrlOpener opener;
     readonly IScreen? screen;
     bool fullScreenFlag;
+    bool toldWindowed;
     int quality = Qualities.Length - 1;
     float volume = 1f;
 
     /// With no screen (headless) full screen and volume are only remembered.
     public DesktopPlatform(ILog log, IWeb web, IRandomSource random, IScreen? screen, UrlOpener? opener = null)
+        : this(log, web, random, screen, keepWindowed: false, opener) { }
+
+    /// `keepWindowed`: the player asked for a window, so the game's own full-screen requests are not followed (F11 still is).
+    public DesktopPlatform(ILog log, IWeb web, IRandomSource random, IScreen? screen, bool keepWindowed, UrlOpener? opener = null)
     {
+        KeepWindowed = keepWindowed;
         Log = log;
         Web = web;
         Random = random;
@@ -24,6 +30,7 @@ public sealed class DesktopPlatform : IPlatform
         this.opener = opener ?? new UrlOpener(log);
     }
 
+    public bool KeepWindowed { get; }
     public ILog Log { get; }
     public IWeb Web { get; }
     public IRandomSource Random { get; }
@@ -46,6 +53,12 @@ public sealed class DesktopPlatform : IPlatform
         get => screen?.FullScreen ?? fullScreenFlag;
         set
         {
+            if (value && KeepWindowed && screen != null)
+            {
+                if (!toldWindowed) Log.Info("The game asked for full screen; staying in a window as asked on the command line.");
+                toldWindowed = true;
+                return;
+            }
             if (screen != null) screen.FullScreen = value;
             else fullScreenFlag = value;
         }

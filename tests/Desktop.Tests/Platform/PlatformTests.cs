@@ -64,6 +64,30 @@ public sealed class PlatformTests
         Assert.True(p.QuitRequested);
     }
 
+    sealed class FakeScreen : IScreen
+    {
+        public readonly List<bool> Switches = new();
+        bool full;
+        public bool FullScreen { get => full; set { full = value; Switches.Add(value); } }
+        public bool AudioReady => false;
+        public void ApplyVolume(float volume) { }
+    }
+
+    [Theory]
+    [InlineData(false, new[] { false, true, true })]
+    [InlineData(true, new[] { false })]
+    public void A_window_asked_for_on_the_command_line_stays_a_window(bool keepWindowed, bool[] expected)
+    {
+        var screen = new FakeScreen();
+        var log = new RecordingLog();
+        var p = new DesktopPlatform(log, new HttpWeb(new FrameDispatcher(), log), new SeededRandom(5), screen, keepWindowed);
+        p.FullScreen = false;
+        p.FullScreen = true;
+        p.FullScreen = true;
+        Assert.Equal(expected, screen.Switches);
+        Assert.Equal(!keepWindowed, p.FullScreen);
+    }
+
     [Theory]
     [InlineData(null, "/xdg", "/home/ada", "/xdg/kestrun-trucks")]
     [InlineData(null, "", "/home/ada", "/home/ada/.local/share/kestrun-trucks")]
