@@ -93,7 +93,7 @@ public sealed partial class RaceUI
     void LeaveWithLoading(AdManager.PageType page, float delay, string step, Action then)
     {
         LoadingPanel.SetActive(true);
-        AdManager.instance?.RunActions(page, 1, 0);
+        ReportPage(page, 1);
         Invoke(step, then, delay);
     }
 
@@ -139,7 +139,7 @@ public sealed partial class RaceUI
         World.Scenes.LoadSceneAsync(scene);
     }
 
-    public void ShowAd() => AdManager.instance?.RunActions(AdManager.PageType.LF, MenuManager.CurrentLevel, 0);
+    public void ShowAd() => ReportPage(AdManager.PageType.LF, MenuManager.CurrentLevel);
 
     /// Shares the game without a coin reward; the share itself comes with the cross-promotion work.
     public void Share() { }

@@ -55,6 +55,7 @@ public sealed partial class RaceUI : Behaviour
         instance = this;
         Invoke(nameof(ShowWatchVideo), ShowWatchVideo, 1f);
         bestTimeKey = StoreKeys.BestTimePrefix + gameObject.Scene!.name;
+        if (racingUI.countdown != null) countdownScale = racingUI.countdown.transform.localScale;
     }
 
     protected override void Start()
@@ -64,7 +65,7 @@ public sealed partial class RaceUI : Behaviour
         ClearUI();
         ConfigureUiBasedOnRaceType();
         UpdateUIPanels();
-        AdManager.instance?.RunActions(AdManager.PageType.InGame, MenuManager.CurrentLevel, 0);
+        ReportPage(AdManager.PageType.InGame, MenuManager.CurrentLevel);
         FirebaseManager.instance?.Levelstart(MenuManager.CurrentLevel);
         RaceBanner.ShowSmall();
     }
@@ -82,6 +83,15 @@ public sealed partial class RaceUI : Behaviour
         if (tagged == null) return;
         player = race.RacerOf(tagged);
         if (player?.drift != null) driftpointcontroller = player.drift;
+    }
+
+    /// Each page the display reports to the ad scheduler, with its level number (for overlays and tests).
+    public event Action<AdManager.PageType, int>? PageReported;
+
+    void ReportPage(AdManager.PageType page, int level)
+    {
+        PageReported?.Invoke(page, level);
+        AdManager.instance?.RunActions(page, level, 0);
     }
 
     protected override void OnDestroy()
