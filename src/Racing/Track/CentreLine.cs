@@ -85,17 +85,25 @@ public sealed class CentreLine
 
     /// Where a point lies relative to the line: distance along it and signed sideways offset.
     /// `hint` is the sample found last time; the search looks near it first and keeps it up to date.
-    public TrackPoint Project(Vector2 p, ref int hint, int window = 40)
+    public TrackPoint Project(Vector2 p, ref int hint)
     {
         int best = -1;
         float bestD = float.MaxValue;
         if (hint >= 0)
         {
-            for (int k = -window; k <= window; k++)
+            // Walk downhill from the last sample: a truck moves less than a sample per step.
+            best = Wrap(hint);
+            bestD = Vector2.DistanceSquared(p, pos[best]);
+            for (int dirStep = -1; dirStep <= 1; dirStep += 2)
             {
-                int i = Wrap(hint + k);
-                float d = Vector2.DistanceSquared(p, pos[i]);
-                if (d < bestD) { bestD = d; best = i; }
+                for (int k = 0; k < Count / 2; k++)
+                {
+                    int i = Wrap(best + dirStep);
+                    float d = Vector2.DistanceSquared(p, pos[i]);
+                    if (d >= bestD) break;
+                    bestD = d;
+                    best = i;
+                }
             }
         }
         // Lost (first call, or far off the line): search the whole lap.

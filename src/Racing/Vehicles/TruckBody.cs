@@ -53,6 +53,9 @@ public sealed class TruckBody
     public Vector2 Velocity => Forward * forwardSpeed + Right * sideSpeed;
     public float Speed => MathF.Sqrt(forwardSpeed * forwardSpeed + sideSpeed * sideSpeed);
 
+    /// Full steering lock at a speed: it fades as the truck goes faster, so steering tightens less at speed.
+    public float LockAngle(float speed) => Spec.maxSteer / (1f + (speed / Spec.steerFadeSpeed) * (speed / Spec.steerFadeSpeed));
+
     public void Place(Vector2 at, float headingRadians)
     {
         position = at;
@@ -84,7 +87,7 @@ public sealed class TruckBody
         float speed = MathF.Abs(forwardSpeed);
 
         // Steering: the lock fades with speed, and the wheels turn at a limited rate.
-        float lockAngle = s.maxSteer / (1f + (speed / s.steerFadeSpeed) * (speed / s.steerFadeSpeed));
+        float lockAngle = LockAngle(speed);
         float targetSteer = Math.Clamp(input.steer, -1f, 1f) * lockAngle;
         float maxTurn = s.maxSteer * dt / 0.14f;
         steerAngle += Math.Clamp(targetSteer - steerAngle, -maxTurn, maxTurn);
@@ -127,7 +130,7 @@ public sealed class TruckBody
         float frontLoad = MathF.Max(0.1f * load, load * s.rearAxle / s.Wheelbase - shift);
         float rearLoad = MathF.Max(0.1f * load, load * s.frontAxle / s.Wheelbase + shift);
 
-        float rearGripFactor = input.handbrake ? 0.38f : 1f;
+        float rearGripFactor = input.handbrake ? 0.5f : 1f;
         float frontForce = 0, rearForce = 0;
         float dynamicShare = Math.Clamp((speed - 2.5f) / 3f, 0f, 1f);
         if (dynamicShare > 0 && forwardSpeed > 0)
@@ -145,7 +148,9 @@ public sealed class TruckBody
         float yawAccel = (s.frontAxle * frontForce * MathF.Cos(steerAngle) - s.rearAxle * rearForce) / inertia;
         // A gentle stability aid, weaker on the handbrake so drifts stay possible.
         float kinematicYaw = forwardSpeed * MathF.Tan(steerAngle) / s.Wheelbase;
-        yawAccel += (kinematicYaw - yawRate) * (input.handbrake ? 0.8f : 2.6f);
+        // It steers towards the turn the front wheels ask for, but never tighter than the grip can hold.
+        float holdable = grip * Gravity * 1.15f / MathF.Max(3f, speed);
+        yawAccel += (Math.Clamp(kinematicYaw, -holdable, holdable) - yawRate) * (input.handbrake ? 1.8f : 2.6f);
 
         float along = drive - MathF.Sign(forwardSpeed) * (brakeAccel + resist);
         if (MathF.Abs(forwardSpeed) < 0.5f && drive == 0)
@@ -199,7 +204,7 @@ public sealed class TruckBody
         if (shiftTimer > 0) shiftTimer -= dt;
         if (forwardSpeed < -0.3f) { gear = -1; revs = MathF.Min(1, -forwardSpeed / Spec.reverseSpeed); return; }
         if (gear < 1) gear = 1;
-        float band = Spec.topSpeed * 1.08f / Spec.gears;
+        float band = Spec.topSpeed * 0.98f / Spec.gears;
         float v = MathF.Max(0, forwardSpeed);
         // Gears are shorter at the bottom: gear g spans up to g^0.85 bands.
         float up = GearTop(gear, band);

@@ -1,0 +1,43 @@
+// What the race display reads about one racer: names, position, lap and checkpoint counts, lap times as
+// ready-made texts, and the finished / knocked-out / wrong-way flags.
+namespace Kestrun.Racing;
+
+public sealed class RacerStatistics
+{
+    CachedTimeText current, previous, total, best;
+
+    public RacerStatistics(string racerName, string vehicleName, IReadOnlyList<Gate> checkpoints)
+    {
+        this.racerName = racerName;
+        this.vehicleName = vehicleName;
+        this.checkpoints = checkpoints;
+    }
+
+    public string racerName { get; set; }
+    public string vehicleName { get; set; }
+    /// 1-based position.
+    public int rank { get; internal set; }
+    /// The lap being driven, 1-based (stays at the last lap once finished).
+    public int lap { get; internal set; } = 1;
+    /// Checkpoints passed since the start, counting the finish line at the end of each lap.
+    public int checkpoint { get; internal set; }
+    /// The checkpoint gates of one lap.
+    public IReadOnlyList<Gate> checkpoints { get; }
+    public bool finishedRace { get; internal set; }
+    public bool knockedOut { get; internal set; }
+    public bool goingWrongway { get; internal set; }
+    /// Fastest speed a speed trap recorded, in the speed unit's numbers (whole).
+    public float speedRecord { get; internal set; }
+
+    // Times in seconds; negative means none yet.
+    public float currentLapSeconds { get; internal set; }
+    public float previousLapSeconds { get; internal set; } = -1;
+    public float bestLapSeconds { get; internal set; } = -1;
+    public float totalSeconds { get; internal set; }
+    internal bool timing;
+
+    public string currentLapTime => current.Get(currentLapSeconds, timing || finishedRace);
+    public string prevLapTime => previous.Get(previousLapSeconds, previousLapSeconds >= 0);
+    public string totalRaceTime => total.Get(totalSeconds, timing || finishedRace);
+    public string bestLapTime => best.Get(bestLapSeconds, bestLapSeconds >= 0);
+}

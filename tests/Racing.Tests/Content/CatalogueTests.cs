@@ -1,0 +1,80 @@
+// The shipped truck and track catalogues, and what the loaders say about broken files.
+namespace Kestrun.Racing.Tests;
+
+public class CatalogueTests
+{
+    [Fact]
+    public void Sixteen_trucks_in_catalogue_order_with_stats_that_rise_with_price()
+    {
+        var trucks = Fixtures.Trucks;
+        Assert.Equal(16, trucks.Count);
+        for (int i = 0; i < trucks.Count; i++)
+        {
+            Assert.Equal("Kestrun_" + i, trucks[i].resourceName);
+            Assert.False(string.IsNullOrWhiteSpace(trucks[i].displayName));
+        }
+        Assert.Equal(16, trucks.Trucks.Select(t => t.displayName).Distinct().Count());
+        Assert.Equal(0, trucks[0].price);
+        float Sum(TruckData t) => t.speed + t.acceleration + t.handling + t.braking;
+        Assert.True(Sum(trucks[15]) > Sum(trucks[0]) + 1.5f);
+        Assert.True(trucks.Trucks.Zip(trucks.Trucks.Skip(1)).All(p => p.Second.price > p.First.price));
+    }
+
+    [Fact]
+    public void Twenty_tracks_in_level_order_that_differ_in_length_and_shape()
+    {
+        var tracks = Fixtures.Tracks;
+        Assert.Equal(20, tracks.Count);
+        for (int i = 0; i < 20; i++)
+        {
+            Assert.Equal($"Track{i + 1:00}", tracks[i].sceneName);
+            Assert.Equal(i + 1, tracks.LevelOf(tracks[i].sceneName));
+        }
+        Assert.Equal(4, tracks.Tracks.Select(t => t.environment).Distinct().Count());
+        var lengths = tracks.Tracks.Select(t => new TrackLayout(t).Length).ToList();
+        Assert.All(lengths, l => Assert.InRange(l, 780f, 3050f));
+        Assert.True(lengths.Max() - lengths.Min() > 1800f);
+        Assert.All(tracks.Tracks, t => Assert.Equal(AiDifficulty.Meduim, t.aiDifficulty));
+    }
+
+    [Fact]
+    public void Every_track_keeps_its_corridors_apart_and_its_bends_drivable()
+    {
+        Parallel.ForEach(Fixtures.Tracks.Tracks, t =>
+        {
+            var layout = new TrackLayout(t);
+            // Two parts of the track closer than both walls would let a truck cross from one to the other.
+            Assert.True(layout.ClosestApproach() > 2 * layout.WallOffset + 10, $"{t.sceneName}: corridors touch");
+            Assert.True(layout.TightestRadius() > 15f, $"{t.sceneName}: a bend is too tight ({layout.TightestRadius():0} m)");
+            Assert.True(layout.Grid.Count >= 6);
+            Assert.True(layout.SpeedTraps.Count >= 1);
+            Assert.True(layout.CameraSpots.Count >= 5);
+        });
+    }
+
+    [Theory]
+    [InlineData("{\"trucks\": []}", "no trucks")]
+    [InlineData("{\"trucks\": [{\"displayName\": \"A\", \"speed\": 0.5, \"acceleration\": 0.5, \"handling\": 0.5, \"braking\": 0.5}]}", "resourceName")]
+    [InlineData("{\"trucks\": [{\"resourceName\": \"K\", \"displayName\": \"A\", \"speed\": 1.5, \"acceleration\": 0.5, \"handling\": 0.5, \"braking\": 0.5}]}", "between 0 and 1")]
+    [InlineData("{\"trucks\": [{\"resourceName\": \"K\", \"displayName\": \"A\", \"speed\": 0.5, \"acceleration\": 0.5, \"handling\": 0.5, \"braking\": 0.5, \"style\": \"Tank\"}]}", "Tank")]
+    public void A_broken_truck_file_names_what_is_wrong(string json, string expected)
+    {
+        var e = Assert.Throws<ContentException>(() => TruckCatalogue.Parse(json));
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Theory]
+    [InlineData("{\"tracks\": [{\"name\": \"A\", \"sceneName\": \"T\", \"points\": [[0,0],[1,0],[1,1]]}]}", "at least 4 points")]
+    [InlineData("{\"tracks\": [{\"name\": \"A\", \"sceneName\": \"T\", \"points\": [[0,0],[100,0],[100,100],[0,100]], \"raceType\": \"Rally\"}]}", "Rally")]
+    [InlineData("{\"tracks\": [{\"name\": \"A\", \"sceneName\": \"T\", \"points\": [[0,0],[100,0],[100,100],[0,100]], \"width\": 3}]}", "width")]
+    [InlineData("{\"tracks\": [{\"sceneName\": \"T\", \"points\": [[0,0],[100,0],[100,100],[0,100]]}]}", "\"name\"")]
+    public void A_broken_track_file_names_what_is_wrong(string json, string expected)
+    {
+        var e = Assert.Throws<ContentException>(() => TrackCatalogue.Parse(json));
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void The_content_folder_is_found_from_the_test_output_folder() =>
+        Assert.True(File.Exists(Path.Combine(ContentFolder.Find(), "trucks.json")));
+}
