@@ -62,8 +62,9 @@ public sealed class BootFlowTests
         var run = new GameRun(dir.Path);
         var (code, failure) = run.Script("wait 1", "expect-active WelcomeGiftPage", "key Escape", "wait 9", "expect-scene Menu");
         Assert.True(code == 0, failure);
-        var entries = run.Store.Entries();
-        Assert.Equal("Currency", Assert.Single(entries).Key);
+        // What the boot wrote is gone; what remains is the zero balance and what the menu wrote after loading it.
+        foreach (var bootKey in new[] { "SessionCount", "IsGotWelcomeGift", "EnableFullScreen" })
+            Assert.False(run.Store.HasKey(bootKey), bootKey + " survived the reset");
         Assert.Equal(0, run.Store.GetInt("Currency", -1));
         Assert.Contains(run.Platform.RecordedLog.Lines, l => l == "info: Player data has been reset.");
 
