@@ -45,6 +45,7 @@ public static class GameSetup
         WelcomeGiftPage.instance = null;
         ExitPopUp.instance = null;
         FirebaseManager.instance = null;
+        Kestrun.Racing.SoundManager.instance = null;
         MenuManager.ResetClassValues();
     }
 }

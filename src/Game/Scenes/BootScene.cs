@@ -45,6 +45,8 @@ public static class BootScene
         new GameObject(scene, "CallbacksController", controllers.transform).AddComponent<CallbacksController>();
         new GameObject(scene, "FullScreenController", controllers.transform).AddComponent<FullScreenController>();
         new GameObject(scene, "FirebaseManager", controllers.transform).AddComponent<FirebaseManager>();
+        // One sound manager for the whole run: menus and races play their sounds through it.
+        new GameObject(scene, "SoundManager", controllers.transform).AddComponent<Kestrun.Racing.SoundManager>();
     }
 
     static GameObject BuildLoading(Transform parent)

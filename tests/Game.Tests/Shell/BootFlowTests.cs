@@ -100,6 +100,7 @@ public sealed class BootFlowTests
         Assert.False(AdManager.instance.gameObject.IsDestroyed);
         Assert.Same(run.World.Scenes.Persistent, AdManager.instance.gameObject.Scene);
         Assert.NotNull(CallbacksController.instance);
+        Assert.Same(run.World.Scenes.Persistent, Kestrun.Racing.SoundManager.instance!.gameObject.Scene);
         Assert.Equal(AdManager.CategoryHost + "/quillmoor/categoryxmls/Racing.xml", AdManager.instance.MenuAdUrl);
         Assert.Equal(-90, AdManager.instance.LastAdShownTime);
     }
