@@ -21,6 +21,12 @@ public sealed class SoundManager : Behaviour
 
     protected override void Awake()
     {
+        // The first manager of the run (the boot set's) stays in charge; a scene's own copy steps aside.
+        if (instance != null && instance != this && !instance.gameObject.IsDestroyed && instance.gameObject.World == gameObject.World)
+        {
+            enabled = false;
+            return;
+        }
         instance = this;
         foreach (var (name, clip) in SoundBank.Clips) sounds[name] = clip;
         flat = gameObject.AddComponent(new AudioSource { spatialBlend = 0f });
