@@ -28,9 +28,18 @@ public sealed class FileStore : MemoryStore
             Values.Clear();
             var aside = path + ".broken-" + wallClock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             for (int n = 1; File.Exists(aside); n++) aside = path + ".broken-" + wallClock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + n;
-            try { File.Move(path, aside); }
-            catch (IOException) { }
-            log.Error($"The saved game in {path} could not be read ({e.Message}); it was moved to {aside} and the game starts with an empty store.");
+            string kept;
+            try { File.Move(path, aside); kept = $"it was moved to {aside}"; }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                // Keep a copy at least: the next save replaces the file.
+                try { File.Copy(path, aside); kept = $"it was copied to {aside}"; }
+                catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
+                {
+                    kept = $"it could not be set aside ({copyError.Message}) and will be replaced by the next save";
+                }
+            }
+            log.Error($"The saved game in {path} could not be read ({e.Message}); {kept}, and the game starts with an empty store.");
         }
     }
 
