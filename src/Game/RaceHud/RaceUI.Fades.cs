@@ -23,6 +23,8 @@ public sealed partial class RaceUI
     /// Covers the screen, then loads the scene on the first frame after it is opaque.
     public IEnumerator ScreenFadeIn(float speed, string scene)
     {
+        // A reveal still running would pull the other way and hold the way out back.
+        StopCoroutine(fadeOut);
         var fade = screenFade;
         if (fade != null)
         {
@@ -38,7 +40,9 @@ public sealed partial class RaceUI
     }
 
     /// The racing kit's fade at the start (0.5) or restart (0.3) of a replay.
-    public void StartScreenFadeOut(float speed) => StartCoroutine(ScreenFadeOut(speed));
+    public void StartScreenFadeOut(float speed) => fadeOut = StartCoroutine(ScreenFadeOut(speed));
+
+    Coroutine? fadeOut;
 
     /// Each countdown step pops in and untwists, the empty step too.
     public void SetCountDownText(string value)

@@ -77,7 +77,8 @@ public sealed partial class RaceUI
         }
         rewardTexts.RacePosTxt.text = HudFormat.Int(pos);
         if (rewardTexts.racePosTag != null) rewardTexts.racePosTag.text = HudFormat.OrdinalSuffix(pos);
-        TotalCurrencytxt.text = " " + HudFormat.N0(PlayerData.currency);
+        // Read back from the store: a race opened directly (not through the menu) has no balance loaded yet.
+        TotalCurrencytxt.text = " " + HudFormat.N0(PlayerData.GetCurrency());
         Currentlvltxt.text = "stage " + HudFormat.Int(MenuManager.CurrentLevel);
     }
 

@@ -60,7 +60,7 @@ public sealed partial class RaceUI : Behaviour
 
     protected override void Start()
     {
-        if (fadeOnStart && screenFade != null) StartCoroutine(ScreenFadeOut(fadeSpeed));
+        if (fadeOnStart && screenFade != null) StartScreenFadeOut(fadeSpeed);
         race.refresh?.Invoke();
         ClearUI();
         ConfigureUiBasedOnRaceType();
