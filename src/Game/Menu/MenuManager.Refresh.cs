@@ -1,4 +1,5 @@
 // The refresh: which panels a state shows, and the texts of the shown truck, track or cart.
+using System.Numerics;
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
@@ -13,6 +14,7 @@ public sealed partial class MenuManager
         nextArrow?.gameObject.SetActive(arrows);
         prevArrow?.gameObject.SetActive(arrows);
         vehicleStats?.SetActive(state is State.VehicleSelect or State.Customize);
+        if (arrows) PlaceArrows(state == State.TrackSelect ? trackArrows : vehicleArrows);
 
         switch (state)
         {
@@ -69,11 +71,28 @@ public sealed partial class MenuManager
         if (menuState != null) menuState.text = title;
     }
 
+    /// Where the arrows stand (centre x, half their spread, y) on the truck screen and on the track list.
+    public Vector3 vehicleArrows = new(0, 255, 40);
+    public Vector3 trackArrows = new(0, 255, 40);
+
+    void PlaceArrows(Vector3 at)
+    {
+        if (prevArrow?.GetComponent<UiRect>() is { } p) p.anchoredPosition = new Vector2(at.X - at.Y, at.Z);
+        if (nextArrow?.GetComponent<UiRect>() is { } n) n.anchoredPosition = new Vector2(at.X + at.Y, at.Z);
+    }
+
+    // The state's title gives way to the pages shown over the garage, which carry their own.
+    void RefreshTitle()
+    {
+        bool on = state is not (State.Main or State.Loading or State.store) && !modeSelectPage.activeSelf && !EnvironmentSelPage.activeSelf;
+        if (titleBar != null && titleBar.activeSelf != on) titleBar.SetActive(on);
+    }
+
     // The main menu needs no way back (Escape asks before quitting) and no title; the loading screen needs neither.
     void RefreshTopBar()
     {
         topBar?.SetActive(state != State.Loading);
         backButton?.SetActive(state is not (State.Main or State.Loading));
-        titleBar?.SetActive(state is not (State.Main or State.Loading or State.store));
+        RefreshTitle();
     }
 }

@@ -115,6 +115,7 @@ public sealed partial class MenuManager : Behaviour
     {
         Turntable();
         StatsBars();
+        RefreshTitle();
         keys?.Update();
     }
 

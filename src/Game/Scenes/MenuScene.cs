@@ -8,8 +8,6 @@ namespace Kestrun.Game;
 
 public static class MenuScene
 {
-    static readonly Dictionary<string, Picture> Thumbnails = new();
-
     public static IEnumerable<float> Build(Scene scene) => Build(scene, TruckCatalogue.Shipped, TrackCatalogue.Shipped);
 
     public static IEnumerable<float> Build(Scene scene, TruckCatalogue trucks, TrackCatalogue tracks)
@@ -41,7 +39,7 @@ public static class MenuScene
                 name = t.name,
                 trackLength = t.trackLength,
                 sceneName = t.sceneName,
-                image = Thumbnail(t),
+                image = TrackThumbnail.For(t),
                 raceType = t.raceType,
                 aiDifficulty = t.aiDifficulty,
                 laps = t.laps,
@@ -83,16 +81,5 @@ public static class MenuScene
         scene.Create("SoundManager").AddComponent<SoundManager>();
         // Last, so every widget it is given already exists when it wakes.
         scene.Create("MenuManager").AddComponent(m);
-    }
-
-    // A track's map depends only on its layout, so the next visit to the menu reuses it.
-    static Picture Thumbnail(TrackData t)
-    {
-        lock (Thumbnails)
-        {
-            var key = t.sceneName + "|" + string.Join(";", t.points) + "|" + t.environment;
-            if (!Thumbnails.TryGetValue(key, out var p)) Thumbnails[key] = p = TrackThumbnail.Draw(t);
-            return p;
-        }
     }
 }

@@ -122,11 +122,11 @@ public static class UiKit
         var bg = go.AddComponent<Image>();
         bg.color = new Color(0.16f, 0.18f, 0.25f);
         bg.cornerRadius = 12;
-        var box = Box(go.transform, "Box", 36, 36, 26, 0, new Color(0.05f, 0.06f, 0.09f), 0, 0.5f, corner: 8);
+        var box = Box(go.transform, "Box", 36, 36, 12, 0, new Color(0.05f, 0.06f, 0.09f), 0, 0.5f, corner: 8);
         box.outlineWidth = 2;
         box.outlineColor = Accent;
         var check = Box(box.transform, "Checkmark", 30, 30, 0, 0, Accent, picture: IconPictures.Check);
-        Label(go.transform, "Label", label, 24, width - 70, 44, 24, 0, TextColor, TextAnchor.MiddleLeft);
+        Label(go.transform, "Label", label, 24, width - 70, 44, 28, 0, TextColor, TextAnchor.MiddleLeft);
         var t = go.AddComponent<Toggle>();
         t.graphic = check.gameObject;
         t.targetGraphic = bg;

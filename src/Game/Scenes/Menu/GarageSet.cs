@@ -82,7 +82,7 @@ public sealed class GarageSet
 
         set.MainMenuCamera = Camera(scene, "MainMenuCamera", new Vector3(0, 3.4f, MainCameraZ), c + new Vector3(0, 1.2f, 0), 45);
         set.MainMenuCamera.AddComponent<CameraIdleMotion>();
-        set.SecondCamera = Camera(scene, "SecondCamera", new Vector3(0, 2.5f, c.Z - 9f), c + new Vector3(0, 1.1f, 0), 48);
+        set.SecondCamera = Camera(scene, "SecondCamera", new Vector3(0, 3.1f, c.Z - 12.5f), c + new Vector3(0, 0.9f, 0), 46);
         set.SecondCamera.SetActive(false);
         return set;
     }

@@ -25,9 +25,11 @@ public static class ModePagesBuilder
         (TrackEnvironment.Dusk, "DUSK", "City lights at the end of the day."),
     };
 
+    static readonly Color PageDim = new(0.02f, 0.03f, 0.06f, 0.9f);
+
     public static void BuildModePage(Transform canvas, MenuManager m)
     {
-        var page = UiKit.Dim(canvas, "ModeSelectPage");
+        var page = UiKit.Dim(canvas, "ModeSelectPage", PageDim);
         m.modeSelectPage = page;
         Title(page.transform, "RACE MODES", "Every track has its mode; change it on the track list.");
         for (int i = 0; i < Modes.Length; i++)
@@ -44,14 +46,15 @@ public static class ModePagesBuilder
 
     public static void BuildEnvironmentPage(Transform canvas, MenuManager m, TrackCatalogue tracks)
     {
-        var page = UiKit.Dim(canvas, "EnvironmentSelPage");
+        var page = UiKit.Dim(canvas, "EnvironmentSelPage", PageDim);
         m.EnvironmentSelPage = page;
         Title(page.transform, "ENVIRONMENTS", "Tracks open one by one as you win.");
         for (int i = 0; i < Environments.Length; i++)
         {
             var (env, title, text) = Environments[i];
             var card = MenuLook.CardPanel(page.transform, title + "Card", 270, 300, -435 + i * 290, -4);
-            UiKit.Box(card.transform, "Ground", 230, 130, 0, 60, TrackThumbnail.Ground(env), corner: 10);
+            var first = tracks.Tracks.FirstOrDefault(t => t.environment == env);
+            UiKit.Box(card.transform, "Ground", 230, 130, 0, 60, first != null ? Color.White : TrackThumbnail.Ground(env), picture: first != null ? TrackThumbnail.For(first) : null);
             UiKit.Label(card.transform, "Name", title, 30, 240, 40, 0, -30, UiKit.Accent, bold: true);
             UiKit.Label(card.transform, "Text", text, 20, 240, 50, 0, -78, UiKit.TextColor);
             int count = tracks.Tracks.Count(t => t.environment == env);
@@ -63,7 +66,7 @@ public static class ModePagesBuilder
 
     static void Title(Transform page, string title, string subtitle)
     {
-        UiKit.Label(page, "Title", title, 52, 900, 70, 0, 205, UiKit.TextColor, bold: true).shadow = true;
-        UiKit.Label(page, "Subtitle", subtitle, 24, 900, 36, 0, 163, UiKit.MutedText);
+        UiKit.Label(page, "Title", title, 52, 900, 70, 0, 232, UiKit.TextColor, bold: true).shadow = true;
+        UiKit.Label(page, "Subtitle", subtitle, 24, 900, 36, 0, 186, UiKit.MutedText);
     }
 }

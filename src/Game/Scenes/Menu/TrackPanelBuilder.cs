@@ -5,6 +5,9 @@ namespace Kestrun.Game;
 
 public static class TrackPanelBuilder
 {
+    /// The picture sits left of the race settings; the shared arrows flank it on this page.
+    public const float TrackPictureX = -110;
+
     public static void Build(Transform canvas, MenuManager m)
     {
         var panel = UiKit.Node(canvas, "TrackSelectPanel");
@@ -15,15 +18,15 @@ public static class TrackPanelBuilder
         m.LS_Currency = MenuLook.CoinBadge(panel.transform, "LS_Currency");
 
         var name = UiKit.Label(panel.transform, "TrackName", "", 50, 700, 64, 0, 0, UiKit.TextColor, bold: true);
-        name.GetComponent<UiRect>()!.At(0.5f, 1, 700, 64, 0, -136);
+        name.GetComponent<UiRect>()!.At(0.5f, 1, 700, 64, TrackPictureX, -136);
         name.shadow = true;
         m.trackName = name;
         var number = UiKit.Box(panel.transform, "TrackNumber", 150, 40, 0, 0, MenuLook.Card, 0.5f, 1, corner: 20);
-        number.GetComponent<UiRect>()!.At(0.5f, 1, 150, 40, 0, -202);
+        number.GetComponent<UiRect>()!.At(0.5f, 1, 150, 40, TrackPictureX, -194);
         UiKit.Label(number.transform, "Caption", "TRACK", 20, 80, 36, -22, 0, UiKit.MutedText, bold: true);
         m.trackLength = UiKit.Label(number.transform, "TrackLength", "", 26, 50, 36, 40, 0, UiKit.Accent, bold: true);
 
-        var frame = UiKit.Box(panel.transform, "TrackImageFrame", TrackThumbnail.Width + 12, TrackThumbnail.Height + 12, 0, 40, MenuLook.Card, corner: 10);
+        var frame = UiKit.Box(panel.transform, "TrackImageFrame", TrackThumbnail.Width + 12, TrackThumbnail.Height + 12, TrackPictureX, 0, MenuLook.Card, corner: 10);
         frame.outlineWidth = 3;
         frame.outlineColor = UiKit.Accent;
         m.trackImage = UiKit.Box(frame.transform, "TrackImage", TrackThumbnail.Width, TrackThumbnail.Height, 0, 0, Color.White);
@@ -43,9 +46,9 @@ public static class TrackPanelBuilder
         m.bestTime = UiKit.Label(t, "BestTime", "", 28, 300, 36, 0, -222, UiKit.TextColor, TextAnchor.MiddleLeft, bold: true);
 
         var play = UiKit.Button(panel.transform, "Play", "RACE!", 300, 88, 0, 0, m.Play);
-        play.GetComponent<UiRect>()!.At(0.5f, 0, 300, 88, 160, 40);
+        play.GetComponent<UiRect>()!.At(0.5f, 0, 300, 88, TrackPictureX + 160, 40);
         var buy = UiKit.Button(panel.transform, "Buy", "BUY TRACK", 280, 88, 0, 0, m.Buy, UiKit.Gold);
-        buy.GetComponent<UiRect>()!.At(0.5f, 0, 280, 88, -160, 40);
+        buy.GetComponent<UiRect>()!.At(0.5f, 0, 280, 88, TrackPictureX - 160, 40);
         buy.transform.Find("Text")!.gameObject.GetComponent<Text>()!.color = new Color(0.2f, 0.12f, 0.02f);
         m.buyTrackPrice = MenuLook.PriceLine(buy, 88);
         m.buyTrackPrice.color = new Color(0.2f, 0.12f, 0.02f);
@@ -54,6 +57,7 @@ public static class TrackPanelBuilder
         all.GetComponent<UiRect>()!.At(0, 0, 280, 60, 24, 54);
         m.UnlockAllLevelsBtn = all.gameObject;
 
+        m.trackArrows = new System.Numerics.Vector3(TrackPictureX, 300, 0);
         panel.AddComponent<LevelSelectionScript>();
         var tweener = panel.AddComponent<Trackstweener>();
         tweener.movefrom_obj = new GameObject?[] { name.gameObject, number.gameObject };

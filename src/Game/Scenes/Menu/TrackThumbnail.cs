@@ -17,6 +17,19 @@ public static class TrackThumbnail
         _ => new Color(0.33f, 0.56f, 0.27f),
     };
 
+    static readonly Dictionary<string, Picture> Cache = new();
+
+    /// A track's map depends only on its layout, so later visits to the menu reuse it.
+    public static Picture For(TrackData t)
+    {
+        lock (Cache)
+        {
+            var key = t.sceneName + "|" + string.Join(";", t.points) + "|" + t.environment + "|" + t.width;
+            if (!Cache.TryGetValue(key, out var p)) Cache[key] = p = Draw(t);
+            return p;
+        }
+    }
+
     public static Picture Draw(TrackData track)
     {
         var px = new float[Width * Height * 3];

@@ -25,11 +25,11 @@ public static class VehiclePanelBuilder
         for (int i = 0; i < trucks.Count; i++)
         {
             var t = trucks[i];
-            var card = MenuLook.CardPanel(panel.transform, "Spec" + i, 300, 150, -24, 40, 1, 0.5f);
+            var card = MenuLook.CardPanel(panel.transform, "Spec" + i, 280, 150, -24, 40, 1, 0.5f);
             card.raycastTarget = false;
-            MenuLook.Caption(card.transform, "Class", "CLASS", 260, 0, 48);
-            UiKit.Label(card.transform, "Style", t.style.ToString().ToUpperInvariant(), 30, 260, 40, 0, 14, UiKit.Accent, TextAnchor.MiddleLeft, bold: true);
-            UiKit.Label(card.transform, "Strength", Strength(t), 20, 260, 56, 0, -40, UiKit.MutedText, TextAnchor.UpperLeft);
+            MenuLook.Caption(card.transform, "Class", "CLASS", 240, 0, 48);
+            UiKit.Label(card.transform, "Style", t.style.ToString().ToUpperInvariant(), 30, 240, 40, 0, 14, UiKit.Accent, TextAnchor.MiddleLeft, bold: true);
+            UiKit.Label(card.transform, "Strength", Strength(t), 20, 240, 56, 0, -40, UiKit.MutedText, TextAnchor.UpperLeft);
             card.gameObject.SetActive(false);
             specs[i] = card.gameObject;
         }
