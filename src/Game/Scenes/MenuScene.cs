@@ -78,7 +78,6 @@ public static class MenuScene
         fade.GetComponent<UiRect>()!.Stretch();
         m.screenFade = fade;
 
-        scene.Create("SoundManager").AddComponent<SoundManager>();
         // Last, so every widget it is given already exists when it wakes.
         scene.Create("MenuManager").AddComponent(m);
     }
