@@ -93,6 +93,8 @@ public sealed partial class MenuManager : Behaviour
             VehicleSelect();
             ComingForUpgrade = false;
             UpdateUI();
+            // A race that lowered the level (a finish outside the top three) is undone: the level played comes back.
+            if (Levelmanager.RetryLevelNum > 0) CurrentLevel = Levelmanager.RetryLevelNum;
         }
         else state = State.Main;
         if (FadesOn) StartCoroutine(ScreenFadeOut(fadeSpeed));

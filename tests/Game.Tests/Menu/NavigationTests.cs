@@ -195,9 +195,12 @@ public sealed class NavigationTests
         using var dir = new TempFolder();
         var m = MenuRun.Start(dir.Path);
         MenuManager.ComingForUpgrade = true;
+        Levelmanager.RetryLevelNum = 3;
+        MenuManager.CurrentLevel = 2;
         m.World.Scenes.LoadScene(GameScenes.MenuIndex);
         var menu = MenuManager.mee!;
         Assert.False(MenuManager.ComingForUpgrade);
+        Assert.Equal(3, MenuManager.CurrentLevel);
         Assert.Equal(MenuManager.State.VehicleSelect, menu.state);
         Assert.False(m.Find("MainMenuCamera").activeSelf);
         // The garage's fade already holds the overlay, so the start-up fade-out gave way to it.
