@@ -35,7 +35,7 @@ public sealed class TrackLayout
     /// Distance from the centre line to the inner face of each wall.
     public float WallOffset { get; }
     /// Checkpoint gates in order; gate 0 is the start and finish line.
-    public IReadOnlyList<Gate> Checkpoints { get; }
+    public IReadOnlyList<Gate> Checkpoints { get; private set; }
     public Gate StartLine => Checkpoints[0];
     public IReadOnlyList<SpawnSlot> Grid { get; }
     public IReadOnlyList<Gate> SpeedTraps { get; }
@@ -50,6 +50,16 @@ public sealed class TrackLayout
     public Vector3 MiniCamPos
     {
         get { var c = (BoundsMin + BoundsMax) / 2; return new Vector3(c.X, 400f, c.Y); }
+    }
+
+    /// Uses the scene's own checkpoint gates (in order, the first being the start line) instead of the even ones.
+    public void PlaceCheckpoints(IReadOnlyList<Vector2> positions)
+    {
+        if (positions.Count < 2) return;
+        var gates = new Gate[positions.Count];
+        int hint = -1;
+        for (int k = 0; k < positions.Count; k++) gates[k] = MakeGate(k, Line.Project(positions[k], ref hint).Distance);
+        Checkpoints = gates;
     }
 
     public Gate MakeGate(int index, float distance) =>

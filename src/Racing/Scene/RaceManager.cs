@@ -1,0 +1,292 @@
+// The race in a scene: builds the race from the track and the race keys, puts the trucks on the grid, runs the
+// countdown, steps the race at the fixed physics rate, pauses, keeps the best lap, and tells the display.
+using System.Collections;
+using System.Numerics;
+using Kestrun.Engine;
+
+namespace Kestrun.Racing;
+
+public sealed class RaceManager : Behaviour
+{
+    public static RaceManager? instance;
+
+    // Design-time values of the scene.
+    public TrackData track = null!;
+    public TruckCatalogue trucks = null!;
+    public RaceState raceState = RaceState.StartingGrid;
+    public RaceType raceType = RaceType.Circuit;
+    public AiDifficulty aiDifficulty = AiDifficulty.Meduim;
+    public int totalLaps = 3;
+    public int opponentCount = 4;
+    /// The countdown counts down from this many seconds.
+    public int countdownFrom = 3;
+    /// Starts the countdown routine itself after `countdownDelay` seconds (when no display starts it).
+    public bool autoStartCountdown = true;
+    public float countdownDelay = 1f;
+    /// Plays the replay before the results (the replay comes with its own issue; off until then).
+    public bool autoReplay;
+    /// Seconds left on the elimination timer (elimination races).
+    public float eliminationCounter;
+    public float goldDriftPoints = 6000, silverDriftPoints = 3500, bronzeDriftPoints = 1500;
+    public SpeedUnit speedUnit = SpeedUnit.MPH;
+    /// The opponents' driver drives the player's truck.
+    public bool autopilot;
+    public ulong seed = 1;
+    public Color playerPaint, playerRims;
+    public bool customPaint;
+    public TruckUpgrades playerUpgrades;
+
+    /// Containers the level manager points at before the race reads them: the path's waypoints, the spawn
+    /// points (position and facing) and the checkpoint gates (position, facing, width as x scale), in order.
+    public Transform? pathContainer;
+    public Transform? spawnPointContainer;
+    public Transform? checkpointContainer;
+
+    /// Where the race display listens; the plain overlay when the scene has no HUD.
+    public IRaceDisplay? display;
+    public PlayerCamera? playerCamera;
+    /// Where the on-screen controls go (Touch buttons, the Steer wheel).
+    public Transform? controlsCanvas;
+
+    public RaceSettings settings { get; private set; } = new();
+    public RaceSession? session { get; private set; }
+    public RankManager? rankManager => session?.Ranks;
+    public TrackLayout? layout { get; private set; }
+    public List<TruckController> trucksInRace { get; } = new();
+    public TruckController? player { get; private set; }
+    public PlayerControls? playerControls { get; private set; }
+    /// Seconds the race has been running since the trucks were released.
+    public float raceTime => session?.RaceTime ?? 0;
+    public bool playerFinished { get; private set; }
+
+    Coroutine? countdown;
+
+    protected override void Awake()
+    {
+        instance = this;
+        Time.FixedDeltaTime = 1f / 120f;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        BuildRace();
+        display?.StandingsReady();
+        SetState(RaceState.StartingGrid);
+        if (autoStartCountdown) countdown = StartCoroutine(CountdownRoutine(countdownDelay));
+    }
+
+    /// Reads the race keys and the containers, makes the race and puts the trucks on the grid.
+    public void BuildRace()
+    {
+        if (session != null) return;
+        settings = RaceSettingsLoader.Load(World.Store, track, trucks.Count, World.Log);
+        raceType = settings.raceType;
+        aiDifficulty = settings.difficulty;
+        totalLaps = settings.laps;
+        opponentCount = settings.opponents;
+        World.Platform.AudioVolume = settings.masterVolume;
+        layout = new TrackLayout(WithPath(track), opponentCount + 1);
+        if (checkpointContainer != null && checkpointContainer.ChildCount >= 2)
+        {
+            var gates = new List<Vector2>();
+            for (int i = 0; i < checkpointContainer.ChildCount; i++)
+            {
+                var p = checkpointContainer.GetChild(i).position;
+                gates.Add(new Vector2(p.X, p.Z));
+            }
+            layout.PlaceCheckpoints(gates);
+        }
+        session = new RaceSession(new RaceSetup
+        {
+            Track = layout,
+            Trucks = trucks,
+            raceType = raceType,
+            laps = totalLaps,
+            opponents = opponentCount,
+            difficulty = aiDifficulty,
+            playerTruck = settings.vehicleIndex,
+            playerUpgrades = playerUpgrades,
+            playerName = settings.playerName,
+            seed = seed,
+            autopilot = autopilot,
+            grid = SpawnPoints(),
+        });
+        session.FinalLapStarted += r => { if (r.isPlayer) display?.RaceMessage("Final Lap!", 2f, Color.White); };
+        session.LapCompleted += OnLap;
+        session.RacerFinished += OnFinished;
+        session.Collided += (a, b, speed, at) => SoundManager.instance?.PlayCollision(new Vector3(at.X, 0.8f, at.Y), speed);
+        foreach (var r in session.Racers) SpawnTruck(r);
+    }
+
+    // A path container with waypoints replaces the track's own control points.
+    TrackData WithPath(TrackData data)
+    {
+        if (pathContainer == null || pathContainer.ChildCount < 4) return data;
+        var points = new List<Vector2>();
+        for (int i = 0; i < pathContainer.ChildCount; i++)
+        {
+            var p = pathContainer.GetChild(i).position;
+            points.Add(new Vector2(p.X, p.Z));
+        }
+        return new TrackData
+        {
+            name = data.name, trackLength = data.trackLength, sceneName = data.sceneName, raceType = data.raceType,
+            aiDifficulty = data.aiDifficulty, laps = data.laps, aiCount = data.aiCount, price = data.price,
+            environment = data.environment, width = data.width, points = points,
+        };
+    }
+
+    List<SpawnSlot>? SpawnPoints()
+    {
+        if (spawnPointContainer == null || spawnPointContainer.ChildCount == 0) return null;
+        var slots = new List<SpawnSlot>();
+        for (int i = 0; i < spawnPointContainer.ChildCount; i++)
+        {
+            var t = spawnPointContainer.GetChild(i);
+            var f = t.forward;
+            var p = t.position;
+            slots.Add(new SpawnSlot(i, new Vector2(p.X, p.Z), MathF.Atan2(f.X, f.Z), 0));
+        }
+        return slots;
+    }
+
+    void SpawnTruck(Racer r)
+    {
+        bool isPlayer = r.isPlayer;
+        var paint = isPlayer && customPaint ? playerPaint : r.truck.paint;
+        var rims = isPlayer && customPaint ? playerRims : r.truck.rims;
+        var model = TruckModel.Build(gameObject.Scene!, null, isPlayer ? "PlayerTruck" : "Opponent" + r.id, r.truck, r.body.Spec, paint, rims);
+        var go = model.Root;
+        if (isPlayer) go.tag = "Player";
+        var view = go.AddComponent(new TruckController { racer = r, model = model, speedUnit = speedUnit });
+        var sound = go.AddComponent(new TruckSound { isPlayer = isPlayer, seed = (ulong)(r.id + 1) * 7919 });
+        sound.source = view;
+        view.Snap();
+        trucksInRace.Add(view);
+        if (isPlayer)
+        {
+            player = view;
+            if (!autopilot)
+            {
+                playerControls = go.AddComponent(new PlayerControls { controlType = settings.controlType, autoAcceleration = settings.autoAcceleration });
+                if (controlsCanvas != null) playerControls.touch = TouchControls.Build(gameObject.Scene!, controlsCanvas, settings.controlType);
+                r.driver = playerControls;
+            }
+            if (playerCamera != null) playerCamera.target = view;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (session == null) return;
+        for (int i = 0; i < trucksInRace.Count; i++) trucksInRace[i].CapturePrevious();
+        session.Step(Time.FixedDeltaTime);
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GetPadButtonDown(PadButton.Start)) PauseResume();
+        // R puts a stuck or turned-round player back on the road.
+        if (input.GetKeyDown(Key.R) && raceState == RaceState.Racing && session is { Released: true } s && !playerFinished)
+        {
+            s.Respawn(s.Player);
+            player?.Snap();
+        }
+    }
+
+    void SetState(RaceState state)
+    {
+        raceState = state;
+        display?.RaceStateChanged(state);
+    }
+
+    /// The countdown routine: the race is `Racing` at once, then after `delay` the numbers run down, the trucks go
+    /// at "GO!", and the text clears a second later. Run as a timed sequence by whoever starts it.
+    public IEnumerator CountdownRoutine(float delay)
+    {
+        BuildRace();
+        if (!session!.Rules.UsesCountdown) yield break;
+        SetState(RaceState.Racing);
+        yield return Wait.Seconds(delay);
+        for (int i = countdownFrom; i >= 1; i--)
+        {
+            display?.CountdownStep(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            SoundManager.instance?.PlayCountdown(i);
+            yield return Wait.Seconds(1f);
+        }
+        session.Release();
+        display?.CountdownStep("GO!");
+        SoundManager.instance?.PlayCountdown(0);
+        yield return Wait.Seconds(1f);
+        display?.CountdownStep("");
+    }
+
+    /// Starts the countdown routine here (for a scene without a display that starts it).
+    public void StartCountDown(float delay)
+    {
+        if (countdown != null && !countdown.IsDone) return;
+        countdown = StartCoroutine(CountdownRoutine(delay));
+    }
+
+    /// The pause toggle: nothing on the grid or once the race is over; otherwise Paused ⇄ Racing, freezing time
+    /// and muting every sound while paused.
+    public void PauseResume()
+    {
+        if (raceState == RaceState.StartingGrid || playerFinished || raceState is RaceState.Complete or RaceState.KnockedOut or RaceState.Replay) return;
+        if (raceState == RaceState.Paused)
+        {
+            Time.TimeScale = 1f;
+            if (SoundManager.instance != null) SoundManager.instance.RestoreVolume();
+            else World.Audio.ListenerVolume = 1f;
+            SetState(RaceState.Racing);
+        }
+        else
+        {
+            Time.TimeScale = 0f;
+            if (SoundManager.instance != null) SoundManager.instance.MuteAll();
+            else World.Audio.ListenerVolume = 0f;
+            SetState(RaceState.Paused);
+        }
+    }
+
+    void OnLap(Racer r)
+    {
+        if (!r.isPlayer) return;
+        // The best lap of the track, kept as text for the menus and as a number to compare against.
+        float lap = r.statistics.previousLapSeconds;
+        string key = RaceKeys.BestTimeFloat(track.sceneName);
+        var store = World.Store;
+        bool hadBest = store.HasKey(key);
+        if (hadBest && !(lap < store.GetFloat(key, float.MaxValue))) return;
+        store.SetFloat(key, lap);
+        store.SetString(RaceKeys.BestTime(track.sceneName), RaceTimeText.Format(lap));
+        if (hadBest) display?.RaceMessage("New best time!", 2f, Color.White);
+    }
+
+    void OnFinished(Racer r)
+    {
+        if (!r.isPlayer || playerFinished) return;
+        playerFinished = true;
+        StartCoroutine(EndOfPlayerRace(r.finishOrder));
+    }
+
+    IEnumerator EndOfPlayerRace(int position)
+    {
+        display?.PlayerFinished(position, position > 3 ? "You lost the race" : "RACE COMPLETED");
+        if (position <= 3)
+        {
+            if (playerCamera?.winParticles != null) playerCamera.winParticles.SetActive(true);
+            SoundManager.instance?.PlayRaceFinished();
+        }
+        yield return Wait.Seconds(1.5f);
+        if (autoReplay) display?.ReplayStarted(0.5f);
+        SetState(RaceState.Complete);
+        foreach (var t in trucksInRace) t.engineSound?.Mute();
+    }
+}
