@@ -1,5 +1,5 @@
-// menu: how long the menu scene takes to build and show (against a 250 ms load budget), and the mean cost of
-// one headless frame of the garage with the truck turning on its turntable (against the 16.7 ms frame budget).
+// menu: how long the menu scene takes to build and show (against a 250 ms load budget), and the cost of
+// one headless frame (median over rounds) of the garage with the truck turning on its turntable (against the 16.7 ms frame budget).
 using System.Diagnostics;
 using Kestrun.Engine;
 using Kestrun.Game;
@@ -16,8 +16,15 @@ public static class MenuBench
         const int rounds = 8, warmFrames = 300, timedFrames = 600;
         var loads = new List<double>();
         var firstLoads = new List<double>();
-        double frameMicros = 0;
-        long frames = 0, allocated = 0;
+        var frameMicros = new List<double>();
+        var allocs = new List<double>();
+        // The track maps are drawn once per process; the first menu of a run pays for them.
+        long maps = Stopwatch.GetTimestamp();
+        foreach (var t in Kestrun.Racing.TrackCatalogue.Shipped.Tracks) TrackThumbnail.Draw(t);
+        double mapsMs = Stopwatch.GetElapsedTime(maps).TotalMilliseconds;
+        maps = Stopwatch.GetTimestamp();
+        foreach (var t in Kestrun.Racing.TrackCatalogue.Shipped.Tracks) TrackThumbnail.Draw(t);
+        double mapsWarmMs = Stopwatch.GetElapsedTime(maps).TotalMilliseconds;
         for (int r = 0; r < rounds; r++)
         {
             var store = new MemoryStore();
@@ -25,6 +32,8 @@ public static class MenuBench
             store.SetInt(StoreKeys.Currency, 5000);
             var world = GameSetup.CreateWorld(store, new OfflinePlatform((ulong)r + 1));
             var host = new HeadlessHost(world);
+            // The boot opens the menu itself after its wait; the timed build comes after, so no boot timer is pending.
+            while (world.Scenes.Active.name != GameScenes.MenuName) host.Step();
             host.Step(2);
             long start = Stopwatch.GetTimestamp();
             world.Scenes.LoadScene(GameScenes.MenuIndex);
@@ -38,18 +47,24 @@ public static class MenuBench
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             start = Stopwatch.GetTimestamp();
             host.Step(timedFrames);
-            frameMicros += Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            frames += timedFrames;
+            // The first round pays for compiling the code; the figures are the median of the others.
+            if (r > 0)
+            {
+                frameMicros.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds / timedFrames);
+                allocs.Add((GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)timedFrames);
+            }
             if (menu.state != MenuManager.State.VehicleSelect) Console.WriteLine($"note: round {r} ended in state {menu.state}");
         }
-        // The first load also draws the track maps, which later visits reuse.
+        Report.Line("menu-track-maps-cold", mapsMs, "ms", mapsMs / LoadBudgetMs);
+        Report.Line("menu-track-maps", mapsWarmMs, "ms", mapsWarmMs / LoadBudgetMs);
         Report.Line("menu-build-first", firstLoads[0], "ms", firstLoads[0] / LoadBudgetMs);
         double load = Report.Median(loads);
         Report.Line("menu-build", load, "ms", load / LoadBudgetMs);
-        double mean = frameMicros / frames;
-        Report.Line("menu-frame", mean, "us", mean / FrameBudgetMicroseconds);
-        Report.Line("menu-frame-alloc", (double)allocated / frames, "bytes/frame", allocated / (double)frames / 1024.0);
+        double frame = Report.Median(frameMicros);
+        Report.Line("menu-frame", frame, "us", frame / FrameBudgetMicroseconds);
+        // Garbage per frame against a budget of 1 KiB, above which collections start to show as hitches.
+        double alloc = Report.Median(allocs);
+        Report.Line("menu-frame-alloc", alloc, "bytes/frame", alloc / 1024.0);
         return 0;
     }
 }

@@ -34,14 +34,11 @@ public static class TrackThumbnail
     {
         var px = new float[Width * Height * 3];
         var ground = Ground(track.environment);
-        var dark = ground.Scaled(0.82f);
+        // Faint field stripes so the ground reads as land, not a flat card.
+        var stripe = Color.Lerp(ground, ground.Scaled(0.82f), 0.35f);
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
-            {
-                // Faint field stripes so the ground reads as land, not a flat card.
-                var c = ((x + y) / 18) % 2 == 0 ? ground : Color.Lerp(ground, dark, 0.35f);
-                Set(px, x, y, c);
-            }
+                Set(px, x, y, ((x + y) / 18) % 2 == 0 ? ground : stripe);
 
         var line = Smooth(track.points, 24);
         var (min, max) = BoundsOf(line);
@@ -105,7 +102,8 @@ public static class TrackThumbnail
         {
             var a = pts[i];
             var b = pts[(i + 1) % pts.Length];
-            int steps = Math.Max(1, (int)(Vector2.Distance(a, b) / 1.5f));
+            // Stamps a third of a radius apart already give a smooth edge.
+            int steps = Math.Max(1, (int)(Vector2.Distance(a, b) / MathF.Max(1.5f, radius * 0.35f)));
             for (int s = 0; s < steps; s++) Disc(px, Vector2.Lerp(a, b, s / (float)steps), radius, c);
         }
     }
@@ -118,9 +116,9 @@ public static class TrackThumbnail
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
-                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), at);
-                float cover = Math.Clamp(radius - d + 0.5f, 0f, 1f);
-                if (cover <= 0) continue;
+                float dx = x + 0.5f - at.X, dy = y + 0.5f - at.Y, d2 = dx * dx + dy * dy;
+                if (d2 > (radius + 0.5f) * (radius + 0.5f)) continue;
+                float cover = Math.Clamp(radius - MathF.Sqrt(d2) + 0.5f, 0f, 1f);
                 int i = (y * Width + x) * 3;
                 px[i] += (c.r - px[i]) * cover;
                 px[i + 1] += (c.g - px[i + 1]) * cover;
