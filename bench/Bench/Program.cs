@@ -6,6 +6,7 @@ var benchmarks = new (string name, string about, Func<string[], int> run)[]
 {
     ("cold-start", "process start to the first frame drawn in the window (under Xvfb when there is no display)", ColdStartBench.Run),
     ("boot-frame", "headless cost of one frame of the boot scene", BootFrameBench.Run),
+    ("race-hud", "headless cost and garbage of a frame of a 6-truck race with its display", RaceHudBench.Run),
     ("menu", "time to build and show the menu scene, and the cost of a garage frame with the turntable", MenuBench.Run),
 };
 

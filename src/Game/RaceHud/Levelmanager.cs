@@ -1,6 +1,7 @@
 // Prepares the race scene for the level chosen in the menu: its layout, the containers the race reads,
 // the minimap camera, the markers of the race type, and who starts the countdown.
 using Kestrun.Engine;
+using Kestrun.Racing;
 
 namespace Kestrun.Game;
 
@@ -11,8 +12,8 @@ public sealed class Levelmanager : Behaviour
     public static int RetryLevelNum;
 
     public GameObject? MainContainer;
-    /// What the race manager reads its path, spawn points and checkpoints from.
-    public RaceContainers RaceMObj = new();
+    /// The race manager whose path, spawn-point and checkpoint containers are set.
+    public RaceManager? RaceMObj;
     public Camera? MiniCamera;
     public TrackManager?[] AllMyTracks = Array.Empty<TrackManager?>();
 
@@ -28,9 +29,12 @@ public sealed class Levelmanager : Behaviour
         RetryLevelNum = MenuManager.CurrentLevel;
         if (Current != null)
         {
-            RaceMObj.pathContainer = Current.mPathContainer?.transform;
-            RaceMObj.spawnPointContainer = Current.SpawnPointObj?.transform;
-            RaceMObj.checkpointContainer = Current.MainChecpointkParent?.transform;
+            if (RaceMObj != null)
+            {
+                RaceMObj.pathContainer = Current.mPathContainer?.transform;
+                RaceMObj.spawnPointContainer = Current.SpawnPointObj?.transform;
+                RaceMObj.checkpointContainer = Current.MainChecpointkParent?.transform;
+            }
             if (MiniCamera != null)
             {
                 MiniCamera.orthographicSize = Current.MiniMapCameraSize;
@@ -66,12 +70,4 @@ public sealed class Levelmanager : Behaviour
     {
         if (mee == this) mee = null;
     }
-}
-
-/// The containers a race reads its path, spawn points and checkpoints from.
-public sealed class RaceContainers
-{
-    public Transform? pathContainer;
-    public Transform? spawnPointContainer;
-    public Transform? checkpointContainer;
 }

@@ -69,8 +69,6 @@ public sealed class RacerFeed
     public Action? muteEngine;
 }
 
-public enum SpeedUnit { MPH, KPH }
-
 /// The car controller's instruments.
 public sealed class VehicleFeed
 {

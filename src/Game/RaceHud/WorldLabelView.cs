@@ -12,6 +12,7 @@ public sealed class WorldLabelView : Behaviour
     Label3D? target;
     Camera? camera;
     UiRect? rect;
+    float nextCameraSearch;
 
     protected override void Awake() => rect = GetComponent<UiRect>();
 
@@ -23,7 +24,12 @@ public sealed class WorldLabelView : Behaviour
             var found = World.FindAll(labelName, activeOnly: true);
             if (found.Count > 0) target = found[0].GetComponent<Label3D>();
         }
-        if (camera == null || camera.gameObject.IsDestroyed || !camera.isActiveAndEnabled) camera = MainCamera(World);
+        if ((camera == null || camera.gameObject.IsDestroyed || !camera.isActiveAndEnabled) && Time.UnscaledTime >= nextCameraSearch)
+        {
+            camera = MainCamera(World);
+            // A scene without a camera yet is searched again a little later, not every frame.
+            if (camera == null) nextCameraSearch = Time.UnscaledTime + 0.5f;
+        }
         if (target == null || camera == null || rect == null || !target.isActiveAndEnabled) { view.enabled = false; return; }
         var size = World.Ui.CanvasSize;
         if (!Project(camera, target.transform.position, size, out var screen, out float unitsPerMetre)) { view.enabled = false; return; }
@@ -39,10 +45,25 @@ public sealed class WorldLabelView : Behaviour
     {
         var tagged = world.FindWithTag("MainCamera")?.GetComponent<Camera>();
         if (tagged != null && tagged.isActiveAndEnabled) return tagged;
-        foreach (var root in world.Scenes.Active.Roots)
+        var roots = world.Scenes.Active.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
-            var c = root.GetComponentInChildren<Camera>();
-            if (c != null && c.isActiveAndEnabled && c.viewWidth >= 0.99f && c.viewHeight >= 0.99f) return c;
+            var c = FullScreenCamera(roots[i]);
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    static Camera? FullScreenCamera(GameObject go)
+    {
+        if (!go.activeSelf) return null;
+        var c = go.GetComponent<Camera>();
+        if (c != null && c.enabled && c.viewWidth >= 0.99f && c.viewHeight >= 0.99f) return c;
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FullScreenCamera(children[i].gameObject);
+            if (found != null) return found;
         }
         return null;
     }

@@ -53,6 +53,8 @@ public sealed class HudRun
     public RaceFeed Feed { get; } = new();
     public RaceUI Ui { get; private set; } = null!;
     public Levelmanager Levels { get; private set; } = null!;
+    /// Only its containers are read here; the race itself is driven through the feed.
+    public RaceManager RaceManager { get; } = new();
     public RacerFeed Player => Feed.ranks.Find(r => r.racerName == "You")!;
     public readonly List<int> Muted = new();
     public readonly List<(AdManager.PageType page, int level)> Pages = new();
@@ -65,6 +67,7 @@ public sealed class HudRun
         var hud = RaceHudBuilder.Build(scene, layout, MenuManager.CurrentLevel - 1);
         Ui = hud.ui;
         Levels = hud.levels;
+        Levels.RaceMObj = RaceManager;
         Feed.winParticles = Ui.race.winParticles;
         Ui.race = Feed;
         Ui.PageReported += (p, l) => Pages.Add((p, l));

@@ -24,7 +24,7 @@ public sealed class LevelmanagerTests
         Assert.True(lm.MainContainer!.activeSelf);
         Assert.Equal(speedTrap, layout.SpeedTrapObj!.activeSelf);
         Assert.Equal(!speedTrap, layout.CheckPointObj!.activeSelf);
-        Assert.Same(layout.mPathContainer!.transform, lm.RaceMObj.pathContainer);
+        Assert.Same(layout.mPathContainer!.transform, lm.RaceMObj!.pathContainer);
         Assert.Same(layout.SpawnPointObj!.transform, lm.RaceMObj.spawnPointContainer);
         Assert.Same(layout.MainChecpointkParent!.transform, lm.RaceMObj.checkpointContainer);
         Assert.Equal(layout.MiniMapCameraSize, lm.MiniCamera!.orthographicSize);

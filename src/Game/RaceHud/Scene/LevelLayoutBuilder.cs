@@ -8,7 +8,6 @@ namespace Kestrun.Game;
 
 public static class LevelLayoutBuilder
 {
-    const float WaypointSpacing = 10f;
     static readonly Color CheckpointColor = new(0.98f, 0.55f, 0.1f);
     static readonly Color SpeedTrapColor = new(0.25f, 0.75f, 1f);
 
@@ -21,15 +20,11 @@ public static class LevelLayoutBuilder
             MiniCamPos = layout.MiniCamPos,
         };
 
+        // The race builds its centre line through these, so they are the track's own control points.
         tm.mPathContainer = new GameObject(scene, "PathContainer", root.transform);
-        var line = layout.Line;
-        int count = Math.Max(8, (int)(layout.Length / WaypointSpacing));
-        for (int i = 0; i < count; i++)
-        {
-            float s = i * layout.Length / count;
-            var p = line.PointAt(s, 0);
-            new GameObject(scene, "Waypoint" + i, tm.mPathContainer.transform).transform.localPosition = new Vector3(p.X, 0, p.Y);
-        }
+        var points = layout.Data.points;
+        for (int i = 0; i < points.Count; i++)
+            new GameObject(scene, "Waypoint" + i, tm.mPathContainer.transform).transform.localPosition = new Vector3(points[i].X, 0, points[i].Y);
 
         tm.SpawnPointObj = new GameObject(scene, "SpawnPoints", root.transform);
         foreach (var slot in layout.Grid)
@@ -40,7 +35,12 @@ public static class LevelLayoutBuilder
         }
 
         tm.MainChecpointkParent = new GameObject(scene, "Checkpoints", root.transform);
-        foreach (var gate in layout.Checkpoints) GateMarker(scene, tm.MainChecpointkParent.transform, "Checkpoint" + gate.index, gate);
+        foreach (var gate in layout.Checkpoints)
+        {
+            // The gate's width as its x scale.
+            var marker = GateMarker(scene, tm.MainChecpointkParent.transform, "Checkpoint" + gate.index, gate);
+            marker.transform.localScale = new Vector3((gate.right - gate.left).Length(), 1, 1);
+        }
 
         tm.CinematicCamParent = new GameObject(scene, "CinematicCameras", root.transform);
         for (int i = 0; i < layout.CameraSpots.Count; i++)

@@ -1,0 +1,107 @@
+// The race display as the racing kit sees it: builds the HUD into a race scene, hands the level manager the
+// race manager, fills the display's feed from the race every frame, and turns the kit's moments into the
+// display's operations.
+using Kestrun.Engine;
+using Kestrun.Racing;
+
+namespace Kestrun.Game;
+
+public sealed class RaceHudLink : IRaceDisplay
+{
+    readonly RaceUI ui;
+    readonly RaceManager race;
+    readonly GameObject? ownParticles;
+    KitFeed? kit;
+
+    RaceHudLink(RaceUI ui, RaceManager race)
+    {
+        this.ui = ui;
+        this.race = race;
+        ownParticles = ui.race.winParticles;
+        var feed = ui.race;
+        feed.refresh = Refresh;
+        feed.pauseToggle = race.PauseResume;
+        feed.countdown = race.CountdownRoutine;
+        // The kit plays the race-finished sound itself.
+        feed.playFinishSound = null;
+    }
+
+    /// Builds the HUD into a race scene; the scene's race manager then reports to it.
+    public static IRaceDisplay Create(Scene scene, RaceManager race, TrackLayout layout, int levelIndex)
+    {
+        var hud = RaceHudBuilder.Build(scene, layout, levelIndex);
+        hud.levels.RaceMObj = race;
+        // The display starts the countdown once the full-nitro offer is answered.
+        race.autoStartCountdown = false;
+        race.controlsCanvas = hud.canvas.transform;
+        return new RaceHudLink(hud.ui, race);
+    }
+
+    public RaceUI Ui => ui;
+
+    /// This frame's race, as the display reads it.
+    public void Refresh()
+    {
+        var f = ui.race;
+        f.hasRaceManager = true;
+        f.raceState = race.raceState;
+        f.raceType = race.raceType;
+        f.totalLaps = race.totalLaps;
+        f.eliminationCounter = race.eliminationCounter;
+        f.goldDriftPoints = race.goldDriftPoints;
+        f.silverDriftPoints = race.silverDriftPoints;
+        f.bronzeDriftPoints = race.bronzeDriftPoints;
+        f.winParticles = race.playerCamera?.winParticles ?? ownParticles;
+        if (kit == null && race.session != null) kit = Connect(race.session);
+        kit?.Refresh();
+    }
+
+    KitFeed Connect(RaceSession session)
+    {
+        var feed = new KitFeed(ui.race, session, TruckOf, race.speedUnit);
+        foreach (var r in session.Racers)
+        {
+            var truck = Controller(r);
+            if (truck != null) feed.FeedOf(r).muteEngine = () => truck.engineSound?.Mute();
+        }
+        return feed;
+    }
+
+    TruckController? Controller(Racer r)
+    {
+        foreach (var t in race.trucksInRace) if (t.racer == r) return t;
+        return null;
+    }
+
+    GameObject? TruckOf(Racer r) => Controller(r)?.gameObject;
+
+    public void RaceStateChanged(RaceState state)
+    {
+        Refresh();
+        ui.UpdateUIPanels();
+    }
+
+    public void CountdownStep(string value) => ui.SetCountDownText(value);
+
+    public void RaceMessage(string info, float seconds, Color colour) => ui.ShowRaceInfo(info, seconds, colour);
+
+    public void DriftMessage(string info, Color colour) => ui.StartDriftRaceInfo(info, colour);
+
+    // The grid is filled here too: a starting grid with empty rows tells the player nothing.
+    public void StandingsReady()
+    {
+        Refresh();
+        ui.ShowStartingGrid();
+        ui.RefreshInRaceStandings();
+    }
+
+    public void PlayerFinished(int position, string finishedText)
+    {
+        Refresh();
+        ui.PlayerFinished(position);
+    }
+
+    public void PlayerKnockedOut(string title, string reason) => ui.SetFailRace(title, reason);
+
+    public void ReplayStarted(float fadeSpeed) => ui.StartScreenFadeOut(fadeSpeed);
+}
