@@ -188,11 +188,11 @@ public sealed class Minimap : Behaviour
         min = s.Track.BoundsMin;
         max = s.Track.BoundsMax;
         var scene = gameObject.Scene!;
-        int marks = Math.Min(260, line.Count);
+        int marks = Math.Min(120, line.Count);
         for (int k = 0; k < marks; k++)
         {
             var go = new GameObject(scene, "Road" + k, transform);
-            go.AddComponent<UiRect>().At(0f, 0f, 5, 5);
+            go.AddComponent<UiRect>().At(0f, 0f, 7, 7);
             go.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 0.5f);
             go.GetComponent<UiRect>()!.anchoredPosition = Map(line.PositionAt(k * line.Length / marks));
             var img = go.AddComponent<Image>();

@@ -33,7 +33,14 @@ public sealed class RankManager
 
     internal void Update()
     {
-        entries.Sort(comparer);
+        // Insertion sort: the order barely changes from one step to the next, and it allocates nothing.
+        for (int i = 1; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            int j = i - 1;
+            while (j >= 0 && comparer.Compare(entries[j], e) > 0) { entries[j + 1] = entries[j]; j--; }
+            entries[j + 1] = e;
+        }
         for (int i = 0; i < entries.Count; i++) entries[i].racer.statistics.rank = i + 1;
     }
 

@@ -59,6 +59,7 @@ public static class RaceSceneBuilder
         setup.spawnPoints = containers.spawns;
         setup.checkpoints = containers.checkpoints;
         new GameObject(scene, "SoundManager").AddComponent<SoundManager>();
+        raceGo.AddComponent<FrameTimeProbe>();
         yield return 0.8f;
 
         if (DisplayFactory != null) race.display = DisplayFactory(scene, race, layout, level - 1);
