@@ -6,8 +6,8 @@ namespace Kestrun.Game;
 
 public sealed class PlayerTruckLabels : Behaviour
 {
-    public Vector3 speedOffset = new(0, 3.4f, 0);
-    public Vector3 gearOffset = new(0, 2.8f, 0);
+    public Vector3 speedOffset = new(0, 2.9f, 0);
+    public Vector3 gearOffset = new(0, 2.45f, 0);
     GameObject? truck;
 
     protected override void Update()

@@ -69,7 +69,7 @@ public sealed class WorldLabelView : Behaviour
     }
 
     /// A world point on the canvas (x right, y down), with canvas units per metre at its distance.
-    /// False when it lies behind the camera.
+    /// False when it lies behind the camera or well outside its view.
     public static bool Project(Camera camera, Vector3 point, Vector2 canvas, out Vector2 screen, out float unitsPerMetre)
     {
         screen = default;
@@ -85,11 +85,14 @@ public sealed class WorldLabelView : Behaviour
         if (z <= camera.nearClip) return false;
         float viewW = canvas.X * camera.viewWidth, viewH = canvas.Y * camera.viewHeight;
         float aspect = viewH > 0 ? viewW / viewH : 16f / 9f;
-        float tanHalf = MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * MathF.PI / 360f);
-        float ndcX = Vector3.Dot(d, right) / (z * tanHalf * aspect);
-        float ndcY = Vector3.Dot(d, up) / (z * tanHalf);
+        // Half the view's height in world units at the point's distance.
+        float half = camera.orthographic
+            ? camera.orthographicSize
+            : z * MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * MathF.PI / 360f);
+        float ndcX = Vector3.Dot(d, right) / (half * aspect);
+        float ndcY = Vector3.Dot(d, up) / half;
         screen = new Vector2(canvas.X * camera.viewX + (ndcX + 1) / 2 * viewW, canvas.Y * camera.viewY + (1 - ndcY) / 2 * viewH);
-        unitsPerMetre = viewH / 2 / (z * tanHalf);
+        unitsPerMetre = viewH / 2 / half;
         return MathF.Abs(ndcX) < 1.5f && MathF.Abs(ndcY) < 1.5f;
     }
 }

@@ -14,6 +14,7 @@ public static class EndScreenBuilder
         var layout = canvas.gameObject.AddComponent<EndScreenLayout>();
         layout.ui = ui;
         layout.cards = holder;
+        layout.rows = ui.raceResults;
         BuildResultsTable(holder.transform, ui);
         BuildDriftResults(holder.transform, ui);
         BuildRewardCard(holder.transform, ui);
@@ -22,6 +23,7 @@ public static class EndScreenBuilder
     static void BuildCompletePanel(Transform canvas, RaceUI ui)
     {
         var panel = HudLook.Dim(canvas, "RaceCompletePanel", 0.55f);
+        WinParticlesBuilder.Build(panel.transform, ui);
         HudLook.Label(panel.transform, "Title", "RACE COMPLETED!", 60, 900, 80, 0, -40, HudLook.Gold, bold: true, ay: 1);
         HudLook.Button(panel.transform, "HomeNow", "HOME", 220, 70, -250, -300, ui.HomeNow, HudLook.Secondary);
         HudLook.Button(panel.transform, "Trucks_RetryClicked", "GARAGE", 220, 70, 0, -300, ui.Trucks_RetryClicked, HudLook.Secondary);
@@ -103,11 +105,12 @@ public static class EndScreenBuilder
         var card = HudLook.CardBox(holder, "RewardCard", 330, 400, 380, -10);
         var t = ui.rewardTexts;
         ui.Currentlvltxt = HudLook.Label(card.transform, "Currentlvltxt", "", 26, 300, 36, 0, -14, HudLook.Muted, bold: true, ay: 1);
-        t.RacePosTxt = HudLook.Label(card.transform, "RacePosTxt", "", 110, 150, 120, -10, -60, UiKit.TextColor, TextAnchor.MiddleRight, true, 0.5f, 1);
-        t.racePosTag = HudLook.Label(card.transform, "racePosTag", "", 44, 80, 60, 52, -68, UiKit.TextColor, TextAnchor.MiddleLeft, true, 0.5f, 1);
+        // The number ends at x = 30 and its suffix starts there.
+        t.RacePosTxt = HudLook.Label(card.transform, "RacePosTxt", "", 110, 160, 120, -50, -60, UiKit.TextColor, TextAnchor.MiddleRight, true, 0.5f, 1);
+        t.racePosTag = HudLook.Label(card.transform, "racePosTag", "", 44, 80, 60, 72, -64, UiKit.TextColor, TextAnchor.MiddleLeft, true, 0.5f, 1);
         HudLook.Label(card.transform, "RewardCaption", "REWARD", 20, 280, 26, 0, -200, HudLook.Muted, bold: true, ay: 1);
-        UiKit.Box(card.transform, "RewardCoin", 40, 40, -70, -236, HudLook.Gold, 0.5f, 1, IconPictures.Coin);
-        t.rewardCurrency = HudLook.Label(card.transform, "rewardCurrency", "", 40, 200, 48, 40, -232, HudLook.Gold, TextAnchor.MiddleLeft, true, 0.5f, 1);
+        UiKit.Box(card.transform, "RewardCoin", 40, 40, -80, -236, HudLook.Gold, 0.5f, 1, IconPictures.Coin);
+        t.rewardCurrency = HudLook.Label(card.transform, "rewardCurrency", "", 40, 200, 48, 46, -232, HudLook.Gold, TextAnchor.MiddleLeft, true, 0.5f, 1);
         HudLook.Label(card.transform, "TotalCaption", "TOTAL COINS", 20, 280, 26, 0, -300, HudLook.Muted, bold: true, ay: 1);
         ui.TotalCurrencytxt = HudLook.Label(card.transform, "TotalCurrencytxt", "", 34, 280, 44, 0, -330, UiKit.TextColor, bold: true, ay: 1);
     }

@@ -9,6 +9,8 @@ public sealed class EndScreenLayout : Behaviour
 {
     public RaceUI? ui;
     public GameObject? cards;
+    /// Result rows; those beyond the number of racers are hidden rather than shown empty.
+    public List<RaceUI.RacerInfoUI> rows = new();
 
     protected override void Awake() => cards?.SetActive(false);
 
@@ -18,6 +20,9 @@ public sealed class EndScreenLayout : Behaviour
         if (u == null || cards == null) return;
         bool show = u.race.raceState == RaceState.Complete
             && ((u.raceCompletePanel?.activeSelf ?? false) || (u.failRacePanel?.activeSelf ?? false));
-        if (cards.activeSelf != show) cards.SetActive(show);
+        if (cards.activeSelf == show) return;
+        cards.SetActive(show);
+        for (int i = 0; i < rows.Count; i++)
+            rows[i].position?.transform.Parent?.gameObject.SetActive(i < Math.Max(u.race.totalRacers, 1));
     }
 }

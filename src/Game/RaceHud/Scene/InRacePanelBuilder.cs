@@ -29,11 +29,13 @@ public static class InRacePanelBuilder
         BuildStandings(panel.transform, r);
 
         r.raceInfo = HudLook.Label(panel.transform, "RaceInfo", "", 36, 760, 50, 0, -96, UiKit.TextColor, bold: true, ax: 0.5f, ay: 1);
-        r.countdown = HudLook.Label(panel.transform, "Countdown", "", 150, 420, 200, 0, 60, UiKit.Gold, bold: true);
+        // Above the truck and the labels riding on it.
+        r.countdown = HudLook.Label(panel.transform, "Countdown", "", 150, 420, 200, 0, 150, UiKit.Gold, bold: true);
 
         var wrongway = UiKit.Box(panel.transform, "WrongWayImage", 440, 86, 0, 170, new Color(0.75f, 0.08f, 0.06f, 0.85f), corner: 20);
         var arrows = UiKit.Box(wrongway.transform, "WrongWayArrows", 420, 30, 0, -24, new Color(1, 1, 1, 0.55f), picture: HudPictures.Chevrons);
         arrows.gameObject.AddComponent<TextureOffsetMover>();
+        arrows.gameObject.AddComponent<ShownWith>().target = wrongway;
         wrongway.enabled = false;
         r.wrongwayImage = wrongway;
         r.wrongwayText = HudLook.Label(panel.transform, "WrongWayText", "", 46, 440, 60, 0, 180, UiKit.TextColor, bold: true);

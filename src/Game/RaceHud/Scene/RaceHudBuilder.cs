@@ -24,11 +24,10 @@ public static class RaceHudBuilder
         var canvas = canvasGo.transform;
         BuildTruckLabelViews(canvas);
         InRacePanelBuilder.Build(canvas, ui);
-        MapFrame(ui.racePanel!.transform);
+        MapFrame(ui.racePanel!.transform, ui, levels.MiniCamera);
         StartingGridBuilder.Build(canvas, ui);
         PauseAndReplayBuilder.BuildReplay(canvas, ui);
         EndScreenBuilder.Build(canvas, ui);
-        BuildWinParticles(canvas, ui);
         PauseAndReplayBuilder.BuildPause(canvas, ui);
         PopupsBuilder.BuildWatchVideo(canvas, ui);
         PopupsBuilder.BuildHelp(canvas, ui);
@@ -70,11 +69,14 @@ public static class RaceHudBuilder
         return lm;
     }
 
-    static void MapFrame(Transform panel)
+    static void MapFrame(Transform panel, RaceUI ui, Camera? miniCamera)
     {
         var frame = UiKit.Box(panel, "MiniMapFrame", MapWidth, MapHeight, MapX, MapY, Color.Clear, 0, 0, corner: 6);
         frame.outlineWidth = 3;
         frame.outlineColor = new Color(1, 1, 1, 0.5f);
+        // The dots are placed in canvas units from the top left, like the truck labels.
+        var dots = HudLook.Group(panel, "MiniMapDots");
+        dots.AddComponent(new MiniMapDots { ui = ui, miniCamera = miniCamera });
     }
 
     // Screen texts for the speed and gear labels on the truck; first in the canvas so every panel covers them.
@@ -88,27 +90,5 @@ public static class RaceHudBuilder
             follower.labelName = name;
             follower.view = view;
         }
-    }
-
-    // Bursts around the screen shown one after another on a podium finish; the player camera's own win
-    // particles are used instead when the race has them.
-    static void BuildWinParticles(Transform canvas, RaceUI ui)
-    {
-        var root = HudLook.Group(canvas, "WinParticles");
-        var spots = new (float x, float y, Color c)[]
-        {
-            (-430, 230, HudLook.Gold), (420, 250, UiKit.Accent), (-300, -180, HudLook.Nitro), (330, -200, HudLook.Gold), (0, 300, UiKit.TextColor),
-        };
-        var parts = new GameObject?[spots.Length];
-        for (int i = 0; i < spots.Length; i++)
-        {
-            var burst = UiKit.Box(root.transform, "Burst" + i, 150, 150, spots[i].x, spots[i].y, spots[i].c.WithAlpha(0.85f), picture: HudPictures.Star);
-            burst.gameObject.AddComponent<BurstPop>();
-            burst.gameObject.SetActive(false);
-            parts[i] = burst.gameObject;
-        }
-        root.AddComponent<WinPartiles>().AllParticles = parts;
-        root.SetActive(false);
-        ui.race.winParticles ??= root;
     }
 }
