@@ -1,5 +1,5 @@
 // The player's view: a chase camera that swings in behind the truck, or a bumper view low at the front;
-// C (or the pad's Y) switches. The view widens a little with speed and nitro.
+// C (or the pad's Y) switches. The view widens a little with speed, and more with the blur of a nitro burn.
 using System.Numerics;
 using Kestrun.Engine;
 
@@ -15,6 +15,10 @@ public sealed class PlayerCamera : Behaviour
     public float baseFieldOfView = 62f;
     /// Shown on a podium finish (the HUD's win particles).
     public GameObject? winParticles;
+    /// The speed blur (the display's `MotionObject`): its amount rises while the target truck burns nitro.
+    public MotionBlur? motionBlur;
+    /// Degrees the view widens at full blur.
+    public float nitroWidening = 10f;
 
     Camera? cam;
     Vector3 position;
@@ -62,13 +66,21 @@ public sealed class PlayerCamera : Behaviour
             position = eye;
             LookFrom(eye, eye + fwd * 20f + new Vector3(0, -1.2f, 0));
         }
+        float speed = MathF.Abs(body.forwardSpeed);
+        if (motionBlur != null) motionBlur.targetAmount = NitroBlur(body.nitroBurning, speed);
+        float blur = motionBlur?.blurAmount ?? (body.nitroBurning ? 1f : 0f);
         if (cam != null)
         {
-            float speed = MathF.Abs(body.forwardSpeed);
-            float want = baseFieldOfView + MathF.Min(12f, speed * 0.2f) + (body.nitroBurning ? 6f : 0f);
+            float want = baseFieldOfView + MathF.Min(12f, speed * 0.2f) + nitroWidening * blur;
             cam.fieldOfView += (want - cam.fieldOfView) * (1 - MathF.Exp(-3f * dt));
         }
     }
+
+    /// The blur a nitro burn asks for: some at once, the rest as the truck gathers speed.
+    public static float NitroBlur(bool burning, float speed) => burning ? 0.4f + 0.6f * Math.Clamp(speed / 35f, 0f, 1f) : 0f;
+
+    // A replay films the race instead: the blur goes at once.
+    protected override void OnDisable() => motionBlur?.Set(0f);
 
     Vector3 Behind(Vector3 truck, float yawAngle) =>
         truck - new Vector3(MathF.Sin(yawAngle), 0, MathF.Cos(yawAngle)) * distance + new Vector3(0, height, 0);

@@ -23,7 +23,7 @@ public sealed class RaceManager : Behaviour
     /// Starts the countdown routine itself after `countdownDelay` seconds (when no display starts it).
     public bool autoStartCountdown = true;
     public float countdownDelay = 1f;
-    /// Plays the replay before the results (the replay comes with its own issue; off until then).
+    /// Plays the replay behind the results by itself once the player's race is over.
     public bool autoReplay;
     /// Seconds left on the elimination timer (elimination races).
     public float eliminationCounter;
@@ -45,6 +45,10 @@ public sealed class RaceManager : Behaviour
     /// Where the race display listens; the plain overlay when the scene has no HUD.
     public IRaceDisplay? display;
     public PlayerCamera? playerCamera;
+    /// Records the race and plays it back after the finish.
+    public ReplayManager? replay;
+    /// How far the replay has played, 0..1.
+    public float replayProgress => replay?.progress ?? 0f;
     /// Where the on-screen controls go (Touch buttons, the Steer wheel).
     public Transform? controlsCanvas;
 
@@ -206,6 +210,19 @@ public sealed class RaceManager : Behaviour
         display?.RaceStateChanged(state);
     }
 
+    RaceState stateBeforeReplay = RaceState.Complete;
+
+    /// Watching the replay (`Replay`, only once the player's race is over), or back to the state it came from.
+    public void SetReplayState(bool watching)
+    {
+        if (watching && raceState is RaceState.Complete or RaceState.KnockedOut)
+        {
+            stateBeforeReplay = raceState;
+            SetState(RaceState.Replay);
+        }
+        else if (!watching && raceState == RaceState.Replay) SetState(stateBeforeReplay);
+    }
+
     /// The countdown routine: the race is `Racing` at once, then after `delay` the numbers run down, the trucks go
     /// at "GO!", and the text clears a second later. Run as a timed sequence by whoever starts it.
     public IEnumerator CountdownRoutine(float delay)
@@ -285,7 +302,7 @@ public sealed class RaceManager : Behaviour
             SoundManager.instance?.PlayRaceFinished();
         }
         yield return Wait.Seconds(1.5f);
-        if (autoReplay) display?.ReplayStarted(0.5f);
+        if (autoReplay) replay?.PlayInBackground();
         SetState(RaceState.Complete);
         foreach (var t in trucksInRace) t.engineSound?.Mute();
     }

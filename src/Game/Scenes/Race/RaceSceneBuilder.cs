@@ -1,5 +1,5 @@
 // One track's race scene: sky, sun and camera, the track's meshes, its layout containers, the race manager with
-// the trucks, the sound, and the race display (the plain overlay until the race HUD takes over).
+// the trucks, the replay, the sound, and the race display (the plain overlay until the race HUD takes over).
 using System.Numerics;
 using Kestrun.Engine;
 using Kestrun.Racing;
@@ -28,6 +28,9 @@ public static class RaceSceneBuilder
         cam.fieldOfView = 62f;
         cam.farClip = 1800f;
         var chase = camGo.AddComponent<PlayerCamera>();
+        chase.motionBlur = MotionBlur.Build(scene);
+        var cinematic = camGo.AddComponent<CinematicCamera>();
+        cinematic.enabled = false;
         var sun = new GameObject(scene, "Sun");
         sun.transform.localRotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.95f, 0);
         var light = sun.AddComponent<Light>();
@@ -50,6 +53,7 @@ public static class RaceSceneBuilder
             track = track,
             trucks = trucks,
             playerCamera = chase,
+            autoReplay = true,
             autopilot = GameSetup.Options.Autopilot,
             seed = (ulong)world.Platform.Random.Range(1, int.MaxValue),
         });
@@ -58,7 +62,12 @@ public static class RaceSceneBuilder
         setup.path = containers.path;
         setup.spawnPoints = containers.spawns;
         setup.checkpoints = containers.checkpoints;
-        new GameObject(scene, "SoundManager").AddComponent<SoundManager>();
+        cinematic.spotParent = containers.cameraSpots;
+        race.replay = new GameObject(scene, "ReplayManager").AddComponent(new ReplayManager { race = race, playerCamera = chase, cinematicCamera = cinematic });
+        // The boot set's sound manager serves the whole run; a race opened on its own brings one.
+        var sounds = SoundManager.instance;
+        if (sounds == null || sounds.gameObject.IsDestroyed || sounds.gameObject.World != world)
+            new GameObject(scene, "SoundManager").AddComponent<SoundManager>();
         raceGo.AddComponent<FrameTimeProbe>();
         yield return 0.8f;
 
@@ -95,7 +104,7 @@ public static class RaceSceneBuilder
         race.playerUpgrades = custom.Upgrades;
     }
 
-    static (Transform path, Transform spawns, Transform checkpoints) LayoutContainers(Scene scene, TrackLayout layout, int level)
+    static (Transform path, Transform spawns, Transform checkpoints, Transform cameraSpots) LayoutContainers(Scene scene, TrackLayout layout, int level)
     {
         var root = new GameObject(scene, $"Layout{level:00}");
         var path = new GameObject(scene, "PathContainer", root.transform);
@@ -122,6 +131,6 @@ public static class RaceSceneBuilder
         var cams = new GameObject(scene, "CinematicCameras", root.transform);
         for (int i = 0; i < layout.CameraSpots.Count; i++)
             new GameObject(scene, "Spot" + i, cams.transform).transform.localPosition = layout.CameraSpots[i].Position;
-        return (path.transform, spawns.transform, checkpoints.transform);
+        return (path.transform, spawns.transform, checkpoints.transform, cams.transform);
     }
 }
