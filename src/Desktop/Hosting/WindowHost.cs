@@ -53,6 +53,12 @@ public sealed class WindowHost : IScreen, IDisposable
             return false;
         }
         open = true;
+        var gl = NativeGl.Renderer();
+        if (NativeGl.IsSoftware(gl))
+        {
+            NativeGl.DisableMultisample();
+            log.Info($"Software rendering ({gl}): antialiasing is off to keep the frame rate.");
+        }
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -1,4 +1,5 @@
-// The one OpenGL call raylib does not offer: clearing only the depth buffer, for cameras drawn over others.
+// The few OpenGL calls raylib does not offer: clearing only the depth buffer (cameras drawn over others),
+// the renderer's name, and switching multisampling off on software renderers.
 using System.Runtime.InteropServices;
 
 namespace Kestrun.Desktop;
@@ -6,23 +7,52 @@ namespace Kestrun.Desktop;
 public static unsafe class NativeGl
 {
     const uint DepthBufferBit = 0x00000100;
+    const uint RendererName = 0x1F01;
+    const uint Multisample = 0x809D;
     static delegate* unmanaged<uint, void> glClear;
+    static delegate* unmanaged<uint, void> glDisable;
+    static delegate* unmanaged<uint, byte*> glGetString;
     static bool looked;
+
+    static void Load()
+    {
+        if (looked) return;
+        looked = true;
+        foreach (var name in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
+            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glClear", out var clear))
+            {
+                glClear = (delegate* unmanaged<uint, void>)clear;
+                if (NativeLibrary.TryGetExport(lib, "glDisable", out var disable)) glDisable = (delegate* unmanaged<uint, void>)disable;
+                if (NativeLibrary.TryGetExport(lib, "glGetString", out var getString)) glGetString = (delegate* unmanaged<uint, byte*>)getString;
+                break;
+            }
+    }
 
     public static bool ClearDepth()
     {
-        if (!looked)
-        {
-            looked = true;
-            foreach (var name in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
-                if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glClear", out var fn))
-                {
-                    glClear = (delegate* unmanaged<uint, void>)fn;
-                    break;
-                }
-        }
+        Load();
         if (glClear == null) return false;
         glClear(DepthBufferBit);
         return true;
+    }
+
+    /// The GL renderer's name (e.g. "llvmpipe (LLVM 15.0.6, 256 bits)"), or "" when it cannot be asked.
+    public static string Renderer()
+    {
+        Load();
+        if (glGetString == null) return "";
+        var text = glGetString(RendererName);
+        return text == null ? "" : Marshal.PtrToStringAnsi((nint)text) ?? "";
+    }
+
+    /// Software renderers pay for every sample on the processor: draw single-sampled there.
+    public static bool IsSoftware(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase);
+
+    public static void DisableMultisample()
+    {
+        Load();
+        if (glDisable != null) glDisable(Multisample);
     }
 }
