@@ -206,4 +206,25 @@ public sealed class WaysOutTests
         h.Seconds(2f);
         Assert.Equal(HudRun.SceneName, h.World.Scenes.Active.name);
     }
+
+    [Fact]
+    public void The_keyboard_answers_the_offer_continues_the_help_and_takes_the_way_on()
+    {
+        using var dir = new TempFolder();
+        var h = new HudRun(dir.Path, level: 1);
+        h.Seconds(1.1f);
+        h.World.Input.TapKey(Key.Escape);
+        h.Frames();
+        Assert.True(h.Ui.HelpPopups.activeSelf);
+        h.World.Input.TapKey(Key.Enter);
+        h.Frames();
+        Assert.False(h.Ui.HelpPopups.activeSelf);
+        Assert.Equal(1, h.CountdownsStarted);
+        h.SetState(RaceState.Complete);
+        h.Pages.Clear();
+        h.World.Input.TapKey(Key.Enter);
+        h.Frames();
+        Assert.Equal((AdManager.PageType.LC, 1), h.Pages.Single());
+        Assert.True(h.Ui.LoadingPanel.activeSelf);
+    }
 }

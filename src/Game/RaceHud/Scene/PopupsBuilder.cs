@@ -9,13 +9,14 @@ public static class PopupsBuilder
     public static void BuildWatchVideo(Transform canvas, RaceUI ui)
     {
         var panel = HudLook.Dim(canvas, "WatchVideoPanel", 0.65f);
-        var card = UiKit.Panel(panel.transform, "OfferCard", 620, 380);
-        UiKit.Box(card.transform, "Bolt", 90, 90, 0, 120, HudLook.Nitro, picture: HudPictures.Bolt);
-        HudLook.Label(card.transform, "Title", "START WITH FULL NITRO?", 40, 580, 56, 0, 40, HudLook.Nitro, bold: true);
-        HudLook.Label(card.transform, "Desc", "Watch a short video and your nitro tank is full at the start.", 24, 580, 36, 0, -16, UiKit.TextColor);
+        var card = UiKit.Panel(panel.transform, "OfferCard", 620, 400);
+        UiKit.Box(card.transform, "Bolt", 90, 90, 0, 125, HudLook.Nitro, picture: HudPictures.Bolt);
+        HudLook.Label(card.transform, "Title", "START WITH FULL NITRO?", 40, 580, 56, 0, 45, HudLook.Nitro, bold: true);
+        HudLook.Label(card.transform, "Desc", "Watch a short video and your nitro tank is full at the start.", 24, 580, 36, 0, -10, UiKit.TextColor);
         var yes = HudLook.Button(card.transform, "WatchVideoToGetFullNitro_YesBtnClicked", "WATCH VIDEO", 250, 70, 140, -110, ui.WatchVideoToGetFullNitro_YesBtnClicked);
         yes.gameObject.AddComponent<ScaleObj>();
         HudLook.Button(card.transform, "WatchVideoToGetFullNitro_NoBtnClicked", "NO, THANKS", 230, 70, -140, -110, ui.WatchVideoToGetFullNitro_NoBtnClicked, HudLook.Secondary);
+        HudLook.Label(card.transform, "Keys", "Esc  no thanks        Enter  watch", 18, 560, 24, 0, -166, HudLook.Muted);
         ui.WatchVideoPanel = panel;
         panel.SetActive(false);
     }

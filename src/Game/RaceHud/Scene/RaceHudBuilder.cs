@@ -40,6 +40,7 @@ public static class RaceHudBuilder
 
         var controller = scene.Create("RaceUI");
         controller.AddComponent<PlayerTruckLabels>();
+        controller.AddComponent(new HudKeys { ui = ui });
         // Last, so every element it is given exists when it wakes.
         controller.AddComponent(ui);
         return new RaceHud(ui, levels, canvasGo);
