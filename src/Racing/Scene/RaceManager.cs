@@ -27,6 +27,11 @@ public sealed class RaceManager : Behaviour
     public bool autoReplay;
     /// Seconds left on the elimination timer (elimination races).
     public float eliminationCounter;
+    /// Opponents' knock-outs are announced by name (the player's always are).
+    public bool showRaceInfo = true;
+    /// A time trial begins with the truck driving itself for a few seconds ("Auto Drive...").
+    public bool timeTrialAutoDrive = true;
+    public const float AutoDriveSeconds = 5f;
     public float goldDriftPoints = 6000, silverDriftPoints = 3500, bronzeDriftPoints = 1500;
     public SpeedUnit speedUnit = SpeedUnit.MPH;
     /// The opponents' driver drives the player's truck.
@@ -62,6 +67,9 @@ public sealed class RaceManager : Behaviour
     /// Seconds the race has been running since the trucks were released.
     public float raceTime => session?.RaceTime ?? 0;
     public bool playerFinished { get; private set; }
+    public bool playerKnockedOut { get; private set; }
+    /// The player's drift-point counter (drift races).
+    public DriftCounter? driftCounter => session?.Player.drift;
 
     Coroutine? countdown;
 
@@ -81,7 +89,32 @@ public sealed class RaceManager : Behaviour
         BuildRace();
         display?.StandingsReady();
         SetState(RaceState.StartingGrid);
-        if (autoStartCountdown) countdown = StartCoroutine(CountdownRoutine(countdownDelay));
+        if (!session!.Rules.UsesCountdown) StartCoroutine(OwnStart(countdownDelay));
+        else if (autoStartCountdown) countdown = StartCoroutine(CountdownRoutine(countdownDelay));
+    }
+
+    /// The start of a race without the countdown (a time trial): racing at once, "GO!" after the delay, and
+    /// optionally a few seconds of automatic driving before the player takes over.
+    IEnumerator OwnStart(float delay)
+    {
+        SetState(RaceState.Racing);
+        yield return Wait.Seconds(delay);
+        var s = session!;
+        s.Release();
+        display?.CountdownStep("GO!");
+        SoundManager.instance?.PlayCountdown(0);
+        bool autoDrive = timeTrialAutoDrive && s.Player.driver is PlayerControls;
+        var own = s.Player.driver;
+        if (autoDrive)
+        {
+            s.Player.driver = new AiDriver(AiProfile.Autopilot, seed);
+            display?.RaceMessage("Auto Drive...", AutoDriveSeconds, Color.White);
+        }
+        yield return Wait.Seconds(1f);
+        display?.CountdownStep("");
+        if (!autoDrive) yield break;
+        yield return Wait.Seconds(AutoDriveSeconds - 1f);
+        if (!s.PlayerDone) s.Player.driver = own;
     }
 
     /// Reads the race keys and the containers, makes the race and puts the trucks on the grid.
@@ -123,6 +156,16 @@ public sealed class RaceManager : Behaviour
         session.FinalLapStarted += r => { if (r.isPlayer) display?.RaceMessage("Final Lap!", 2f, Color.White); };
         session.LapCompleted += OnLap;
         session.RacerFinished += OnFinished;
+        session.RacerKnockedOut += OnKnockedOut;
+        session.Message += (text, seconds) => display?.RaceMessage(text, seconds, Color.White);
+        session.DriftEnded += OnDrift;
+        if (session.Rules is DriftRules drift)
+        {
+            goldDriftPoints = drift.Targets.gold;
+            silverDriftPoints = drift.Targets.silver;
+            bronzeDriftPoints = drift.Targets.bronze;
+        }
+        if (session.Rules is EliminationRules elimination) eliminationCounter = elimination.TimeLeft;
         session.Collided += (a, b, speed, at) => SoundManager.instance?.PlayCollision(new Vector3(at.X, 0.8f, at.Y), speed);
         foreach (var r in session.Racers) SpawnTruck(r);
     }
@@ -159,10 +202,17 @@ public sealed class RaceManager : Behaviour
         return slots;
     }
 
+    // Opponents often drive the same model as the player; a team colour each tells them apart on the road and the minimap.
+    static readonly Color[] OpponentPaints =
+    {
+        Color.FromHex("#2B6FD9"), Color.FromHex("#E8B21C"), Color.FromHex("#3FA34D"), Color.FromHex("#8E3FD1"),
+        Color.FromHex("#1FB5C9"), Color.FromHex("#F0F0F0"), Color.FromHex("#C92B6A"), Color.FromHex("#B5D92B"),
+    };
+
     void SpawnTruck(Racer r)
     {
         bool isPlayer = r.isPlayer;
-        var paint = isPlayer && customPaint ? playerPaint : r.truck.paint;
+        var paint = isPlayer && customPaint ? playerPaint : isPlayer ? r.truck.paint : OpponentPaints[r.id % OpponentPaints.Length];
         var rims = isPlayer && customPaint ? playerRims : r.truck.rims;
         var model = TruckModel.Build(gameObject.Scene!, null, isPlayer ? "PlayerTruck" : "Opponent" + r.id, r.truck, r.body.Spec, paint, rims);
         var go = model.Root;
@@ -190,6 +240,7 @@ public sealed class RaceManager : Behaviour
         if (session == null) return;
         for (int i = 0; i < trucksInRace.Count; i++) trucksInRace[i].CapturePrevious();
         session.Step(Time.FixedDeltaTime);
+        if (session.Rules is EliminationRules elimination) eliminationCounter = elimination.TimeLeft;
     }
 
     protected override void Update()
@@ -255,7 +306,7 @@ public sealed class RaceManager : Behaviour
     /// and muting every sound while paused.
     public void PauseResume()
     {
-        if (raceState == RaceState.StartingGrid || playerFinished || raceState is RaceState.Complete or RaceState.KnockedOut or RaceState.Replay) return;
+        if (raceState == RaceState.StartingGrid || playerFinished || playerKnockedOut || raceState is RaceState.Complete or RaceState.KnockedOut or RaceState.Replay) return;
         if (raceState == RaceState.Paused)
         {
             Time.TimeScale = 1f;
@@ -290,7 +341,42 @@ public sealed class RaceManager : Behaviour
     {
         if (!r.isPlayer || playerFinished) return;
         playerFinished = true;
-        StartCoroutine(EndOfPlayerRace(r.finishOrder));
+        StartCoroutine(EndOfPlayerRace(session!.Rules.FinishPosition(session, r)));
+    }
+
+    void OnKnockedOut(Racer r, KnockOutReason reason)
+    {
+        if (r.isPlayer) display?.RaceMessage("you" + KnockOutTexts.Suffix(reason), 2f, Color.White);
+        else if (showRaceInfo) display?.RaceMessage(r.statistics.racerName + KnockOutTexts.Suffix(reason), 2f, Color.White);
+        if (!r.isPlayer || playerKnockedOut || playerFinished) return;
+        playerKnockedOut = true;
+        StartCoroutine(PlayerOut());
+    }
+
+    /// Two seconds after the knock-out (the display fills its hint image meanwhile), the fail panel with the
+    /// race type's title and reason. The opponents race on.
+    IEnumerator PlayerOut()
+    {
+        float t = 0;
+        while (t < KnockOutDelay)
+        {
+            display?.KnockOutHint(t / KnockOutDelay);
+            yield return Wait.Frame;
+            t += Time.DeltaTime;
+        }
+        display?.KnockOutHint(1f);
+        var (title, reason) = KnockOutTexts.FailPanel(raceType);
+        SetState(RaceState.KnockedOut);
+        display?.PlayerKnockedOut(title, reason);
+    }
+
+    public const float KnockOutDelay = 2f;
+
+    void OnDrift(Racer r, float points, bool clean)
+    {
+        if (!r.isPlayer) return;
+        if (clean) display?.DriftMessage("+ " + points.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Color.Green);
+        else display?.DriftMessage("Drift Failed!", Color.Red);
     }
 
     IEnumerator EndOfPlayerRace(int position)
