@@ -19,6 +19,7 @@ public sealed class AiDriver : IDriver
     float mistakeTime, mistakePhase;
     bool nitroThisStraight;
     float straightCheck;
+    float driftKick;
 
     public AiDriver(AiProfile profile, ulong seed)
     {
@@ -75,7 +76,7 @@ public sealed class AiDriver : IDriver
         for (int i = 0; i < race.Racers.Count; i++)
         {
             var o = race.Racers[i];
-            if (o == racer) continue;
+            if (o == racer || o.statistics.knockedOut) continue;
             float ahead = line.Delta(s, o.trackDistance);
             if (ahead <= 0 || ahead > 26f || MathF.Abs(o.lateral - myOffset) > 3.4f) continue;
             float lineHere = track.RacingLine.OffsetAt(o.trackDistance);
@@ -115,8 +116,9 @@ public sealed class AiDriver : IDriver
         if (err > 0.4f) input.throttle = 1f;
         else if (err < -1.2f) input.brake = Math.Clamp(-err / 5f, 0.15f, 1f);
         else input.throttle = 0.45f;
-        if (MathF.Abs(body.rearSlip) > 0.2f) input.throttle *= 0.4f;
+        if (MathF.Abs(body.rearSlip) > 0.2f && !Profile.drifts) input.throttle *= 0.4f;
         input.throttle = MathF.Min(input.throttle, throttleCap);
+        if (Profile.drifts && !Profile.coolDown) Drift(race, racer, dt, v, facing, ref input);
 
         // Nitro on straights, decided once per straight.
         straightCheck -= dt;
@@ -136,6 +138,25 @@ public sealed class AiDriver : IDriver
             stuckTime = 0;
             reverseTime = 1.3f;
             reverseSteer = -MathF.Sign(alpha == 0 ? 1 : alpha);
+        }
+    }
+
+    // A drifter kicks the rear out on the handbrake as a real bend begins, holds the slide on the throttle,
+    // and lets it go when the slide is deep enough or the bend ends.
+    void Drift(RaceSession race, Racer racer, float dt, float v, float facing, ref DriveInput input)
+    {
+        var line = race.Track.Line;
+        float s = racer.trackDistance;
+        float bend = 0;
+        for (int k = 1; k <= 4; k++) bend = MathF.Max(bend, MathF.Abs(line.Curvature(line.IndexAt(s + k * 6f))));
+        float slip = DriftCounter.SlipAngle(racer.body);
+        bool inBend = bend > 1f / 140f && v > 13f && facing > 0.75f;
+        driftKick = inBend ? driftKick + dt : 0;
+        input.handbrake = inBend && driftKick < 0.35f && slip < 30f;
+        if (inBend)
+        {
+            input.brake = 0;
+            input.throttle = slip > 35f ? 0.5f : 1f;
         }
     }
 

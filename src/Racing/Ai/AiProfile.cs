@@ -25,6 +25,8 @@ public sealed record AiProfile
     public float laneBias { get; init; }
     /// Drives slowly: a cool-down lap after the finish.
     public bool coolDown { get; init; }
+    /// Throws the truck sideways through the bends on the handbrake (drift races).
+    public bool drifts { get; init; }
 
     public static readonly AiProfile Easy = new()
     {
@@ -52,6 +54,9 @@ public sealed record AiProfile
         grip = 0.9f, braking = 0.85f, pace = 1f, reactionMin = 0.2f, reactionMax = 0.2f,
         mistakeInterval = 0f, nitroUse = 0.8f,
     };
+
+    /// The autopilot of a drift race: the tidy driver, sliding through every real bend.
+    public static readonly AiProfile DriftPilot = Autopilot with { drifts = true, nitroUse = 0.3f, grip = 0.8f, braking = 0.8f };
 
     public static readonly AiProfile CoolDown = Autopilot with { coolDown = true, nitroUse = 0 };
 

@@ -21,6 +21,9 @@ public interface IRaceDisplay
     void PlayerFinished(int position, string finishedText);
     /// Two seconds after the player was knocked out (SetFailRace).
     void PlayerKnockedOut(string title, string reason);
+    /// Every frame of the two seconds between the player's knock-out and the fail panel: how far to fill the
+    /// hint image (HintFailImage), 0 to 1.
+    void KnockOutHint(float fill) { }
     /// A replay starts (speed 0.5) or restarts (0.3): fade the screen in from black (ScreenFadeOut).
     void ReplayStarted(float fadeSpeed);
 }

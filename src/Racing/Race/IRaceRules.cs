@@ -7,28 +7,49 @@ public interface IRaceRules
     RaceType Type { get; }
     /// Whether the race manager's countdown routine starts this race (a time trial starts itself).
     bool UsesCountdown { get; }
+    /// Whether the race is the player's alone (no opponents on the grid).
+    bool Solo { get; }
     void Begin(RaceSession race);
     void Step(RaceSession race, float dt);
     void LapCompleted(RaceSession race, Racer racer);
+    /// A checkpoint gate was passed in order (the start line at the end of a lap included).
+    void GatePassed(RaceSession race, Racer racer, int gate);
     /// Whether the racer has completed its race after the lap just counted.
     bool IsFinished(RaceSession race, Racer racer);
+    /// The place a racer's finish is paid and shown for.
+    int FinishPosition(RaceSession race, Racer racer);
+    /// After the positions are sorted each step: the rules may correct what the display reads.
+    void Ranked(RaceSession race);
 }
 
 public static class RaceRules
 {
-    /// The rules of a race type. The other six types run on the circuit rules until their own are built.
-    public static IRaceRules For(RaceType type) => new CircuitRules(type);
+    public static IRaceRules For(RaceType type) => type switch
+    {
+        RaceType.LapKnockout => new LapKnockoutRules(),
+        RaceType.TimeTrial => new TimeTrialRules(),
+        RaceType.SpeedTrap => new SpeedTrapRules(),
+        RaceType.Checkpoints => new CheckpointRules(),
+        RaceType.Elimination => new EliminationRules(),
+        RaceType.Drift => new DriftRules(),
+        _ => new CircuitRules(),
+    };
 }
 
 /// A circuit race: the laps are driven, the first over the line after the last lap wins.
-public sealed class CircuitRules : IRaceRules
+/// The other race types start from these rules and change what they need.
+public class CircuitRules : IRaceRules
 {
     public CircuitRules(RaceType type = RaceType.Circuit) { Type = type; }
 
     public RaceType Type { get; }
-    public bool UsesCountdown => true;
-    public void Begin(RaceSession race) { }
-    public void Step(RaceSession race, float dt) { }
-    public void LapCompleted(RaceSession race, Racer racer) { }
-    public bool IsFinished(RaceSession race, Racer racer) => racer.lapsCompleted >= race.TotalLaps;
+    public virtual bool UsesCountdown => true;
+    public virtual bool Solo => false;
+    public virtual void Begin(RaceSession race) { }
+    public virtual void Step(RaceSession race, float dt) { }
+    public virtual void LapCompleted(RaceSession race, Racer racer) { }
+    public virtual void GatePassed(RaceSession race, Racer racer, int gate) { }
+    public virtual bool IsFinished(RaceSession race, Racer racer) => racer.lapsCompleted >= race.TotalLaps;
+    public virtual int FinishPosition(RaceSession race, Racer racer) => racer.statistics.rank;
+    public virtual void Ranked(RaceSession race) { }
 }

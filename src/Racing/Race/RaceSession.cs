@@ -25,6 +25,8 @@ public sealed class RaceSession
         foreach (var r in racers) Ranks.Add(r);
         Ranks.Update();
         Rules.Begin(this);
+        Ranks.Update();
+        Rules.Ranked(this);
     }
 
     public RaceSetup Setup { get; }
@@ -54,6 +56,17 @@ public sealed class RaceSession
     /// Two trucks (or a truck and a wall, second racer null) hit at this closing speed, m/s, at this point.
     public event Action<Racer, Racer?, float, Vector2>? Collided;
     public event Action? RaceCompleted;
+    /// A racer left the race: knocked out at a lap's end, eliminated, or out of time.
+    public event Action<Racer, KnockOutReason>? RacerKnockedOut;
+    /// A race message for the player: its text and the seconds it shows (speed traps, checkpoint time).
+    public event Action<string, float>? Message;
+    /// A drift of the player ended: the points it banked, or false when a hit lost it.
+    public event Action<Racer, float, bool>? DriftEnded;
+
+    /// Whether anyone listens for messages; the texts are only made then.
+    internal bool WantsMessages => Message != null;
+    internal void Post(string text, float seconds) => Message?.Invoke(text, seconds);
+    internal void ReportDrift(Racer r, float points, bool clean) => DriftEnded?.Invoke(r, points, clean);
 
     internal void AddRacer(Racer r) => racers.Add(r);
 
@@ -76,6 +89,7 @@ public sealed class RaceSession
         Rules.Step(this, dt);
         CheckFinishTimeout();
         Ranks.Update();
+        Rules.Ranked(this);
     }
 
     void DriveOne(Racer r, float dt)
@@ -91,8 +105,11 @@ public sealed class RaceSession
         }
         else if (r.statistics.knockedOut)
         {
+            if (r.parked) return;
             r.input = default;
             r.input.brake = 1;
+            // Out of the race: brake to a stop, then park beside the road, clear of the others.
+            if (body.Speed < 0.5f || RaceTime - r.knockOutTime > KnockedOutParkAfter) { Park(r); return; }
         }
         else if (r.driver != null) r.driver.Drive(this, r, dt, ref r.input);
         body.Step(r.input, dt);
@@ -141,7 +158,7 @@ public sealed class RaceSession
             for (int j = i + 1; j < racers.Count; j++)
             {
                 var b = racers[j];
-                if (a.ghostTime > 0 || b.ghostTime > 0) continue;
+                if (a.ghostTime > 0 || b.ghostTime > 0 || a.statistics.knockedOut || b.statistics.knockedOut) continue;
                 float reach = a.body.Spec.halfLength + b.body.Spec.halfLength;
                 if (Vector2.DistanceSquared(a.body.position, b.body.position) > reach * reach) continue;
                 for (int ca = -1; ca <= 1; ca += 2)
@@ -221,9 +238,12 @@ public sealed class RaceSession
         var st = r.statistics;
         bool lapLine = r.nextGate == 0;
         bool firstCrossing = lapLine && r.gatesPassed == 0;
+        int gate = r.nextGate;
         r.gatesPassed++;
         r.nextGate = (r.nextGate + 1) % Track.Checkpoints.Count;
         st.checkpoint = Math.Max(0, r.gatesPassed - 1);
+        Rules.GatePassed(this, r, gate);
+        if (st.knockedOut || st.finishedRace) return;
         if (firstCrossing)
         {
             if (TotalLaps == 1 && r.isPlayer) FinalLapStarted?.Invoke(r);
@@ -238,6 +258,7 @@ public sealed class RaceSession
         if (st.bestLapSeconds < 0 || lapTime < st.bestLapSeconds) st.bestLapSeconds = lapTime;
         Rules.LapCompleted(this, r);
         LapCompleted?.Invoke(r);
+        if (st.knockedOut || st.finishedRace) return;
         if (Rules.IsFinished(this, r))
         {
             Finish(r, when, byDistance: false);
@@ -263,20 +284,45 @@ public sealed class RaceSession
         // A finished truck keeps driving a slow lap on the opponents' driver.
         if (r.driver is not AiDriver) r.driver = new AiDriver(AiProfile.CoolDown, Random.NextULong());
         else if (r.driver is AiDriver ai) ai.CoolDown();
+        Ranks.Update();
+        Rules.Ranked(this);
         RacerFinished?.Invoke(r);
         CheckComplete();
     }
 
-    /// Takes a racer out of the race (the knock-out race types).
-    public void KnockOut(Racer r)
+    /// Seconds a knocked-out truck brakes before it is parked beside the road at the latest.
+    public const float KnockedOutParkAfter = 3f;
+
+    /// Takes a racer out of the race (the knock-out race types). The others race on: the rules of those types
+    /// end the race themselves, so no finish timeout starts here.
+    public void KnockOut(Racer r, KnockOutReason reason = KnockOutReason.KnockedOut)
     {
         var st = r.statistics;
         if (st.knockedOut || st.finishedRace) return;
         st.knockedOut = true;
         st.timing = false;
+        st.goingWrongway = false;
         r.knockOutOrder = ++knockOutCounter;
-        if (r.isPlayer) FinishDeadline = RaceTime + 0.25f * RaceTime + 15f;
+        r.knockOutTime = RaceTime;
+        r.knockOutReason = reason;
+        Ranks.Update();
+        RacerKnockedOut?.Invoke(r, reason);
         CheckComplete();
+    }
+
+    /// Ends a racer's race where it stands (the last one left in an elimination or knock-out race).
+    public void FinishNow(Racer r) => Finish(r, RaceTime, byDistance: false);
+
+    void Park(Racer r)
+    {
+        var line = Track.Line;
+        float side = r.lateral < 0 ? -1f : 1f;
+        float s = r.trackDistance;
+        var dir = line.DirectionAt(s);
+        r.body.Place(line.PointAt(s, side * (Track.WallOffset + 6f)), MathF.Atan2(dir.X, dir.Y));
+        r.previousPosition = r.body.position;
+        r.input = default;
+        r.parked = true;
     }
 
     void CheckFinishTimeout()

@@ -13,7 +13,7 @@ static class RaceSessionBuilder
     public static void AddRacers(RaceSession race, RaceSetup setup)
     {
         var rng = new Kestrun.Engine.SeededRandom(setup.seed * 0x9E3779B97F4A7C15UL + 17);
-        int opponents = Math.Clamp(setup.opponents, 0, RaceSetup.MaxOpponents);
+        int opponents = race.Rules.Solo ? 0 : Math.Clamp(setup.opponents, 0, RaceSetup.MaxOpponents);
         var grid = setup.grid is { Count: > 0 } g && g.Count >= opponents + 1 ? g : setup.Track.Grid;
         if (grid.Count < opponents + 1) grid = new TrackLayout(setup.Track.Data, opponents + 1).Grid;
         var names = OpponentNames.ToList();
@@ -34,7 +34,7 @@ static class RaceSessionBuilder
         var playerName = string.IsNullOrEmpty(setup.playerName) ? RaceSetup.DefaultPlayerName : setup.playerName;
         var playerStats = new RacerStatistics(playerName, playerData.displayName, setup.Track.Checkpoints);
         var player = new Racer(opponents, opponents, true, playerData, TruckSpec.From(playerData, setup.playerUpgrades), playerStats);
-        if (setup.autopilot) player.driver = new AiDriver(AiProfile.Autopilot, rng.NextULong());
+        if (setup.autopilot) player.driver = new AiDriver(race.Type == RaceType.Drift ? AiProfile.DriftPilot : AiProfile.Autopilot, rng.NextULong());
         Place(race, player, grid[opponents]);
         race.Player = player;
     }

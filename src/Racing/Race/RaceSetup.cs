@@ -20,6 +20,9 @@ public sealed class RaceSetup
     /// Start positions when the scene supplies its own (spawn-point container); otherwise the track's grid.
     public IReadOnlyList<SpawnSlot>? grid { get; init; }
 
+    /// Seconds between eliminations in an elimination race.
+    public float eliminationSeconds { get; init; } = 30f;
+
     public const string DefaultPlayerName = "You";
     public const int MaxOpponents = 11;
 }

@@ -46,6 +46,13 @@ public sealed class Racer
     public int lapsCompleted { get; internal set; }
     public int finishOrder { get; internal set; }
     public int knockOutOrder { get; internal set; }
+    /// Race time of the knock-out, and why.
+    public float knockOutTime { get; internal set; }
+    public KnockOutReason knockOutReason { get; internal set; }
+    /// A knocked-out truck that has stopped and stands beside the road.
+    public bool parked { get; internal set; }
+    /// The drift-point counter (drift races only).
+    public DriftCounter? drift { get; internal set; }
     /// Race time at which the racer finished (seconds), valid once finished.
     public float finishTime { get; internal set; }
     /// Race time at the start of the lap being driven.

@@ -26,10 +26,15 @@ public sealed class RacerStatistics
     public bool finishedRace { get; internal set; }
     public bool knockedOut { get; internal set; }
     public bool goingWrongway { get; internal set; }
-    /// Fastest speed a speed trap recorded, in the speed unit's numbers (whole).
+    /// The speeds the speed traps recorded, summed over every pass, in mph (whole numbers).
     public float speedRecord { get; internal set; }
+    /// The last speed a speed trap recorded, mph.
+    public float lastTrapSpeed { get; internal set; }
+    /// Seconds left on the checkpoint clock (checkpoint races).
+    public float timeLeft { get; internal set; }
 
     // Times in seconds; negative means none yet.
+    /// The lap's time; in checkpoint races the time left, which the display shows in its place.
     public float currentLapSeconds { get; internal set; }
     public float previousLapSeconds { get; internal set; } = -1;
     public float bestLapSeconds { get; internal set; } = -1;

@@ -7,7 +7,7 @@ public sealed class RankEntry
     public RankEntry(Racer racer) { this.racer = racer; }
     public Racer racer { get; }
     public RacerStatistics statistics => racer.statistics;
-    /// The speed the racer's speed traps recorded.
+    /// The speed the racer's speed traps recorded, summed over every pass.
     public float speedRecord => racer.statistics.speedRecord;
 }
 
@@ -29,6 +29,9 @@ public sealed class RankManager
     /// Index 0 is first place.
     public IReadOnlyList<RankEntry> ranks => entries;
 
+    /// Finished racers are ordered by their summed trap speed instead of their finishing order (speed traps).
+    internal bool byTrapSpeed { get => comparer.byTrapSpeed; set => comparer.byTrapSpeed = value; }
+
     internal void Add(Racer racer) => entries.Add(new RankEntry(racer));
 
     internal void Update()
@@ -46,6 +49,8 @@ public sealed class RankManager
 
     sealed class Comparer : IComparer<RankEntry>
     {
+        public bool byTrapSpeed;
+
         public int Compare(RankEntry? x, RankEntry? y)
         {
             var a = x!.racer;
@@ -54,6 +59,7 @@ public sealed class RankManager
             if (a.statistics.knockedOut) { int k = b.knockOutOrder.CompareTo(a.knockOutOrder); if (k != 0) return k; }
             bool fa = a.statistics.finishedRace, fb = b.statistics.finishedRace;
             if (fa != fb) return fa ? -1 : 1;
+            if (fa && byTrapSpeed) { int t = b.statistics.speedRecord.CompareTo(a.statistics.speedRecord); if (t != 0) return t; }
             if (fa) { int f = a.finishOrder.CompareTo(b.finishOrder); if (f != 0) return f; }
             int g = b.gatesPassed.CompareTo(a.gatesPassed);
             if (g != 0) return g;

@@ -25,18 +25,37 @@ public static class RaceSimulator
         }
     }
 
-    /// One line per racer in finishing order: position, name, truck, total time, best lap, and the outcome.
+    /// One line per racer in finishing order: position, name, truck, total time, best lap, and the outcome
+    /// (with when and why for a knocked-out racer, and the summed trap speed in a speed-trap race); a drift
+    /// race adds the player's points, best and longest drift and medal.
     public static List<string> ResultLines(RaceSession race)
     {
+        var ci = System.Globalization.CultureInfo.InvariantCulture;
         var lines = new List<string>();
         foreach (var entry in race.Ranks.ranks)
         {
             var st = entry.statistics;
+            var r = entry.racer;
             string total = st.finishedRace ? st.totalRaceTime : RaceTimeText.None;
             string best = st.bestLapSeconds >= 0 ? st.bestLapTime : RaceTimeText.None;
-            string outcome = st.knockedOut ? "knocked out" : st.finishedRace ? "finished" : "running";
-            lines.Add($"{st.rank}. {st.racerName} | {st.vehicleName} | {total} | best {best} | {outcome}");
+            string outcome = st.knockedOut
+                ? string.Format(ci, "knocked out ({0} at {1})", Why(r.knockOutReason), RaceTimeText.Format(r.knockOutTime))
+                : st.finishedRace ? "finished" : "running";
+            string line = $"{st.rank}. {st.racerName} | {st.vehicleName} | {total} | best {best} | {outcome}";
+            if (race.Type == RaceType.SpeedTrap) line += string.Format(ci, " | trap {0:0} mph", st.speedRecord);
+            lines.Add(line);
         }
+        if (race.Rules is DriftRules drift && race.Player.drift is { } d)
+            lines.Add(string.Format(ci, "drift: total {0:0} points, best drift {1:0} points, longest drift {2:0.00} s, medal {3} (targets {4:0}/{5:0}/{6:0})",
+                d.totalDriftPoints, d.bestDrift, d.longestDrift, DriftTargets.MedalName(drift.MedalPlace(race.Player)),
+                drift.Targets.gold, drift.Targets.silver, drift.Targets.bronze));
         return lines;
     }
+
+    static string Why(KnockOutReason reason) => reason switch
+    {
+        KnockOutReason.Eliminated => "eliminated",
+        KnockOutReason.TimedOut => "timed out",
+        _ => "last at a lap's end",
+    };
 }

@@ -1,0 +1,40 @@
+// Speed traps: gates at the ends of the fast straights record each racer's speed on every pass; at the finish
+// the racers are ranked by the sum of their recorded speeds.
+namespace Kestrun.Racing;
+
+public sealed class SpeedTrapRules : CircuitRules
+{
+    public SpeedTrapRules() : base(RaceType.SpeedTrap) { }
+
+    public override void Begin(RaceSession race) => race.Ranks.byTrapSpeed = true;
+
+    public override void Step(RaceSession race, float dt)
+    {
+        if (!race.Released) return;
+        var traps = race.Track.SpeedTraps;
+        var racers = race.Racers;
+        for (int i = 0; i < racers.Count; i++)
+        {
+            var r = racers[i];
+            var st = r.statistics;
+            if (st.finishedRace || st.knockedOut) continue;
+            for (int k = 0; k < traps.Count; k++)
+            {
+                if (traps[k].CrossingFraction(r.previousPosition, r.body.position) < 0) continue;
+                Record(race, r, MathF.Round(SpeedUnits.FromMetresPerSecond(r.body.Speed, SpeedUnit.MPH)));
+            }
+        }
+    }
+
+    internal static void Record(RaceSession race, Racer r, float mph)
+    {
+        var st = r.statistics;
+        st.lastTrapSpeed = mph;
+        st.speedRecord += mph;
+        if (r.isPlayer && race.WantsMessages)
+            race.Post("+ " + mph.ToString(System.Globalization.CultureInfo.InvariantCulture) + " mph", 1f);
+    }
+
+    // Ranked by trap speed, a finisher's place can only be known against the others who are in.
+    public override int FinishPosition(RaceSession race, Racer racer) => racer.statistics.rank;
+}
