@@ -10,6 +10,7 @@ var benchmarks = new (string name, string about, Func<string[], int> run)[]
     ("menu", "time to build and show the menu scene, and the cost of a garage frame with the turntable", MenuBench.Run),
     ("race-sim", "simulated seconds per wall second of a 6-truck race on the racing core, one core", RaceSimBench.Run),
     ("replay-memory", "bytes per minute of replay for 6 trucks against every step stored as floats, and garbage per step", ReplayMemoryBench.Run),
+    ("race-types", "simulated seconds per wall second of each of the seven race types, one core", RaceTypesBench.Run),
     ("race-alloc", "managed bytes allocated per physics step of a steady 6-truck race", RaceStepAllocBench.Run),
     ("race-window", "median and 99th-percentile frame time of a 6-truck race in the window at 1280x720 (Xvfb)", RaceWindowBench.Run),
 };
