@@ -52,7 +52,7 @@ public sealed class RaceHudLink : IRaceDisplay
         f.silverDriftPoints = race.silverDriftPoints;
         f.bronzeDriftPoints = race.bronzeDriftPoints;
         f.winParticles = race.playerCamera?.winParticles ?? ownParticles;
-        f.replayProgress = ReplayManager.instance?.progress ?? 0f;
+        f.replayProgress = race.replayProgress;
         if (kit == null && race.session != null) kit = Connect(race.session);
         kit?.Refresh();
     }

@@ -139,6 +139,10 @@ public sealed partial class RaceUI
         World.Scenes.LoadSceneAsync(scene);
     }
 
+    /// Watches the race again from the results, and back.
+    public void WatchReplay() => ReplayManager.instance?.WatchReplay();
+    public void StopReplay() => ReplayManager.instance?.Stop();
+
     public void ShowAd() => ReportPage(AdManager.PageType.LF, MenuManager.CurrentLevel);
 
     /// Shares the game without a coin reward; the share itself comes with the cross-promotion work.

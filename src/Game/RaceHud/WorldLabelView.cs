@@ -9,6 +9,8 @@ public sealed class WorldLabelView : Behaviour
 {
     public string labelName = "";
     public Text view = null!;
+    /// The labels show only while this panel does (the in-race panel).
+    public GameObject? shownWith;
     Label3D? target;
     Camera? camera;
     UiRect? rect;
@@ -30,7 +32,11 @@ public sealed class WorldLabelView : Behaviour
             // A scene without a camera yet is searched again a little later, not every frame.
             if (camera == null) nextCameraSearch = Time.UnscaledTime + 0.5f;
         }
-        if (target == null || camera == null || rect == null || !target.isActiveAndEnabled) { view.enabled = false; return; }
+        if (target == null || camera == null || rect == null || !target.isActiveAndEnabled || (shownWith != null && !shownWith.activeInHierarchy))
+        {
+            view.enabled = false;
+            return;
+        }
         var size = World.Ui.CanvasSize;
         if (!Project(camera, target.transform.position, size, out var screen, out float unitsPerMetre)) { view.enabled = false; return; }
         view.enabled = true;

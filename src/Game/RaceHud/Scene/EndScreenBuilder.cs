@@ -28,6 +28,7 @@ public static class EndScreenBuilder
         HudLook.Button(panel.transform, "HomeNow", "HOME", 220, 70, -250, -300, ui.HomeNow, HudLook.Secondary);
         HudLook.Button(panel.transform, "Trucks_RetryClicked", "GARAGE", 220, 70, 0, -300, ui.Trucks_RetryClicked, HudLook.Secondary);
         var next = HudLook.Button(panel.transform, "NextLevel", "NEXT", 240, 76, 260, -300, ui.NextLevel);
+        ReplayButton(panel.transform, ui);
         next.gameObject.AddComponent<ScaleObj>();
         ui.raceCompletePanel = panel;
         panel.SetActive(false);
@@ -43,9 +44,14 @@ public static class EndScreenBuilder
         retry.gameObject.AddComponent<ScaleObj>();
         // After a loss the way on is the garage too, where the next race is chosen.
         HudLook.Button(panel.transform, "NextLevel", "CONTINUE", 220, 70, 260, -300, ui.NextLevel, HudLook.Secondary);
+        ReplayButton(panel.transform, ui);
         ui.failRacePanel = panel;
         panel.SetActive(false);
     }
+
+    static void ReplayButton(Transform panel, RaceUI ui) =>
+        HudLook.Button(panel, "WatchReplay", "REPLAY", 150, 50, 0, 0, ui.WatchReplay, HudLook.Secondary)
+            .GetComponent<UiRect>()!.At(1, 1, 150, 50, -24, -24);
 
     static readonly (string caption, float x, float width, TextAnchor align)[] Columns =
     {

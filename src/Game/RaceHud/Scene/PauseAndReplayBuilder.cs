@@ -26,11 +26,13 @@ public static class PauseAndReplayBuilder
         dot.gameObject.AddComponent<ScaleObj>()._xx = 0.5f;
         dot.gameObject.GetComponent<ScaleObj>()!._yy = 0.5f;
         HudLook.Label(strip.transform, "Caption", "REPLAY", 30, 140, 40, 56, 0, UiKit.TextColor, TextAnchor.MiddleLeft, true, 0, 0.5f);
-        ui.progressBar = UiKit.Bar(strip.transform, "ProgressBar", 360, 20, 200, 0, UiKit.Accent, 0, 0.5f);
-        HudLook.Button(strip.transform, "Restart", "RACE AGAIN", 150, 56, 650 - 450, 0, ui.Restart, HudLook.Secondary)
-            .GetComponent<UiRect>()!.At(1, 0.5f, 150, 56, -180, 0);
-        HudLook.Button(strip.transform, "Exit", "MENU", 140, 56, 0, 0, ui.Exit, HudLook.Secondary)
-            .GetComponent<UiRect>()!.At(1, 0.5f, 140, 56, -20, 0);
+        ui.progressBar = UiKit.Bar(strip.transform, "ProgressBar", 225, 20, 200, 0, UiKit.Accent, 0, 0.5f);
+        HudLook.Button(strip.transform, "StopReplay", "RESULTS", 130, 56, 0, 0, ui.StopReplay, HudLook.Secondary)
+            .GetComponent<UiRect>()!.At(1, 0.5f, 130, 56, -330, 0);
+        HudLook.Button(strip.transform, "Restart", "RACE AGAIN", 150, 56, 0, 0, ui.Restart, HudLook.Secondary)
+            .GetComponent<UiRect>()!.At(1, 0.5f, 150, 56, -170, 0);
+        HudLook.Button(strip.transform, "Exit", "MENU", 130, 56, 0, 0, ui.Exit, HudLook.Secondary)
+            .GetComponent<UiRect>()!.At(1, 0.5f, 130, 56, -20, 0);
         ui.replayPanel = panel;
         panel.SetActive(false);
     }

@@ -22,8 +22,9 @@ public static class RaceHudBuilder
         var ui = new RaceUI();
         var canvasGo = UiKit.Canvas(scene, "RaceCanvas", 10);
         var canvas = canvasGo.transform;
-        BuildTruckLabelViews(canvas);
+        var labels = BuildTruckLabelViews(canvas);
         InRacePanelBuilder.Build(canvas, ui);
+        foreach (var l in labels) l.shownWith = ui.racePanel;
         MapFrame(ui.racePanel!.transform, ui, levels.MiniCamera);
         StartingGridBuilder.Build(canvas, ui);
         PauseAndReplayBuilder.BuildReplay(canvas, ui);
@@ -41,6 +42,7 @@ public static class RaceHudBuilder
         var controller = scene.Create("RaceUI");
         controller.AddComponent<PlayerTruckLabels>();
         controller.AddComponent(new HudKeys { ui = ui });
+        controller.AddComponent(new MiniMapToggle { ui = ui, miniCamera = levels.MiniCamera });
         // Last, so every element it is given exists when it wakes.
         controller.AddComponent(ui);
         return new RaceHud(ui, levels, canvasGo);
@@ -81,8 +83,9 @@ public static class RaceHudBuilder
     }
 
     // Screen texts for the speed and gear labels on the truck; first in the canvas so every panel covers them.
-    static void BuildTruckLabelViews(Transform canvas)
+    static List<WorldLabelView> BuildTruckLabelViews(Transform canvas)
     {
+        var views = new List<WorldLabelView>();
         foreach (var (name, color) in new[] { (RaceUI.SpeedText3DName, UiKit.TextColor), (RaceUI.GearText3DName, UiKit.Accent) })
         {
             var view = HudLook.Label(canvas, name + "View", "", 24, 200, 40, 0, 0, color, bold: true, ax: 0, ay: 1);
@@ -90,6 +93,8 @@ public static class RaceHudBuilder
             var follower = view.gameObject.AddComponent<WorldLabelView>();
             follower.labelName = name;
             follower.view = view;
+            views.Add(follower);
         }
+        return views;
     }
 }

@@ -12,7 +12,7 @@ public static class WinParticlesBuilder
         var root = HudLook.Group(panel, "WinParticles");
         var spots = new (float x, float y, Color c)[]
         {
-            (-570, 280, HudLook.Gold), (570, 280, UiKit.Accent), (-590, -250, HudLook.Nitro), (590, -250, HudLook.Gold), (-600, 20, UiKit.TextColor), (600, 20, HudLook.Nitro),
+            (-570, 280, HudLook.Gold), (600, 170, UiKit.Accent), (-590, -250, HudLook.Nitro), (590, -250, HudLook.Gold), (-600, 20, UiKit.TextColor), (610, -60, HudLook.Nitro),
         };
         var parts = new GameObject?[spots.Length];
         for (int i = 0; i < spots.Length; i++)
