@@ -47,5 +47,6 @@ public static class GameSetup
         FirebaseManager.instance = null;
         Kestrun.Racing.SoundManager.instance = null;
         MenuManager.ResetClassValues();
+        Levelmanager.RetryLevelNum = 0;
     }
 }
