@@ -65,23 +65,17 @@ public sealed partial class MenuManager
         }
     }
 
+    // Choosing what the truck already wears takes the item out of the cart; an item bought before costs nothing.
+    static (int selected, int price) CartPick(int id, int worn, bool owned, int listPrice) =>
+        id == worn ? (-1, 0) : (id, owned ? 0 : listPrice);
+
     public void ChoosePaint(int id)
     {
         var c = Customization(vehicleIndex);
         var body = ShownVehicle.vehicleBody;
         if (c == null || body == null || id < 0 || id >= CustomizationCatalogue.Paints.Count) return;
         lastColTex ??= body.mainTexture;
-        if (id == c.PaintId)
-        {
-            // Choosing what the truck already wears takes the paint out of the cart.
-            selectedColorID = -1;
-            bodyColPrice = 0;
-        }
-        else
-        {
-            selectedColorID = id;
-            bodyColPrice = c.OwnsPaint(id) ? 0 : CustomizationCatalogue.Paints[id].price;
-        }
+        (selectedColorID, bodyColPrice) = CartPick(id, c.PaintId, c.OwnsPaint(id), CustomizationCatalogue.Paints[id].price);
         body.mainTexture = CustomizationCatalogue.Paints[id].color ?? factoryPaint[vehicleIndex];
         UpdateUI();
     }
@@ -92,16 +86,7 @@ public sealed partial class MenuManager
         var rims = ShownVehicle.VehicleRims;
         if (c == null || rims == null || id < 0 || id >= CustomizationCatalogue.Rims.Count) return;
         lastRimTex ??= rims.mainTexture;
-        if (id == c.RimId)
-        {
-            selectedRimID = -1;
-            rimPrice = 0;
-        }
-        else
-        {
-            selectedRimID = id;
-            rimPrice = c.OwnsRims(id) ? 0 : CustomizationCatalogue.Rims[id].price;
-        }
+        (selectedRimID, rimPrice) = CartPick(id, c.RimId, c.OwnsRims(id), CustomizationCatalogue.Rims[id].price);
         rims.mainTexture = CustomizationCatalogue.Rims[id].color ?? factoryRims[vehicleIndex];
         UpdateUI();
     }
