@@ -7,16 +7,7 @@ public static class RaceStepAllocBench
 {
     public static int Run(string[] args)
     {
-        var race = new RaceSession(new RaceSetup
-        {
-            Track = new TrackLayout(TrackCatalogue.Shipped[4]),
-            Trucks = TruckCatalogue.Shipped,
-            opponents = 5,
-            laps = 50,
-            seed = 9,
-            autopilot = true,
-        });
-        race.Release();
+        var race = BenchRaces.SteadySixTrucks();
         // Settle: every driver has planned its speeds and the field is under way.
         for (int i = 0; i < 120 * 20; i++) race.Step(RaceSimulator.StepSeconds);
         const int steps = 120 * 60;

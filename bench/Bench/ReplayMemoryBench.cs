@@ -8,16 +8,7 @@ public static class ReplayMemoryBench
 {
     public static int Run(string[] args)
     {
-        var race = new RaceSession(new RaceSetup
-        {
-            Track = new TrackLayout(TrackCatalogue.Shipped[4]),
-            Trucks = TruckCatalogue.Shipped,
-            opponents = 5,
-            laps = 50,
-            seed = 9,
-            autopilot = true,
-        });
-        race.Release();
+        var race = BenchRaces.SteadySixTrucks();
         float dt = RaceSimulator.StepSeconds;
         var recording = new ReplayRecording(race, dt);
         const int minutes = 3;
