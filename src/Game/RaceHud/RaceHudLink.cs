@@ -92,7 +92,7 @@ public sealed class RaceHudLink : IRaceDisplay
     public void StandingsReady()
     {
         Refresh();
-        ui.ShowStartingGrid();
+        ui.FillStartingGrid();
         ui.RefreshInRaceStandings();
     }
 

@@ -28,6 +28,14 @@ public sealed partial class RaceUI
         }
     }
 
+    /// The grid with this race's racers, and only as many rows as there are racers.
+    public void FillStartingGrid()
+    {
+        ShowStartingGrid();
+        for (int i = 0; i < startingGrid.Count; i++)
+            startingGrid[i].name?.transform.Parent?.gameObject.SetActive(i < race.totalRacers);
+    }
+
     /// After the racers are spawned: show the rows in use.
     public void RefreshInRaceStandings()
     {

@@ -65,6 +65,8 @@ public sealed partial class RaceUI : Behaviour
         ClearUI();
         ConfigureUiBasedOnRaceType();
         UpdateUIPanels();
+        // The race may have put its racers on the grid before this first frame; the cleared grid is filled again.
+        if (race.hasRaceManager && race.raceState == RaceState.StartingGrid && race.ranks.Count > 0) FillStartingGrid();
         ReportPage(AdManager.PageType.InGame, MenuManager.CurrentLevel);
         FirebaseManager.instance?.Levelstart(MenuManager.CurrentLevel);
         RaceBanner.ShowSmall();

@@ -30,9 +30,13 @@ public static class RaceHudBuilder
         PauseAndReplayBuilder.BuildReplay(canvas, ui);
         EndScreenBuilder.Build(canvas, ui);
         PauseAndReplayBuilder.BuildPause(canvas, ui);
-        PopupsBuilder.BuildWatchVideo(canvas, ui);
-        PopupsBuilder.BuildHelp(canvas, ui);
-        PopupsBuilder.BuildLoading(canvas, ui);
+
+        // The offer comes while the opening fade is half-way and holds time, and with it the fade: pop-ups
+        // therefore sit above the fade so they are seen at full strength.
+        var popups = UiKit.Canvas(scene, "RacePopupCanvas", 70).transform;
+        PopupsBuilder.BuildWatchVideo(popups, ui);
+        PopupsBuilder.BuildHelp(popups, ui);
+        PopupsBuilder.BuildLoading(popups, ui);
 
         var fadeCanvas = UiKit.Canvas(scene, "RaceFadeCanvas", 60);
         var fade = UiKit.Box(fadeCanvas.transform, "ScreenFade", 0, 0, 0, 0, new Color(0.01f, 0.01f, 0.02f, 0f));
