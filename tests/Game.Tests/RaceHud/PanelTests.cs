@@ -109,13 +109,17 @@ public sealed class PanelTests
     }
 
     [Fact]
-    public void Scene_start_numbers_the_standings_and_empties_grid_results_and_messages()
+    public void Scene_start_numbers_the_standings_empties_results_and_messages_and_fills_the_grid_after_clearing_it()
     {
         using var dir = new TempFolder();
         var h = new HudRun(dir.Path);
         h.Frames();
         var ui = h.Ui;
         Assert.Equal(new[] { "1", "2", "3", "4", "5", "6" }, ui.racingUI.inRaceStandings.Select(r => r.position!.text));
+        // The racers were on the grid before the first frame: six rows named, the two spare rows hidden.
+        Assert.Equal(new[] { "You", "Rival 1", "Rival 2", "Rival 3", "Rival 4", "Rival 5", "", "" }, ui.startingGrid.Select(r => r.name!.text));
+        Assert.Equal(6, ui.startingGrid.Count(r => r.name!.transform.Parent!.gameObject.activeSelf));
+        ui.ClearUI();
         Assert.All(ui.startingGrid, r => Assert.Equal("", r.name!.text + r.position!.text + r.vehicleName!.text));
         Assert.All(ui.raceResults, r => Assert.Equal("", r.name!.text + r.totalTime!.text + r.bestLapTime!.text));
         Assert.Equal("", ui.racingUI.raceInfo!.text + ui.racingUI.countdown!.text + ui.rewardTexts.RacePosTxt.text);
