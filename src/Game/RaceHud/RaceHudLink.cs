@@ -11,11 +11,13 @@ public sealed class RaceHudLink : IRaceDisplay
     readonly RaceUI ui;
     readonly RaceManager race;
     readonly GameObject? ownParticles;
+    readonly RaceHud hud;
     KitFeed? kit;
 
-    RaceHudLink(RaceUI ui, RaceManager race)
+    RaceHudLink(RaceHud hud, RaceManager race)
     {
-        this.ui = ui;
+        this.hud = hud;
+        ui = hud.ui;
         this.race = race;
         ownParticles = ui.race.winParticles;
         var feed = ui.race;
@@ -34,7 +36,31 @@ public sealed class RaceHudLink : IRaceDisplay
         // The display starts the countdown once the full-nitro offer is answered.
         race.autoStartCountdown = false;
         race.controlsCanvas = hud.canvas.transform;
-        return new RaceHudLink(hud.ui, race);
+        var link = new RaceHudLink(hud, race);
+        hud.ui.gameObject.AddComponent(new StandAside { link = link });
+        return link;
+    }
+
+    /// When another display has taken the race over, the HUD steps aside on the first frame: no offer, no
+    /// freeze, its panels and minimap hidden, and the race's own countdown started as it would have been.
+    public bool StepAsideIfReplaced()
+    {
+        if (ReferenceEquals(race.display, this)) return false;
+        ui.CancelInvoke();
+        hud.canvas.SetActive(false);
+        foreach (var root in ui.gameObject.Scene!.Roots)
+            if (root.name is "RacePopupCanvas" or "RaceFadeCanvas") root.SetActive(false);
+        if (hud.levels.MiniCamera != null) hud.levels.MiniCamera.gameObject.SetActive(false);
+        race.autoStartCountdown = true;
+        race.StartCountDown(race.countdownDelay);
+        ui.gameObject.SetActive(false);
+        return true;
+    }
+
+    sealed class StandAside : Behaviour
+    {
+        public RaceHudLink link = null!;
+        protected override void Start() => link.StepAsideIfReplaced();
     }
 
     public RaceUI Ui => ui;
