@@ -33,16 +33,22 @@ public sealed class RaceHudLink : IRaceDisplay
     {
         var hud = RaceHudBuilder.Build(scene, layout, levelIndex);
         hud.levels.RaceMObj = race;
-        // The display starts the countdown once the full-nitro offer is answered.
-        race.autoStartCountdown = false;
         race.controlsCanvas = hud.canvas.transform;
         var link = new RaceHudLink(hud, race);
         hud.ui.gameObject.AddComponent(new StandAside { link = link });
+        // Decided on the first frame, before the race starts: the display starts the countdown once the
+        // full-nitro offer is answered, unless another display has taken the race over by then.
+        scene.World.Post(link.TakeCountdown);
         return link;
     }
 
+    void TakeCountdown()
+    {
+        if (ReferenceEquals(race.display, this)) race.autoStartCountdown = false;
+    }
+
     /// When another display has taken the race over, the HUD steps aside on the first frame: no offer, no
-    /// freeze, its panels and minimap hidden, and the race's own countdown started as it would have been.
+    /// freeze, its panels and minimap hidden; the race keeps its own countdown.
     public bool StepAsideIfReplaced()
     {
         if (ReferenceEquals(race.display, this)) return false;
@@ -51,8 +57,6 @@ public sealed class RaceHudLink : IRaceDisplay
         foreach (var root in ui.gameObject.Scene!.Roots)
             if (root.name is "RacePopupCanvas" or "RaceFadeCanvas") root.SetActive(false);
         if (hud.levels.MiniCamera != null) hud.levels.MiniCamera.gameObject.SetActive(false);
-        race.autoStartCountdown = true;
-        race.StartCountDown(race.countdownDelay);
         ui.gameObject.SetActive(false);
         return true;
     }

@@ -27,54 +27,44 @@ public sealed class PlayLoopTests
         var platform = new FakePlatform();
         var store = new FileStore(dir.Path, platform.Log, () => new DateTime(2026, 1, 2, 3, 4, 5));
         var analytics = new JsonLinesAnalytics(dir.Path, () => new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc));
-        var previous = RaceSceneBuilder.DisplayFactory;
-        RaceSceneBuilder.DisplayFactory = RaceHudLink.Create;
-        try
+        var world = GameSetup.CreateWorld(store, platform, new GameOptions { Autopilot = true, Services = new GameServices { Analytics = analytics } });
+        world.RethrowErrors = true;
+        int? finish = null;
+        world.Scenes.sceneLoaded += (s, _) =>
         {
-            var world = GameSetup.CreateWorld(store, platform, new GameOptions { Autopilot = true, Services = new GameServices { Analytics = analytics } });
-            world.RethrowErrors = true;
-            int? finish = null;
-            world.Scenes.sceneLoaded += (s, _) =>
-            {
-                if (s.name == TrackCatalogue.Shipped[0].sceneName && RaceManager.instance is { } rm)
-                    rm.display = new FinishWatch(rm.display!, pos => finish = pos);
-            };
-            var output = new List<string>();
-            var runner = new ScriptRunner(world, File.ReadAllLines(ScriptPath("play-loop.txt")), _ => "no screenshots here", output.Add);
-            int code = new HeadlessHost(world).Run(runner, maxFrames: 60 * 60 * 15);
-            Assert.True(code == 0, runner.Failure + "\n" + string.Join("\n", output));
+            if (s.name == TrackCatalogue.Shipped[0].sceneName)
+                s.Create("FinishProbe").AddComponent(new FinishProbe { heard = pos => finish = pos });
+        };
+        var output = new List<string>();
+        var runner = new ScriptRunner(world, File.ReadAllLines(ScriptPath("play-loop.txt")), _ => "no screenshots here", output.Add);
+        int code = new HeadlessHost(world).Run(runner, maxFrames: 60 * 60 * 15);
+        Assert.True(code == 0, runner.Failure + "\n" + string.Join("\n", output));
 
-            Assert.NotNull(finish);
-            int pos = finish!.Value;
-            int reward = HudFormat.RewardFor(TrackCatalogue.Shipped[0].price, pos);
-            Assert.Equal(500 + reward, store.GetInt("Currency", -1));
-            Assert.Equal(pos <= 3 ? 2 : 1, store.GetInt("UnlockedLevels", -1));
-            Assert.Equal(MenuManager.State.VehicleSelect, MenuManager.mee!.state);
-            Assert.Equal(1, MenuManager.CurrentLevel);
+        Assert.NotNull(finish);
+        int pos = finish!.Value;
+        int reward = HudFormat.RewardFor(TrackCatalogue.Shipped[0].price, pos);
+        Assert.Equal(500 + reward, store.GetInt("Currency", -1));
+        Assert.Equal(pos <= 3 ? 2 : 1, store.GetInt("UnlockedLevels", -1));
+        Assert.Equal(MenuManager.State.VehicleSelect, MenuManager.mee!.state);
+        Assert.Equal(1, MenuManager.CurrentLevel);
 
-            var events = File.ReadAllLines(Path.Combine(dir.Path, JsonLinesAnalytics.FileName))
-                .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToList();
-            var expected = pos <= 3
-                ? new[] { "Levelstart_1", "LevelCompleted_1", "LevelCompleted_1" }
-                : new[] { "Levelstart_1", "LevelCompleted_0", "LevelFailed_0" };
-            Assert.Equal(expected, events.Where(e => e!.StartsWith("Level")));
-        }
-        finally
-        {
-            RaceSceneBuilder.DisplayFactory = previous;
-        }
+        var events = File.ReadAllLines(Path.Combine(dir.Path, JsonLinesAnalytics.FileName))
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToList();
+        var expected = pos <= 3
+            ? new[] { "Levelstart_1", "LevelCompleted_1", "LevelCompleted_1" }
+            : new[] { "Levelstart_1", "LevelCompleted_0", "LevelFailed_0" };
+        Assert.Equal(expected, events.Where(e => e!.StartsWith("Level")));
     }
 
-    // Hears the player's finishing place on its way to the display.
-    sealed class FinishWatch(IRaceDisplay inner, Action<int> heard) : IRaceDisplay
+    // Hears the player's finishing place from the race.
+    sealed class FinishProbe : Behaviour
     {
-        public void RaceStateChanged(RaceState state) => inner.RaceStateChanged(state);
-        public void CountdownStep(string value) => inner.CountdownStep(value);
-        public void RaceMessage(string info, float seconds, Color colour) => inner.RaceMessage(info, seconds, colour);
-        public void DriftMessage(string info, Color colour) => inner.DriftMessage(info, colour);
-        public void StandingsReady() => inner.StandingsReady();
-        public void PlayerFinished(int position, string finishedText) { heard(position); inner.PlayerFinished(position, finishedText); }
-        public void PlayerKnockedOut(string title, string reason) => inner.PlayerKnockedOut(title, reason);
-        public void ReplayStarted(float fadeSpeed) => inner.ReplayStarted(fadeSpeed);
+        public Action<int> heard = null!;
+
+        protected override void Update()
+        {
+            var p = RaceManager.instance?.session?.Player;
+            if (p != null && p.statistics.finishedRace) heard(p.finishOrder);
+        }
     }
 }

@@ -8,16 +8,14 @@ namespace Kestrun.Game.Tests;
 [Collection("game")]
 public sealed class RaceSceneLinkTests
 {
-    sealed class Opened : IDisposable
+    sealed class Opened
     {
-        readonly Func<Scene, RaceManager, TrackLayout, int, IRaceDisplay>? previous = RaceSceneBuilder.DisplayFactory;
         public readonly World World;
         public readonly HeadlessHost Host;
         public RaceManager Race => RaceManager.instance!;
 
         public Opened(int level, string type = "Circuit")
         {
-            RaceSceneBuilder.DisplayFactory = RaceHudLink.Create;
             var store = new MemoryStore();
             store.SetString("PlayerVehicle", "Kestrun_0");
             store.SetString("RaceType", type);
@@ -26,14 +24,12 @@ public sealed class RaceSceneLinkTests
             World.RethrowErrors = true;
             Host = new HeadlessHost(World);
         }
-
-        public void Dispose() => RaceSceneBuilder.DisplayFactory = previous;
     }
 
     [Fact]
     public void The_race_waits_for_the_offer_then_counts_down_on_the_hud_and_fills_its_lines()
     {
-        using var o = new Opened(level: 2);
+        var o = new Opened(level: 2);
         o.Host.Step(70);
         var ui = RaceUI.instance!;
         Assert.True(ui.WatchVideoPanel.activeSelf);
@@ -65,7 +61,7 @@ public sealed class RaceSceneLinkTests
     [Fact]
     public void A_hud_whose_race_went_to_another_display_steps_aside_and_the_race_counts_down_by_itself()
     {
-        using var o = new Opened(level: 2);
+        var o = new Opened(level: 2);
         var other = new Recording();
         o.Race.display = other;
         o.Host.Step();

@@ -8,8 +8,8 @@ namespace Kestrun.Game;
 
 public static class RaceSceneBuilder
 {
-    /// Makes the race display of a scene; when unset, the kit's plain overlay is used.
-    public static Func<Scene, RaceManager, TrackLayout, int, IRaceDisplay>? DisplayFactory { get; set; }
+    /// Makes the race display of a scene: the race HUD; when set to null, the kit's plain overlay is used.
+    public static Func<Scene, RaceManager, TrackLayout, int, IRaceDisplay>? DisplayFactory { get; set; } = RaceHudLink.Create;
 
     static GameOptions? appliedDirectStart;
 
