@@ -23,6 +23,7 @@ public sealed class KitFeed
             {
                 gameObject = objectOf?.Invoke(r),
                 car = new VehicleFeed { setNitro = v => body.nitro = v },
+                drift = r.drift != null ? new DriftFeed() : null,
             };
         }
         feed.hasRaceManager = true;
@@ -85,5 +86,13 @@ public sealed class KitFeed
         car.currentGear = body.gear;
         car.nitroCapacity = body.nitro;
         car.nitroRegenerationRate = body.nitroRegenRate;
+        var counter = r.drift;
+        if (counter == null) return;
+        var d = f.drift ??= new DriftFeed();
+        d.totalDriftPoints = counter.totalDriftPoints;
+        d.currentDriftPoints = counter.currentDriftPoints;
+        d.driftMultiplier = counter.driftMultiplier;
+        d.bestDrift = counter.bestDrift;
+        d.longestDrift = counter.longestDrift;
     }
 }

@@ -59,6 +59,19 @@ public sealed class RaceSceneLinkTests
     }
 
     [Fact]
+    public void A_drift_race_shows_the_kits_medal_targets_and_reads_the_players_drift_counter()
+    {
+        var o = new Opened(level: 3, type: "Drift");
+        o.Host.Step(70);
+        var ui = RaceUI.instance!;
+        Assert.True(ui.driftUI.driftPanel!.activeSelf);
+        Assert.Equal(o.Race.goldDriftPoints.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), ui.driftUI.goldPoints!.text);
+        Assert.NotNull(ui.driftpointcontroller);
+        Assert.Equal("", ui.racingUI.rank!.text);
+        Assert.EndsWith(" Pts", ui.driftUI.totalDriftPoints!.text);
+    }
+
+    [Fact]
     public void A_hud_whose_race_went_to_another_display_steps_aside_and_the_race_counts_down_by_itself()
     {
         var o = new Opened(level: 2);
