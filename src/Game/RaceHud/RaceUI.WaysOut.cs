@@ -54,7 +54,15 @@ public sealed partial class RaceUI
     public void Restart()
     {
         if (race.raceState == RaceState.Paused) PauseResume();
+        RestorePlayedLevel();
         LeaveBehindFade(World.Scenes.Active.name);
+    }
+
+    // A finish below third lowers the level number for the rest of the scene; the same race run again is
+    // the played level once more, or a podium there could no longer open the next track.
+    static void RestorePlayedLevel()
+    {
+        if (Levelmanager.RetryLevelNum > 0) MenuManager.CurrentLevel = Levelmanager.RetryLevelNum;
     }
 
     public void Exit()
@@ -117,6 +125,7 @@ public sealed partial class RaceUI
 
     public void GotoPauseRetry()
     {
+        RestorePlayedLevel();
         LoadOnce(World.Scenes.Active.name);
         Time.TimeScale = 1f;
     }

@@ -227,4 +227,23 @@ public sealed class WaysOutTests
         Assert.Equal((AdManager.PageType.LC, 1), h.Pages.Single());
         Assert.True(h.Ui.LoadingPanel.activeSelf);
     }
+
+    [Fact]
+    public void Racing_the_same_track_again_after_a_loss_plays_the_level_that_was_played()
+    {
+        using var dir = new TempFolder();
+        var h = new HudRun(dir.Path, level: 4, store: s => s.SetInt("UnlockedLevels", 4));
+        h.ToRacing();
+        h.Ui.PlayerFinished(5);
+        Assert.Equal(3, MenuManager.CurrentLevel);
+        h.SetState(RaceState.Complete);
+        h.Ui.Restart();
+        h.Seconds(1.2f);
+        Assert.Equal(4, MenuManager.CurrentLevel);
+        Assert.Equal(4, Levelmanager.RetryLevelNum);
+        Assert.Equal("Levelstart_4", h.Analytics.Names.Last());
+        h.ToRacing();
+        RaceUI.instance!.PlayerFinished(1);
+        Assert.Equal(5, h.World.Store.GetInt("UnlockedLevels", 0));
+    }
 }
