@@ -134,5 +134,11 @@ public sealed class RaceHudLink : IRaceDisplay
 
     public void PlayerKnockedOut(string title, string reason) => ui.SetFailRace(title, reason);
 
+    // The kit fills the ring over the two seconds between the knock-out and the fail panel.
+    public void KnockOutHint(float fill)
+    {
+        if (ui.HintFailImage != null) ui.HintFailImage.fillAmount = fill;
+    }
+
     public void ReplayStarted(float fadeSpeed) => ui.StartScreenFadeOut(fadeSpeed);
 }

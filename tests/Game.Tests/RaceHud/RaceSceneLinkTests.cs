@@ -72,6 +72,27 @@ public sealed class RaceSceneLinkTests
     }
 
     [Fact]
+    public void A_player_out_of_time_sees_the_fail_ring_fill_before_the_fail_panel()
+    {
+        var o = new Opened(level: 2, type: "Checkpoints");
+        o.Host.Step(70);
+        var ui = RaceUI.instance!;
+        ui.WatchVideoToGetFullNitro_NoBtnClicked();
+        var fills = new List<float>();
+        // Nobody touches the controls: the clock runs out.
+        for (int f = 0; f < 60 * 240 && o.Race.raceState != RaceState.KnockedOut; f++)
+        {
+            o.Host.Step();
+            if (o.Race.playerKnockedOut) fills.Add(ui.HintFailImage!.fillAmount);
+        }
+        Assert.Equal(RaceState.KnockedOut, o.Race.raceState);
+        Assert.True(fills.Count > 60, "the hint had no time to fill");
+        Assert.True(fills[0] < 0.1f);
+        Assert.Equal(1f, fills[^1], 2);
+        Assert.Equal(fills.OrderBy(x => x), fills);
+    }
+
+    [Fact]
     public void A_hud_whose_race_went_to_another_display_steps_aside_and_the_race_counts_down_by_itself()
     {
         var o = new Opened(level: 2);
