@@ -31,4 +31,30 @@ public sealed class PlayThroughWindowTests
         var picture = new PngPicture(temp.File("race.png"));
         Assert.True(picture.DistinctColors() > 32, "the race looks empty");
     }
+
+    [XvfbFact]
+    public void A_whole_race_on_autopilot_pays_its_reward_and_leads_back_to_the_garage()
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        var script = temp.File("loop.txt");
+        var steps = File.ReadAllLines(RepoFile("tests/Game.Tests/RaceHud/Scripts/play-loop-window.txt"))
+            .Select(l => l.StartsWith("screenshot shots/", StringComparison.Ordinal) ? "screenshot " + temp.File(l["screenshot ".Length..]) : l)
+            .ToList();
+        File.WriteAllLines(script, steps);
+        var run = GameProcess.RunProgram(Tools.Find("xvfb-run")!,
+            new[] { "-a", "-s", "-screen 0 1280x720x24 -nolisten tcp", GameProcess.Executable, "--windowed", "--autopilot", "--seed", "5", "--data-dir", data, "--script", script },
+            TimeSpan.FromMinutes(6));
+        Assert.False(run.TimedOut, "the play loop did not end");
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.True(new PngPicture(temp.File("shots/results.png")).DistinctColors() > 32);
+        var store = new Kestrun.Engine.FileStore(data, new RecordingLog(), () => default);
+        int unlocked = store.GetInt("UnlockedLevels");
+        int coins = store.GetInt("Currency");
+        var events = File.ReadAllLines(Path.Combine(data, "analytics.jsonl"));
+        Assert.Contains(events, e => e.Contains("\"Levelstart_1\""));
+        // A podium pays and opens track 2; a lower place pays nothing here and opens nothing.
+        if (unlocked == 2) Assert.True(coins > 500 && events.Any(e => e.Contains("\"LevelCompleted_1\"")), $"{coins} coins");
+        else Assert.Equal((1, 500), (unlocked, coins));
+    }
 }
