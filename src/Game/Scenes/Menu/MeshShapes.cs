@@ -21,24 +21,6 @@ public static class MeshShapes
         return b.Mesh();
     }
 
-    /// A cylinder along the x axis (a wheel's axle), centred on the origin.
-    public static Mesh CylinderX(float radius, float width, int segments = 20)
-    {
-        var b = new Builder();
-        float hw = width / 2;
-        for (int i = 0; i < segments; i++)
-        {
-            float a0 = MathF.Tau * i / segments, a1 = MathF.Tau * (i + 1) / segments;
-            var p0 = new Vector3(0, MathF.Cos(a0) * radius, MathF.Sin(a0) * radius);
-            var p1 = new Vector3(0, MathF.Cos(a1) * radius, MathF.Sin(a1) * radius);
-            var n = Vector3.Normalize(new Vector3(0, MathF.Cos((a0 + a1) / 2), MathF.Sin((a0 + a1) / 2)));
-            b.Quad(p0 + new Vector3(-hw, 0, 0), p1 + new Vector3(-hw, 0, 0), p1 + new Vector3(hw, 0, 0), p0 + new Vector3(hw, 0, 0), n);
-            b.Triangle(new Vector3(hw, 0, 0), p0 + new Vector3(hw, 0, 0), p1 + new Vector3(hw, 0, 0), Vector3.UnitX);
-            b.Triangle(new Vector3(-hw, 0, 0), p1 + new Vector3(-hw, 0, 0), p0 + new Vector3(-hw, 0, 0), -Vector3.UnitX);
-        }
-        return b.Mesh();
-    }
-
     /// An upright cylinder standing on y = 0.
     public static Mesh CylinderY(float radius, float height, int segments = 48)
     {
