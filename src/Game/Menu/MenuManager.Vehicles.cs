@@ -63,7 +63,7 @@ public sealed partial class MenuManager
         int trucks = menuVehicles.Length;
         prevVehicleIndex = vehicleIndex;
         vehicleIndex = ((vehicleIndex + step) % trucks + trucks) % trucks;
-        // Stepping back switches the specification panels too, so they always describe the shown truck.
+        // Stepping back switches the truck details panels too, so they always describe the shown truck.
         CycleVehicles();
         Invoke(nameof(KestrunsDisable), KestrunsDisable, 0.35f);
         ArmDebounce();

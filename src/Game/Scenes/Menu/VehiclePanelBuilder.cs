@@ -20,7 +20,7 @@ public static class VehiclePanelBuilder
         resource.shadow = true;
         m.vehicleName = resource;
 
-        // One specification card per truck: its class and what it is good at.
+        // One details card per truck: its class and what it is good at.
         var specs = new GameObject?[trucks.Count];
         for (int i = 0; i < trucks.Count; i++)
         {
