@@ -8,13 +8,34 @@ namespace Kestrun.Desktop;
 
 public static class RaceCommands
 {
+    const string Choices =
+        "  --type T        Circuit, LapKnockout, TimeTrial, SpeedTrap, Checkpoints, Elimination or Drift (default: the track's)\n" +
+        "  --opponents K   computer opponents, 0 to 11 (default: the track's)\n" +
+        "  --laps L        laps (default: the track's)\n" +
+        "  --truck I       truck 0 to 15 (race: the garage's truck; simulate: 0)\n" +
+        "  --difficulty D  Easy, Medium or Hard (default: the track's)\n";
+
+    public const string RaceUsage =
+        "Usage: kestrun race --level N [--type T] [--opponents K] [--laps L] [--truck I] [--difficulty D] [--autopilot] [options]\n" +
+        "  --level N       track 1 to 20\n" + Choices +
+        "  --autopilot     the computer drives your truck\n" +
+        "Other options (--windowed, --headless, --data-dir, --script...) as for kestrun itself.";
+
+    public const string SimulateUsage =
+        "Usage: kestrun simulate --level N [--type T] [--opponents K] [--laps L] [--truck I] [--difficulty D] [--seed S]\n" +
+        "  --level N       track 1 to 20\n" + Choices +
+        "  --seed S        seed of the race; the same seed prints the same result";
+
+    static bool AsksForHelp(string[] args) => args.Any(a => a is "--help" or "-h");
+
     /// `race --level N ...`: writes the race keys as the garage would; returns the scene to open, or an exit code on bad arguments.
     public static (int exitCode, string? sceneName, bool autopilot) PrepareRace(string[] args, IKeyValueStore store, TextWriter error)
     {
+        if (AsksForHelp(args)) { Console.Out.WriteLine(RaceUsage); return (0, null, false); }
         var tracks = TrackCatalogue.Shipped;
         var trucks = TruckCatalogue.Shipped;
         var a = RaceArguments.Parse(args, tracks, trucks, error);
-        if (a == null) return (2, null, false);
+        if (a == null) { error.WriteLine(RaceUsage); return (2, null, false); }
         var track = tracks[a.level - 1];
         RaceKeys.Write(store, trucks, track, a);
         return (0, track.sceneName, a.autopilot);
@@ -23,10 +44,11 @@ public static class RaceCommands
     /// `simulate --level N ...`: runs a race headless and prints the result; returns the exit code.
     public static int Simulate(string[] args, TextWriter output, TextWriter error)
     {
+        if (AsksForHelp(args)) { output.WriteLine(SimulateUsage); return 0; }
         var tracks = TrackCatalogue.Shipped;
         var trucks = TruckCatalogue.Shipped;
         var a = RaceArguments.Parse(args, tracks, trucks, error);
-        if (a == null) return 2;
+        if (a == null) { error.WriteLine(SimulateUsage); return 2; }
         var track = tracks[a.level - 1];
         var setup = new RaceSetup
         {

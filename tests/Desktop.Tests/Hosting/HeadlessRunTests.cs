@@ -55,4 +55,17 @@ public sealed class HeadlessRunTests
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("after 90 frames", File.ReadAllText(temp.File("log.txt")));
     }
+
+    [Theory]
+    [InlineData(new[] { "race", "--help" }, 0, "Usage: kestrun race --level N")]
+    [InlineData(new[] { "simulate", "-h" }, 0, "Usage: kestrun simulate --level N")]
+    [InlineData(new[] { "race", "--level", "0" }, 2, "Usage: kestrun race")]
+    [InlineData(new[] { "simulate", "--level", "3", "--type", "Sideways" }, 2, "Usage: kestrun simulate")]
+    public void Race_commands_explain_themselves(string[] args, int exitCode, string text)
+    {
+        using var temp = new TempFolder();
+        var run = GameProcess.Run(args.Concat(new[] { "--data-dir", temp.Path, "--headless" }).ToArray());
+        Assert.Equal(exitCode, run.ExitCode);
+        Assert.Contains(text, run.Output + run.Errors);
+    }
 }
