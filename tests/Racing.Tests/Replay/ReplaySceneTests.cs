@@ -36,7 +36,7 @@ public class ReplaySceneTests
         store.SetInt("SelectedVehicle", 2);
         store.SetInt("Laps", 1);
         store.SetInt("Opponents", 1);
-        var world = GameSetup.CreateWorld(store, new QuietPlatform(), new GameOptions { StartScene = "Track01", Autopilot = true });
+        var world = GameSetup.CreateWorld(store, new TestPlatform(), new GameOptions { StartScene = "Track01", Autopilot = true });
         world.RethrowErrors = true;
         var f = new Finished { host = new HeadlessHost(world) };
         f.race = world.FindAll("RaceManager", false)[0].GetComponent<RaceManager>()!;

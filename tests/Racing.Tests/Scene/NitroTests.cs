@@ -13,7 +13,7 @@ public class NitroTests
     {
         var store = new MemoryStore();
         store.SetInt("Opponents", 0);
-        var world = GameSetup.CreateWorld(store, new QuietPlatform(), new GameOptions { StartScene = "Track01" });
+        var world = GameSetup.CreateWorld(store, new TestPlatform(), new GameOptions { StartScene = "Track01" });
         world.RethrowErrors = true;
         var host = new HeadlessHost(world);
         var race = world.FindAll("RaceManager", false)[0].GetComponent<RaceManager>()!;

@@ -20,24 +20,6 @@ sealed class RecordingDisplay : IRaceDisplay
     public void ReplayStarted(float fadeSpeed) => Calls.Add("replay " + fadeSpeed);
 }
 
-sealed class QuietPlatform : IPlatform
-{
-    sealed class NoLog : ILog { public void Info(string m) { } public void Warning(string m) { } public void Error(string m) { } }
-    public ILog Log { get; } = new NoLog();
-    public IWeb Web => throw new InvalidOperationException("A race uses no network.");
-    public IRandomSource Random { get; } = new SeededRandom(5);
-    public string PackageIdentifier => "com.kestrun.racetests";
-    public void OpenUrl(string url) { }
-    public void Quit() { }
-    public bool QuitRequested => false;
-    public bool FullScreen { get; set; }
-    public bool NeverSleep { get; set; }
-    public int QualityLevel { get; set; }
-    public IReadOnlyList<string> QualityNames { get; } = new[] { "Low" };
-    public float AudioVolume { get; set; } = 1f;
-    public void ShowToast(string message) { }
-}
-
 [CollectionDefinition("RaceScenes", DisableParallelization = true)]
 public sealed class RaceScenesCollection { }
 
@@ -51,7 +33,7 @@ public class RaceSceneTests
         store.SetInt("SelectedVehicle", 2);
         store.SetInt("Laps", laps);
         store.SetInt("Opponents", opponents);
-        var world = GameSetup.CreateWorld(store, new QuietPlatform(), new GameOptions { StartScene = scene, Autopilot = autopilot });
+        var world = GameSetup.CreateWorld(store, new TestPlatform(), new GameOptions { StartScene = scene, Autopilot = autopilot });
         world.RethrowErrors = true;
         var race = world.FindAll("RaceManager", false)[0].GetComponent<RaceManager>()!;
         var display = new RecordingDisplay { Clock = () => world.Time.GameTime };
@@ -62,7 +44,7 @@ public class RaceSceneTests
     [Fact]
     public void Every_track_has_its_scene_under_its_name_in_level_order()
     {
-        var world = new World(new MemoryStore(), new QuietPlatform());
+        var world = new World(new MemoryStore(), new TestPlatform());
         RaceScenes.Register(world);
         for (int i = 0; i < 20; i++)
         {

@@ -11,13 +11,13 @@ public sealed class SoundTestLog : ILog
     public void Error(string message) { lock (Lines) Lines.Add("E " + message); }
 }
 
-public sealed class SoundTestPlatform : IPlatform
+public sealed class TestPlatform : IPlatform
 {
     public SoundTestLog Recorded { get; } = new();
     public ILog Log => Recorded;
-    public IWeb Web => throw new InvalidOperationException("Sound tests use no network.");
+    public IWeb Web => throw new InvalidOperationException("Racing tests use no network.");
     public IRandomSource Random { get; } = new SeededRandom(3);
-    public string PackageIdentifier => "com.kestrun.soundtests";
+    public string PackageIdentifier => "com.kestrun.racingtests";
     public void OpenUrl(string url) { }
     public void Quit() { }
     public bool QuitRequested => false;
@@ -58,7 +58,7 @@ public sealed class SoundFixture
         if (capture) World.Audio.UseBackend(Capture);
     }
 
-    public SoundTestPlatform Platform { get; } = new();
+    public TestPlatform Platform { get; } = new();
     public World World { get; }
     public SoundCapture Capture { get; } = new();
     public Scene Scene => World.Scenes.Active;
