@@ -27,7 +27,7 @@ public sealed class LocalHttpServer : IDisposable
             }
             catch (HttpListenerException) when (attempt < 20)
             {
-                listener.Close();
+                CloseQuietly();
                 listener = new HttpListener();
             }
         }
@@ -67,9 +67,16 @@ public sealed class LocalHttpServer : IDisposable
         }
     }
 
-    public void Dispose()
+    public void Dispose() => CloseQuietly();
+
+    // Closing looks the port up again; when another test has taken it meanwhile, the listener is gone all the same.
+    void CloseQuietly()
     {
-        listener.Stop();
-        listener.Close();
+        try
+        {
+            if (listener.IsListening) listener.Stop();
+            listener.Close();
+        }
+        catch (HttpListenerException) { }
     }
 }
