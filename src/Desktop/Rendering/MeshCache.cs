@@ -91,19 +91,11 @@ public sealed unsafe class MeshCache : IDisposable
         e.Parts = Array.Empty<RMesh>();
     }
 
-    /// Called once per drawn frame: drops meshes nothing drew lately (those of scenes left behind).
+    /// Called once per drawn frame.
     public void EndFrame()
     {
         frame++;
-        if (frame % 60 != 0) return;
-        stale.Clear();
-        foreach (var (id, e) in entries)
-            if (frame - e.LastUsed > UnusedFramesBeforeUnload) stale.Add(id);
-        foreach (var id in stale)
-        {
-            Unload(entries[id]);
-            entries.Remove(id);
-        }
+        CacheSweep.Run(entries, stale, frame, UnusedFramesBeforeUnload, static e => e.LastUsed, Unload);
     }
 
     public void Dispose()

@@ -71,25 +71,21 @@ public sealed unsafe class PictureCache : IDisposable
         return new Entry { Texture = texture };
     }
 
-    /// Called once per drawn frame: unloads textures no widget used lately.
+    /// Called once per drawn frame.
     public void EndFrame()
     {
         frame++;
-        if (frame % 60 != 0) return;
-        stale.Clear();
-        foreach (var (id, e) in entries)
-            if (frame - e.LastUsed > UnusedFramesBeforeUnload) stale.Add(id);
-        foreach (var id in stale)
-        {
-            if (!entries[id].Failed) Raylib.UnloadTexture(entries[id].Texture);
-            entries.Remove(id);
-        }
+        CacheSweep.Run(entries, stale, frame, UnusedFramesBeforeUnload, static e => e.LastUsed, Unload);
+    }
+
+    static void Unload(Entry e)
+    {
+        if (!e.Failed) Raylib.UnloadTexture(e.Texture);
     }
 
     public void Dispose()
     {
-        foreach (var e in entries.Values)
-            if (!e.Failed) Raylib.UnloadTexture(e.Texture);
+        foreach (var e in entries.Values) Unload(e);
         entries.Clear();
     }
 }

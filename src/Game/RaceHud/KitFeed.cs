@@ -80,8 +80,7 @@ public sealed class KitFeed
         f.speedRecord = s.speedRecord;
         var car = f.car!;
         var body = r.body;
-        // Whole numbers of the truck's unit, as its controller reports them.
-        car.currentSpeed = MathF.Round(SpeedUnits.FromMetresPerSecond(MathF.Abs(body.forwardSpeed), unit));
+        car.currentSpeed = SpeedUnits.Shown(body.forwardSpeed, unit);
         car.speedUnit = unit;
         car.currentGear = body.gear;
         car.nitroCapacity = body.nitro;

@@ -23,7 +23,7 @@ public sealed class TruckController : Behaviour, ISoundSource
     TruckBody Body => racer.body;
 
     /// Speed in whole numbers of `speedUnit` (the replayed truck's while a replay plays).
-    public int currentSpeed => (int)MathF.Round(SpeedUnits.FromMetresPerSecond(MathF.Abs(replaying ? replayPose.forwardSpeed : Body.forwardSpeed), speedUnit));
+    public int currentSpeed => SpeedUnits.Shown(replaying ? replayPose.forwardSpeed : Body.forwardSpeed, speedUnit);
     public int currentGear => replaying ? replayPose.gear : Body.gear;
     /// Nitro reserve 0..1; the HUD may fill it (the full-nitro offer).
     public float nitro
