@@ -255,7 +255,7 @@ public class FileStoreTests : IDisposable
         Assert.Equal(200, s.GetInt("Currency"));
         Assert.False(s.IsSaved);
         Assert.Single(reasons);
-        Assert.Single(log.Lines, l => l.StartsWith("E "));
+        Assert.Single(log.Errors);
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
 
         UnblockWrites();
