@@ -18,8 +18,8 @@ public sealed class HudKeys : Behaviour
         // whichever of the two saw the key first.
         if (ReplayManager.instance is { watching: true } || ui.race.raceState == RaceState.Replay) replayFrame = Time.FrameCount;
         if (Time.FrameCount - replayFrame <= 1) return;
-        bool accept = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.A);
-        bool back = input.BackPressed || input.GetKeyDown(Key.N);
+        bool accept = input.Actions.Pressed(InputAction.Accept);
+        bool back = input.Actions.Pressed(InputAction.Decline);
         if (!accept && !back) return;
         if (ui.LoadingPanel.activeSelf) return;
         if (ui.WatchVideoPanel.activeSelf)
