@@ -148,7 +148,7 @@ public class FileStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllBytes(aside));
         Assert.False(File.Exists(StorePath));
         var line = Assert.Single(log.Lines);
-        Assert.StartsWith("E ", line);
+        Assert.StartsWith("error: ", line);
         Assert.Contains(StorePath, line);
         Assert.Contains(aside, line);
 
