@@ -50,8 +50,6 @@ public sealed class hoMove : Behaviour
 
     protected override void Awake()
     {
-        // Seeded from the host's generator, so a seeded run tours the same way every time.
-        rand ??= new SeededRandom((ulong)World.Platform.Random.Range(1, int.MaxValue));
         HandleMessage(nameof(ChangeSpeed), arg => ChangeSpeed(Convert.ToSingle(arg, System.Globalization.CultureInfo.InvariantCulture)));
         HandleMessage(nameof(Pause), _ => Pause());
         HandleMessage(nameof(Resume), _ => Resume());
@@ -346,6 +344,9 @@ public sealed class hoMove : Behaviour
     // A tour through every waypoint once, in random order, starting where the last one ended.
     void NewRandomTour()
     {
+        // Seeded from the host's generator, so a seeded run tours the same way every time; taken only here,
+        // so movers that never wander leave the host's sequence alone.
+        rand ??= new SeededRandom((ulong)World.Platform.Random.Range(1, int.MaxValue));
         rndIndex = 0;
         InitWaypoints();
         tween?.Kill();
