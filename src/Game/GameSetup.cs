@@ -10,6 +10,8 @@ public sealed class GameOptions
     /// Opens this scene instead of the boot scene (the `race` command opens a track directly).
     public string? StartScene { get; init; }
     public GameServices? Services { get; init; }
+    /// Hosts of the two remote documents.
+    public RemoteHosts RemoteHosts { get; init; } = RemoteHosts.Builtin;
 }
 
 public static class GameSetup
@@ -42,6 +44,16 @@ public static class GameSetup
         CallbacksController.instance = null;
         CoinsAddedPopUp.instance = null;
         MenuAdPage.instance = null;
+        XMLReader.instance = null;
+        LCMoreGames.instance = null;
+        SocialBtnsController.instance = null;
+        WebViewController.instance = null;
+        ExitViewPage.instance = null;
+        FacebookController.instance = null;
+        PlayServicesController.instance = null;
+        SignInDialog.instance = null;
+        LeaderboardPage.instance = null;
+        AchievementsPage.instance = null;
         WelcomeGiftPage.instance = null;
         ExitPopUp.instance = null;
         FirebaseManager.instance = null;

@@ -20,13 +20,18 @@ public static class GameLauncher
             return 1;
         }
 
-        var services = new GameServices { Analytics = new JsonLinesAnalytics(folder, () => DateTime.Now) };
-        var gameOptions = new GameOptions { Autopilot = o.Autopilot, Services = services };
+        var services = new GameServices
+        {
+            Analytics = new JsonLinesAnalytics(folder, () => DateTime.Now),
+            Games = new LocalGamesService(Path.Combine(folder, GamesRecord.FileName)),
+        };
+        var hosts = RemoteHostsSetting.Resolve(o, log);
+        var gameOptions = new GameOptions { Autopilot = o.Autopilot, Services = services, RemoteHosts = hosts };
         if (o.Mode == LaunchMode.Race)
         {
             var (code, scene, autopilot) = RaceCommands.PrepareRace(o.VerbArgs.ToArray(), store, errors);
             if (code != 0 || scene == null) return code;
-            gameOptions = new GameOptions { Autopilot = autopilot || o.Autopilot, StartScene = scene, Services = services };
+            gameOptions = new GameOptions { Autopilot = autopilot || o.Autopilot, StartScene = scene, Services = services, RemoteHosts = hosts };
         }
 
         string[]? scriptLines = null;
