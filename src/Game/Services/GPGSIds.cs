@@ -13,7 +13,7 @@ public static class GPGSIds
     /// The five achievements in slot order, with what the screens call them.
     public static readonly IReadOnlyList<(string Id, string Name, string Description)> Achievements = new[]
     {
-        (achievement_1, "First Haul", "Win the first track."),
+        (achievement_1, "First Haul", "Complete track 1."),
         (achievement_2, "Dust Runner", "Complete track 5."),
         (achievement_3, "Ice Breaker", "Complete track 10."),
         (achievement_4, "Night Driver", "Complete track 15."),

@@ -22,6 +22,8 @@ public static class SocialPanelBuilder
         ach.onClick.RemoveAllListeners();
         ach.GetComponent<UiRect>()!.At(0, 0.5f, 166, 56, 238, -205);
         ach.gameObject.AddComponent<ShowAchHandler>();
+        foreach (var b in new[] { lb, ach })
+            if (b.transform.Find("Text")?.gameObject.GetComponent<Text>() is { } t) t.fontSize = 19;
 
         var panel = new GameObject(mainPanel.gameObject.Scene!, "SocialBtnsController", mainPanel);
         panel.AddComponent<UiRect>().At(0, 0.5f, 340, 56, 64, -275);

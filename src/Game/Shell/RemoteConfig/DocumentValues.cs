@@ -97,8 +97,18 @@ sealed class DocumentValues(XElement root, ApplyReport report, Uri? documentAddr
 
     public string Resolve(string address)
     {
-        if (documentAddress == null || address.Length == 0 || Uri.TryCreate(address, UriKind.Absolute, out _)) return address;
+        if (documentAddress == null || address.Length == 0 || HasScheme(address)) return address;
         return Uri.TryCreate(documentAddress, address, out var resolved) ? resolved.AbsoluteUri : address;
+    }
+
+    // "market:..." or "https:..."; a path such as "/promo/a.png" has none (the system's own parser would call it a file).
+    static bool HasScheme(string address)
+    {
+        int colon = address.IndexOf(':');
+        if (colon <= 0 || !char.IsAsciiLetter(address[0])) return false;
+        for (int i = 1; i < colon; i++)
+            if (!(char.IsAsciiLetterOrDigit(address[i]) || address[i] is '+' or '-' or '.')) return false;
+        return true;
     }
 
     public bool Stop(string where, string reason)
