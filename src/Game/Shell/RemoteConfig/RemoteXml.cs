@@ -24,6 +24,8 @@ public static class RemoteXml
     {
         error = "";
         if (string.IsNullOrEmpty(text)) { error = "the document is empty"; return null; }
+        // A byte-order mark left in the text is not part of the document.
+        if (text[0] == '\uFEFF') text = text[1..];
         if (text.Length > MaxCharacters) { error = $"the document is larger than {MaxCharacters} characters"; return null; }
         try
         {
