@@ -19,7 +19,11 @@ public static class RaceSceneBuilder
         return new RaceSceneOptions
         {
             Autopilot = GameSetup.Options.Autopilot,
-            Prepare = (scene, race) => ApplyCustomization(scene.World.Store, race.trucks, race),
+            Prepare = (scene, race) =>
+            {
+                ApplyCustomization(scene.World.Store, race.trucks, race);
+                TrackHelicopter.Add(scene, race.track);
+            },
             Display = factory == null ? null : (scene, race, layout) => factory(scene, race, layout, level - 1),
         };
     }
