@@ -17,16 +17,16 @@ public static class BootPromotionBuilder
     static void BuildMoreGames(Transform canvas)
     {
         var list = new GameObject(canvas.gameObject.Scene!, "LCMoreGames", canvas);
-        list.AddComponent<UiRect>().At(1, 0, 236, 160, -16, 14);
+        list.AddComponent<UiRect>().At(1, 0, 236, 140, -16, 8);
         var component = new LCMoreGames();
-        var caption = UiKit.Label(list.transform, "Caption", "MORE GAMES", 20, 236, 28, 0, 0, UiKit.Gold, bold: true);
-        caption.GetComponent<UiRect>()!.At(0.5f, 1, 236, 28, 0, 0);
+        var caption = UiKit.Label(list.transform, "Caption", "MORE GAMES", 18, 236, 24, 0, 0, UiKit.Gold, bold: true);
+        caption.GetComponent<UiRect>()!.At(0.5f, 1, 236, 24, 0, 0);
         caption.shadow = true;
         for (int i = 0; i < MoreGamesTiles; i++)
         {
             int index = i;
             var tile = new GameObject(canvas.gameObject.Scene!, "MGTile" + (i + 1), list.transform);
-            tile.AddComponent<UiRect>().At(0.5f, 0, 224, 126, 0, 0);
+            tile.AddComponent<UiRect>().At(0.5f, 0, 200, 112, 0, 0);
             var img = tile.AddComponent<Image>();
             img.color = Color.White;
             img.preserveAspect = true;
