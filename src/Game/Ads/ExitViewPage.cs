@@ -5,7 +5,11 @@ namespace Kestrun.Game;
 
 public sealed class ExitViewPage : Behaviour
 {
-    public static ExitViewPage? instance;
+    public static ExitViewPage? instance
+    {
+        get => GameSession.Current.exitViewPage;
+        set => GameSession.Current.exitViewPage = value;
+    }
 
     public GameObject? MoreGamesBtn;
 
@@ -15,7 +19,7 @@ public sealed class ExitViewPage : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        GameSession.Of(World).exitViewPage = this;
         gameObject.SetActive(false);
     }
 

@@ -5,15 +5,19 @@ namespace Kestrun.Game;
 
 public sealed class FacebookController : Behaviour
 {
-    public static FacebookController? instance;
+    public static FacebookController? instance
+    {
+        get => GameSession.Current.facebookController;
+        set => GameSession.Current.facebookController = value;
+    }
     static readonly string[] ReadPermissions = { "public_profile", "email" };
 
     public ISocialLogin Client { get; private set; } = null!;
 
     protected override void Awake()
     {
-        instance = this;
-        Client = GameSetup.Services.Social ?? new LoggingSocialLogin(World.Log);
+        GameSession.Of(World).facebookController = this;
+        Client = GameSession.Of(World).Services.Social ?? new LoggingSocialLogin(World.Log);
         if (!Client.IsInitialized) Client.Init(Client.ActivateApp);
         else Client.ActivateApp();
     }

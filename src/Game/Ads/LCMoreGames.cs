@@ -5,7 +5,11 @@ namespace Kestrun.Game;
 
 public sealed class LCMoreGames : Behaviour
 {
-    public static LCMoreGames? instance;
+    public static LCMoreGames? instance
+    {
+        get => GameSession.Current.lcMoreGames;
+        set => GameSession.Current.lcMoreGames = value;
+    }
 
     /// Design-time tiles, each with an image element; at least as many as there can be pictures.
     public List<GameObject> MGList = new();
@@ -16,7 +20,7 @@ public sealed class LCMoreGames : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        GameSession.Of(World).lcMoreGames = this;
         IsCreatedMGList = false;
         gameObject.SetActive(false);
     }

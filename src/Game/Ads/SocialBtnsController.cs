@@ -6,7 +6,11 @@ namespace Kestrun.Game;
 
 public sealed class SocialBtnsController : Behaviour
 {
-    public static SocialBtnsController? instance;
+    public static SocialBtnsController? instance
+    {
+        get => GameSession.Current.socialBtnsController;
+        set => GameSession.Current.socialBtnsController = value;
+    }
 
     public Button? FacebookBtn;
     public Button? YoutubeBtn;
@@ -26,7 +30,7 @@ public sealed class SocialBtnsController : Behaviour
     /// The used flags in rotation order: Facebook 0, YouTube 1, Twitter 2, Instagram 3.
     static readonly string[] UsedKeys = { StoreKeys.FacebookUsed, StoreKeys.YoutubeUsed, StoreKeys.TwitterUsed, StoreKeys.InstagramUsed };
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => GameSession.Of(World).socialBtnsController = this;
 
     protected override void OnEnable() => Open();
 

@@ -5,7 +5,11 @@ namespace Kestrun.Game;
 
 public sealed class WebViewController : Behaviour, IWebViewCallbacks
 {
-    public static WebViewController? instance;
+    public static WebViewController? instance
+    {
+        get => GameSession.Current.webViewController;
+        set => GameSession.Current.webViewController = value;
+    }
 
     public bool showWebView;
     public bool showExitView;
@@ -15,8 +19,8 @@ public sealed class WebViewController : Behaviour, IWebViewCallbacks
 
     protected override void Awake()
     {
-        instance = this;
-        Activity = GameSetup.Services.WebView?.Invoke(this)
+        GameSession.Of(World).webViewController = this;
+        Activity = GameSession.Of(World).Services.WebView?.Invoke(this)
             ?? new DesktopWebView(World.Platform, this, () => AdManager.instance?.ShareUrl);
     }
 

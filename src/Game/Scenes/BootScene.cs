@@ -44,7 +44,7 @@ public static class BootScene
             Game_Category = Category,
             WelcomeGiftReward = WelcomeGiftReward,
             RewardToWatchAnotherVideo = RewardToWatchAnotherVideo,
-            AllCommonUrl = GameSetup.Options.RemoteHosts.CommonUrl,
+            AllCommonUrl = GameSession.Of(scene.World).Options.RemoteHosts.CommonUrl,
         };
         ad.AddComponent(adManager);
         new GameObject(scene, "CallbacksController", controllers.transform).AddComponent<CallbacksController>();

@@ -9,7 +9,11 @@ public sealed class PlayServicesController : Behaviour
     public const int AchievementSlots = 10;
 
     public bool mAuthenticating;
-    public static PlayServicesController? instance;
+    public static PlayServicesController? instance
+    {
+        get => GameSession.Current.playServicesController;
+        set => GameSession.Current.playServicesController = value;
+    }
     public List<int> UnlockAchievementsInLvls = new();
     public string[] AchievementIds = new string[AchievementSlots];
     public bool IsCheckedSignIn;
@@ -18,9 +22,9 @@ public sealed class PlayServicesController : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        GameSession.Of(World).playServicesController = this;
         IsCheckedSignIn = false;
-        Client = GameSetup.Services.Games ?? new LocalGamesService(null);
+        Client = GameSession.Of(World).Services.Games ?? new LocalGamesService(null);
     }
 
     protected override void Start()

@@ -12,7 +12,7 @@ public sealed partial class AdManager
     {
         instance = this;
         LastAdShownTime = -AdDelay;
-        MenuAdUrl = GameSetup.Options.RemoteHosts.CategoryUrl(Game_Category);
+        MenuAdUrl = GameSession.Of(World).Options.RemoteHosts.CategoryUrl(Game_Category);
     }
 
     protected override void OnEnable() => World.Scenes.sceneLoaded += OnSceneLoaded;

@@ -10,7 +10,11 @@ public sealed class XMLReader : Behaviour
 {
     public const string NoConnectionLine = "No Internet Connection to get XML data";
 
-    public static XMLReader? instance;
+    public static XMLReader? instance
+    {
+        get => GameSession.Current.xmlReader;
+        set => GameSession.Current.xmlReader = value;
+    }
 
     public XElement? MainNode;
     public XElement? MainMenuAdNode;
@@ -21,7 +25,7 @@ public sealed class XMLReader : Behaviour
     public ApplyReport? CommonReport { get; private set; }
     public ApplyReport? CategoryReport { get; private set; }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => GameSession.Of(World).xmlReader = this;
 
     protected override void Start()
     {

@@ -1,7 +1,6 @@
 // The more-games tile on the results: one per opening, rotating, remembered across runs, opening its link.
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class MoreGamesTests
 {
     static GameRun Start(string folder) => ServedRun.Start(folder, web =>

@@ -1,7 +1,6 @@
 // The social follow panel's rotation and rewards, the share with its reward, and the web view's back action.
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class SocialAndSharingTests
 {
     static GameRun InMenu(string folder, Action<FakeWeb>? serve = null)

@@ -1,7 +1,6 @@
 // The reader in a running game: both documents at start, the early menu with its ad, failures that change nothing.
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class XMLReaderTests
 {
     [Fact]

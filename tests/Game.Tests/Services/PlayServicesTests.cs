@@ -1,7 +1,6 @@
 // Sign-in once per lifetime (silent after a success), achievements by level, the leaderboard, and their screens.
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class PlayServicesTests
 {
     static GameRun InMenu(string folder)

@@ -5,7 +5,11 @@ namespace Kestrun.Game;
 
 public sealed class AchievementsPage : Behaviour
 {
-    public static AchievementsPage? instance;
+    public static AchievementsPage? instance
+    {
+        get => GameSession.Current.achievementsPage;
+        set => GameSession.Current.achievementsPage = value;
+    }
 
     public Text[] Names = Array.Empty<Text>();
     public Text[] States = Array.Empty<Text>();
@@ -13,7 +17,7 @@ public sealed class AchievementsPage : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        GameSession.Of(World).achievementsPage = this;
         gameObject.SetActive(false);
     }
 

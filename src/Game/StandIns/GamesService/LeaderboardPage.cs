@@ -6,14 +6,18 @@ namespace Kestrun.Game;
 
 public sealed class LeaderboardPage : Behaviour
 {
-    public static LeaderboardPage? instance;
+    public static LeaderboardPage? instance
+    {
+        get => GameSession.Current.leaderboardPage;
+        set => GameSession.Current.leaderboardPage = value;
+    }
 
     public Text[] Rows = Array.Empty<Text>();
     public Text? Empty;
 
     protected override void Awake()
     {
-        instance = this;
+        GameSession.Of(World).leaderboardPage = this;
         gameObject.SetActive(false);
     }
 

@@ -5,13 +5,17 @@ namespace Kestrun.Game;
 
 public sealed class SignInDialog : Behaviour
 {
-    public static SignInDialog? instance;
+    public static SignInDialog? instance
+    {
+        get => GameSession.Current.signInDialog;
+        set => GameSession.Current.signInDialog = value;
+    }
 
     Action<bool>? answer;
 
     protected override void Awake()
     {
-        instance = this;
+        GameSession.Of(World).signInDialog = this;
         gameObject.SetActive(false);
     }
 
