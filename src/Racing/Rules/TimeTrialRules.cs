@@ -7,4 +7,6 @@ public sealed class TimeTrialRules : CircuitRules
 
     public override bool UsesCountdown => false;
     public override bool Solo => true;
+
+    public int MedalPlace(Racer r) => 4;
 }
