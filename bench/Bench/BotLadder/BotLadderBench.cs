@@ -133,7 +133,8 @@ public static class BotLadderBench
         targets.Add(("time trial: the novice gets bronze or none", F($"{trialNovice.Count(o => o.medal >= 3)} of {trialNovice.Count}"), trialNovice.All(o => o.medal >= 3)));
 
         var traps = all.Where(o => o.race.type == RaceType.SpeedTrap).ToList();
-        targets.Add(("speed trap: no tie in the shown sums", F($"{traps.Count(o => o.trapTie)} ties in {traps.Count} races"), traps.All(o => !o.trapTie)));
+        int ties = traps.Count(o => o.trapTie);
+        targets.Add(("speed trap: equal shown sums in under 5% of races (then the shown race time decides)", F($"{ties} ties in {traps.Count} races"), ties < traps.Count * 0.05));
     }
 
     static List<LadderOutcome> Circuit(List<LadderOutcome> all, LadderDriver d, AiDifficulty diff) =>

@@ -32,6 +32,8 @@ public sealed class AiDriver : IDriver
     }
 
     public AiProfile Profile { get; private set; }
+    /// The least pace an opponent drives at in a checkpoint race: comfortably inside the clock's allowance.
+    public const float CheckpointPace = 0.86f;
     /// Pace share the catch-up rule gave in the last step (1 = none).
     public float CatchUp { get; private set; } = 1f;
 
@@ -64,6 +66,8 @@ public sealed class AiDriver : IDriver
         // One share of the truck's ability for the whole lap, so a slower opponent is visibly slower in every bend;
         // the catch-up moves it, never past what the truck can do.
         float pace = MathF.Min(Profile.paceLimit, Profile.pace * CatchUp);
+        // Against the checkpoint clock every opponent drives briskly enough to beat it.
+        if (race.Type == RaceType.Checkpoints && !racer.isPlayer) pace = MathF.Max(pace, CheckpointPace);
         // On the straights it holds back less than in the bends: a cautious driver still uses its engine.
         body.paceScale = MathF.Min(1f, 0.5f + 0.5f * pace) * (Profile.coolDown ? 0.55f : 1f);
 
@@ -178,6 +182,8 @@ public sealed class AiDriver : IDriver
         }
         float gap = racer.distanceRaced - race.Player.distanceRaced;
         float off = Math.Clamp((preferredGap - gap) / Profile.catchUpRange, -1f, 1f);
+        // Waiting for the player must not run its own checkpoint clock out.
+        if (race.Type == RaceType.Checkpoints) off = MathF.Max(0f, off);
         return off >= 0 ? 1f + Profile.catchUpBoost * off : 1f + Profile.catchUpSlow * off;
     }
 

@@ -42,14 +42,14 @@ public sealed record AiProfile
     {
         grip = 0.95f, braking = 0.9f, pace = 0.58f, paceLimit = 0.72f, paceSpread = 0.08f,
         reactionMin = 0.55f, reactionMax = 0.95f, mistakeInterval = 14f, mistakeSeverity = 0.9f, nitroUse = 0.15f,
-        catchUpSlow = 0.25f, catchUpBoost = 0.3f, preferredGapMin = -90f, preferredGapMax = 15f,
+        catchUpSlow = 0.25f, catchUpBoost = 0.3f, preferredGapMin = -90f, preferredGapMax = 15f, catchUpRange = 40f,
     };
 
     public static readonly AiProfile Medium = new()
     {
         grip = 0.97f, braking = 0.94f, pace = 0.8f, paceLimit = 1f, paceSpread = 0.07f,
         reactionMin = 0.3f, reactionMax = 0.5f, mistakeInterval = 26f, mistakeSeverity = 0.55f, nitroUse = 0.5f,
-        catchUpSlow = 0.25f, catchUpBoost = 0.35f, preferredGapMin = -70f, preferredGapMax = 30f,
+        catchUpSlow = 0.25f, catchUpBoost = 0.35f, preferredGapMin = -70f, preferredGapMax = 30f, catchUpRange = 30f,
     };
 
     public static readonly AiProfile Hard = new()

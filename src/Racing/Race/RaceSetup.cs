@@ -23,8 +23,8 @@ public sealed class RaceSetup
     /// The player's place on the grid (0 = pole); beyond the field, or unset, the race's own choice.
     public int? playerGridSlot { get; init; }
 
-    /// Seconds between eliminations in an elimination race.
-    public float eliminationSeconds { get; init; } = 30f;
+    /// Seconds between eliminations in an elimination race; 0 follows the track's lap.
+    public float eliminationSeconds { get; init; }
 
     public const string DefaultPlayerName = "You";
     public const int MaxOpponents = 11;
