@@ -23,12 +23,14 @@ public sealed class UiSystem
     /// Whether the pointer went down on a widget this frame or is held on one (the 3-D scene should ignore it).
     public bool PointerOnWidget { get; private set; }
 
-    /// Tells the system the window's size in pixels; the layout keeps a balance of width and height.
+    /// Tells the system the window's size in pixels. The reference layout always fits whole: a window of
+    /// another shape adds room at the sides (wide) or above and below (4:3), so nothing laid out for the
+    /// reference size leaves the screen or slides under its neighbour.
     public void SetScreen(int widthPixels, int heightPixels)
     {
         if (widthPixels <= 0 || heightPixels <= 0) return;
         float sw = widthPixels / ReferenceSize.X, sh = heightPixels / ReferenceSize.Y;
-        ScaleFactor = MathF.Sqrt(sw * sh);
+        ScaleFactor = MathF.Min(sw, sh);
         CanvasSize = new Vector2(widthPixels / ScaleFactor, heightPixels / ScaleFactor);
     }
 

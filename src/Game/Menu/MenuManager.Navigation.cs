@@ -87,7 +87,12 @@ public sealed partial class MenuManager
         StartFade("OpenStore");
     }
 
-    public void OpenStore() => StorePageObj.SetActive(true);
+    // The store opened from the main menu needs the back button too: without it a mouse has no way out.
+    public void OpenStore()
+    {
+        StorePageObj.SetActive(true);
+        RefreshTopBar();
+    }
 
     public void home()
     {

@@ -45,7 +45,7 @@ public sealed partial class MenuManager
         if (trackName != null) trackName.text = t.name;
         if (trackLength != null) trackLength.text = (trackIndex + 1).ToString(CultureInfo.InvariantCulture);
         if (trackImage != null && t.image != null) trackImage.sprite = t.image;
-        if (raceType != null) raceType.text = t.raceType.ToString();
+        if (raceType != null) raceType.text = RaceTypeNames.Shown(t.raceType);
         if (lapCount != null) lapCount.text = t.laps.ToString(CultureInfo.InvariantCulture);
         if (aiCount != null) aiCount.text = t.aiCount.ToString(CultureInfo.InvariantCulture);
         if (Levelrewardtxt != null) Levelrewardtxt.text = " " + t.price.ToString(CultureInfo.InvariantCulture);

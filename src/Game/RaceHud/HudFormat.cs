@@ -45,6 +45,9 @@ public static class HudFormat
     public static string N0(float value) => value.ToString("N0", Invariant);
     public static string N0(int value) => value.ToString("N0", Invariant);
     public static string Int(int value) => value.ToString(Invariant);
+
+    /// The gear as a driver reads it: R for reverse, N for neutral, the number otherwise.
+    public static string Gear(int gear) => gear < 0 ? "R" : gear == 0 ? "N" : Int(gear);
     /// A float's plain text: whole numbers without decimals.
     public static string Plain(float value) => value.ToString(Invariant);
 }

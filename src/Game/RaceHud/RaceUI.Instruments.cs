@@ -17,7 +17,7 @@ public sealed partial class RaceUI
         if (v.currentSpeed != null && car != null)
             v.speedLine.Set(v.currentSpeed, "speed", SpeedKey(car), car, static c => HudFormat.Plain(c.currentSpeed) + "  " + c.speedUnit);
         if (v.currentGear != null && car != null)
-            v.gearLine.Set(v.currentGear, "", car.currentGear);
+            v.gearLine.Set(v.currentGear, "gear", car.currentGear, car, static c => HudFormat.Gear(c.currentGear));
         if (v.needle != null)
         {
             v.needleRotation = HudFormat.NeedleAngle(speed, v.minNeedleAngle, v.maxNeedleAngle, v.rotationMultiplier);
@@ -39,7 +39,7 @@ public sealed partial class RaceUI
         if (v.speedText3D != null && car != null)
             v.speed3DLine.Set(v.speedText3D, SpeedKey(car), car, static c => HudFormat.Plain(c.currentSpeed) + c.speedUnit);
         if (v.gearText3D != null && car != null)
-            v.gear3DLine.Set(v.gearText3D, car.currentGear, car, static c => HudFormat.Int(c.currentGear));
+            v.gear3DLine.Set(v.gearText3D, car.currentGear, car, static c => HudFormat.Gear(c.currentGear));
     }
 
     // What the speed texts show, as one number: the speed and its unit.

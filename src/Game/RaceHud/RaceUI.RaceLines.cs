@@ -6,6 +6,9 @@ namespace Kestrun.Game;
 public sealed partial class RaceUI
 {
     const string NoTime = "--:--:--";
+
+    // Before the clock starts a time line reads as "no time yet", not as a caption with nothing after it.
+    static string OrNone(string time) => time.Length == 0 ? NoTime : time;
     string bestTimeKey = "";
 
     public void DefaultUI()
@@ -14,8 +17,8 @@ public sealed partial class RaceUI
         var r = racingUI;
         r.rankLine.Set(r.rank, "Pos ", p.rank, "/", race.racersInRace);
         r.lapLine.Set(r.lap, "Lap ", p.lap, "/", race.totalLaps);
-        r.currentLine.Set(r.currentLapTime, "Current ", p.currentLapTime);
-        r.totalLine.Set(r.totalTime, "Total ", p.totalRaceTime);
+        r.currentLine.Set(r.currentLapTime, "Current ", OrNone(p.currentLapTime));
+        r.totalLine.Set(r.totalTime, "Total ", OrNone(p.totalRaceTime));
         r.previousLine.Set(r.previousLapTime, GetPrevLapTime());
         r.bestLine.Set(r.bestLapTime, GetBestLapTime());
     }
@@ -26,8 +29,8 @@ public sealed partial class RaceUI
         var r = racingUI;
         r.rankLine.Set(r.rank, "Pos ", p.rank, "/", race.racersInRace);
         r.lapLine.Set(r.lap, "Lap ", p.lap);
-        r.currentLine.Set(r.currentLapTime, "Current ", p.currentLapTime);
-        r.totalLine.Set(r.totalTime, "Total ", p.totalRaceTime);
+        r.currentLine.Set(r.currentLapTime, "Current ", OrNone(p.currentLapTime));
+        r.totalLine.Set(r.totalTime, "Total ", OrNone(p.totalRaceTime));
         r.previousLine.Set(r.previousLapTime, GetPrevLapTime());
         r.bestLine.Set(r.bestLapTime, GetBestLapTime());
     }
@@ -52,7 +55,7 @@ public sealed partial class RaceUI
         r.lapLine.Set(r.lap, "Lap ", p.lap, "/", race.totalLaps);
         r.currentLine.Set(r.currentLapTime, "elimination", (long)(race.eliminationCounter * 100f), race.eliminationCounter,
             static t => "Time : " + HudFormat.Timer(t));
-        r.totalLine.Set(r.totalTime, "Total ", p.totalRaceTime);
+        r.totalLine.Set(r.totalTime, "Total ", OrNone(p.totalRaceTime));
         r.previousLine.Set(r.previousLapTime, GetPrevLapTime());
         r.bestLine.Set(r.bestLapTime, GetBestLapTime());
     }
@@ -63,8 +66,8 @@ public sealed partial class RaceUI
         var r = racingUI;
         r.rankLine.Set(r.rank, "");
         r.lapLine.Set(r.lap, "Lap ", p.lap, "/", race.totalLaps);
-        r.currentLine.Set(r.currentLapTime, "Time ", p.currentLapTime);
-        r.totalLine.Set(r.totalTime, "Total ", p.totalRaceTime);
+        r.currentLine.Set(r.currentLapTime, "Time ", OrNone(p.currentLapTime));
+        r.totalLine.Set(r.totalTime, "Total ", OrNone(p.totalRaceTime));
         r.previousLine.Set(r.previousLapTime, GetPrevLapTime());
         r.bestLine.Set(r.bestLapTime, GetBestLapTime());
 

@@ -33,6 +33,8 @@ public sealed partial class RaceUI
         public Color[] RefColor = { new(0.1f, 0.55f, 0.2f, 0.9f), new(0.1f, 0.12f, 0.18f, 0.85f) };
         public Color playerColor = new(0, 1, 0, 1);
         public Color normalColor = new(1, 1, 1, 1);
+        /// Racers knocked out or eliminated, listed last.
+        public Color outColor = new(0.55f, 0.58f, 0.64f, 1);
         public Text? wrongwayText;
         public Image? wrongwayImage;
         internal readonly TextLine rankLine = new(), lapLine = new(), currentLine = new(), previousLine = new(), bestLine = new(), totalLine = new(), wrongwayLine = new();

@@ -79,7 +79,8 @@ public sealed partial class RaceUI
         if (rewardTexts.racePosTag != null) rewardTexts.racePosTag.text = HudFormat.OrdinalSuffix(pos);
         // Read back from the store: a race opened directly (not through the menu) has no balance loaded yet.
         TotalCurrencytxt.text = " " + HudFormat.N0(PlayerData.GetCurrency());
-        Currentlvltxt.text = "stage " + HudFormat.Int(MenuManager.CurrentLevel);
+        // Upper case like every other caption of the results.
+        Currentlvltxt.text = "STAGE " + HudFormat.Int(MenuManager.CurrentLevel);
     }
 
     public void SetFailRace(string title, string reason)

@@ -7,6 +7,10 @@ namespace Kestrun.Game;
 public sealed partial class RaceUI
 {
     const string PlayerName = "You";
+    const string OutMark = "-";
+    static readonly string[] Places = Enumerable.Range(1, 12).Select(HudFormat.Int).ToArray();
+
+    static string PlaceText(int place) => place <= Places.Length ? Places[place - 1] : HudFormat.Int(place);
 
     public void ShowStartingGrid()
     {
@@ -55,12 +59,16 @@ public sealed partial class RaceUI
             var racer = i < race.ranks.Count ? race.ranks[i] : null;
             if (racer == null) return;
             var row = rows[i];
+            // The rank manager puts those knocked out or eliminated last; they are marked out, not given a place.
+            bool outOfRace = racer.knockedOut;
+            row.positionLine.Set(row.position, outOfRace ? OutMark : PlaceText(i + 1));
             if (row.name != null)
             {
-                if (trap) row.nameLine.Set(row.name, "trap", TrapKey(racer), racer, static r => TrapName(r));
+                if (outOfRace) row.nameLine.Set(row.name, "out", racer.racerName.GetHashCode(), racer, static r => r.racerName + "  OUT");
+                else if (trap) row.nameLine.Set(row.name, "trap", TrapKey(racer), racer, static r => TrapName(r));
                 else row.nameLine.Set(row.name, racer.racerName);
             }
-            var c = racer == player ? racingUI.playerColor : racingUI.normalColor;
+            var c = outOfRace ? racingUI.outColor : racer == player ? racingUI.playerColor : racingUI.normalColor;
             row.position!.color = c;
             row.name!.color = c;
         }

@@ -99,7 +99,16 @@ public static class TrackMeshes
             b.Box(new Vector3(p.X, 3.5f, p.Y), new Vector3(0.35f, 3.5f, 0.35f), new Color(0.75f, 0.75f, 0.78f), yaw);
         }
         b.Box(new Vector3(o.X, 7.4f, o.Y), new Vector3(postAt + 0.4f, 0.8f, 0.3f), style.kerbA, yaw);
-        b.Box(new Vector3(o.X, 7.4f, o.Y), new Vector3(postAt * 0.6f, 0.5f, 0.35f), new Color(0.08f, 0.08f, 0.08f), yaw);
+        // A chequered band across the banner, on both faces, so the gantry reads as the start and finish.
+        const int bannerCells = 16;
+        float half = postAt * 0.6f, bannerCell = 2 * half / bannerCells;
+        for (int row = 0; row < 2; row++)
+            for (int k = 0; k < bannerCells; k++)
+            {
+                var c = o + right * (-half + (k + 0.5f) * bannerCell);
+                var colour = (k + row) % 2 == 0 ? new Color(0.06f, 0.06f, 0.06f) : new Color(0.95f, 0.95f, 0.95f);
+                b.Box(new Vector3(c.X, 7.4f + (row == 0 ? 0.25f : -0.25f), c.Y), new Vector3(bannerCell / 2, 0.25f, 0.35f), colour, yaw);
+            }
         return b.ToMesh();
     }
 

@@ -11,3 +11,15 @@ public enum RaceType
     Elimination = 5,
     Drift = 6,
 }
+
+public static class RaceTypeNames
+{
+    /// The name a player reads ("Lap Knockout"); the stored value stays the enumeration's name ("LapKnockout").
+    public static string Shown(RaceType type) => type switch
+    {
+        RaceType.LapKnockout => "Lap Knockout",
+        RaceType.TimeTrial => "Time Trial",
+        RaceType.SpeedTrap => "Speed Trap",
+        _ => type.ToString(),
+    };
+}

@@ -95,8 +95,9 @@ public class LayoutTests
     {
         { 1280, 720, 1280, 720 },
         { 1920, 1080, 1280, 720 },
-        { 2560, 1080, 1478.0f, 623.5f },   // ultra-wide: more room at the sides
-        { 1024, 768, 1108.5f, 831.4f },    // 4:3: more room above and below
+        { 2560, 1080, 1706.7f, 720 },   // ultra-wide: more room at the sides
+        { 1024, 768, 1280, 960 },       // 4:3: more room above and below
+        { 800, 600, 1280, 960 },
     };
 
     [Theory]

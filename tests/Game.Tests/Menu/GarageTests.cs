@@ -25,7 +25,8 @@ public sealed class GarageTests
         Assert.True(m.Find("Kestrun_0").activeSelf);
         Assert.False(m.Find("Kestrun_" + last).activeSelf);
         Assert.Equal(m.Menu.DummyVehicleNames[0], m.Text("VehicleDisplayName"));
-        Assert.Equal("Kestrun_0", m.Text("VehicleName"));
+        // The store's key for the truck is not shown to the player.
+        Assert.DoesNotContain(m.World.FindAll("VehicleName", activeOnly: false), g => g.Scene?.name == "Menu");
         Assert.True(m.Find("Spec0").activeSelf);
         Assert.False(m.Find("Spec" + last).activeSelf);
     }

@@ -33,7 +33,7 @@ public sealed class TrackListTests
         var m = MenuRun.Start(dir.Path, seed: s => s.SetString("BestTimeTrack01", "01:02:03"));
         m.ToTrackList();
         var t = m.Menu.menuTracks[0];
-        Assert.Equal(t.raceType.ToString(), m.Text("AdjustRaceTypeValue"));
+        Assert.Equal(RaceTypeNames.Shown(t.raceType), m.Text("AdjustRaceTypeValue"));
         Assert.Equal(t.laps.ToString(), m.Text("AdjustLapsValue"));
         Assert.Equal(t.aiCount.ToString(), m.Text("AdjustAiCountValue"));
         Assert.Equal(" " + t.price, m.Text("LevelReward"));
@@ -61,7 +61,7 @@ public sealed class TrackListTests
     [InlineData(Stepper.LapsUp, 1000, "1000")]
     [InlineData(Stepper.OpponentsDown, 0, "0")]
     [InlineData(Stepper.OpponentsUp, 5, "5")]
-    [InlineData(Stepper.RaceTypeUp, 0, "LapKnockout")]
+    [InlineData(Stepper.RaceTypeUp, 0, "Lap Knockout")]
     [InlineData(Stepper.RaceTypeDown, 0, "Circuit")]
     public void Steppers_stop_at_their_bounds(Stepper stepper, int start, string shown)
     {
@@ -84,7 +84,7 @@ public sealed class TrackListTests
         if (stepper == Stepper.RaceTypeUp)
         {
             // Two steps up from the stepper's first position, whatever the track's own type.
-            Assert.Equal("TimeTrial", m.Text("AdjustRaceTypeValue"));
+            Assert.Equal("Time Trial", m.Text("AdjustRaceTypeValue"));
             m.Click("AdjustRaceType-");
         }
         var value = stepper switch

@@ -26,7 +26,7 @@ public sealed class ResultsTests
         Assert.Equal(paid, h.Ui.CurrentLevelScore);
         Assert.Equal((paid.ToString(), pos.ToString(), suffix), (r.rewardCurrency!.text, r.RacePosTxt.text, r.racePosTag!.text));
         Assert.Equal(" " + (500 + paid).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), h.Ui.TotalCurrencytxt.text);
-        Assert.Equal("stage 1", h.Ui.Currentlvltxt.text);
+        Assert.Equal("STAGE 1", h.Ui.Currentlvltxt.text);
         Assert.Equal(pos > 3 ? "You lost the race" : "RACE COMPLETED", h.Ui.racingUI.finishedText!.text);
     }
 
@@ -58,7 +58,7 @@ public sealed class ResultsTests
         h.Ui.PlayerFinished(pos);
         Assert.Equal(unlockedAfter, h.World.Store.GetInt("UnlockedLevels", 0));
         Assert.Equal(levelAfter, MenuManager.CurrentLevel);
-        Assert.Equal("stage " + level, h.Ui.Currentlvltxt.text);
+        Assert.Equal("STAGE " + level, h.Ui.Currentlvltxt.text);
         Assert.Equal(level, Levelmanager.RetryLevelNum);
         // A second end-of-race call (a late duplicate from the race) pays and moves nothing more.
         h.Ui.PlayerFinished(pos);

@@ -10,11 +10,12 @@ public static class CustomizePanelBuilder
     {
         var panel = UiKit.Node(canvas, "CustomizePanel");
         m.customizePanel = panel;
-        var colours = MenuLook.CardPanel(panel.transform, "ColorsPanel", 490, 500, -24, -20, 1, 0.5f);
+        var colours = MenuLook.CardPanel(panel.transform, "ColorsPanel", 490, 520, -24, -20, 1, 0.5f);
         m.colorsPanel = colours.gameObject;
         var t = colours.transform;
 
-        MenuLook.Caption(t, "PaintCaption", "PAINT", 440, 0, 232);
+        // Each caption sits in its own gap above its row, clear of the swatches and their chosen frames.
+        MenuLook.Caption(t, "PaintCaption", "PAINT", 440, 0, 242);
         var paints = CustomizationCatalogue.Paints;
         m.paintItems = new CustomizeItem[paints.Count];
         m.paintMarks = new GameObject?[paints.Count];
@@ -22,7 +23,7 @@ public static class CustomizePanelBuilder
         for (int i = 0; i < paints.Count; i++)
         {
             int id = i;
-            var (button, swatch, price, mark) = Swatch(t, "Paint" + i, paints[i].color ?? Color.White, i % 5, i / 5, 178, () => m.ChoosePaint(id));
+            var (button, swatch, price, mark) = Swatch(t, "Paint" + i, paints[i].color ?? Color.White, i % 5, i / 5, 182, () => m.ChoosePaint(id));
             m.paintItems[i] = new CustomizeItem { name = paints[i].name, ID = i, price = paints[i].price, priceText = price, unlocked = paints[i].price == 0 };
             m.paintMarks[i] = mark;
             m.paintSwatches[i] = swatch;
@@ -36,20 +37,20 @@ public static class CustomizePanelBuilder
         for (int i = 0; i < rims.Count; i++)
         {
             int id = i;
-            var (button, swatch, price, mark) = Swatch(t, "Rims" + i, rims[i].color ?? Color.Gray, i % 6, 0, -16, () => m.ChooseRims(id));
+            var (button, swatch, price, mark) = Swatch(t, "Rims" + i, rims[i].color ?? Color.Gray, i % 6, 0, -26, () => m.ChooseRims(id));
             m.rimItems[i] = new CustomizeItem { name = rims[i].name, ID = i, price = rims[i].price, priceText = price, unlocked = rims[i].price == 0 };
             m.rimMarks[i] = mark;
             m.rimSwatches[i] = swatch;
         }
 
-        MenuLook.Caption(t, "PerformanceCaption", "PERFORMANCE", 440, 0, -92);
+        MenuLook.Caption(t, "PerformanceCaption", "PERFORMANCE", 440, 0, -88);
         var stages = CustomizationCatalogue.Stages;
         m.upgradeItems = new CustomizeItem[stages.Count];
         m.upgradeMarks = new GameObject?[stages.Count];
         for (int i = 0; i < stages.Count; i++)
         {
             int stage = i + 1;
-            var b = UiKit.Button(t, "Upgrade" + stage, stages[i].name, 140, 84, -150 + i * 150, -150, () => m.ChooseUpgrade(stage), MenuLook.Secondary);
+            var b = UiKit.Button(t, "Upgrade" + stage, stages[i].name, 140, 84, -150 + i * 150, -152, () => m.ChooseUpgrade(stage), MenuLook.Secondary);
             b.transform.Find("Text")!.gameObject.GetComponent<Text>()!.fontSize = 24;
             var price = MenuLook.PriceLine(b, 84);
             var mark = UiKit.Box(b.transform, "Chosen", 148, 92, 0, 0, new Color(0, 0, 0, 0), corner: 30);
@@ -59,7 +60,7 @@ public static class CustomizePanelBuilder
             m.upgradeItems[i] = new CustomizeItem { name = stages[i].name, ID = stage, price = stages[i].price, priceText = price };
             m.upgradeMarks[i] = mark.gameObject;
         }
-        UiKit.Label(t, "PerformanceHint", "Each stage adds to every stat; stage 1 gives +" + (stages[0].bonus * 100).ToString("0", CultureInfo.InvariantCulture) + ".", 18, 440, 26, 0, -224, UiKit.MutedText);
+        UiKit.Label(t, "PerformanceHint", "Each stage adds to every stat; stage 1 gives +" + (stages[0].bonus * 100).ToString("0", CultureInfo.InvariantCulture) + ".", 18, 440, 26, 0, -228, UiKit.MutedText);
 
         var apply = UiKit.Button(panel.transform, "Apply", "APPLY", 260, 84, 0, 0, m.Apply, MenuLook.Good);
         apply.GetComponent<UiRect>()!.At(0, 0, 260, 84, 60, 60);

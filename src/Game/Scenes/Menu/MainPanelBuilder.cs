@@ -9,6 +9,8 @@ public static class MainPanelBuilder
     {
         var panel = UiKit.Node(canvas, "MainPanel");
         m.mainPanel = panel;
+        // A plate under the title, so the garage's wall stripe behind it never reads as a line through the words.
+        var plate = UiKit.Box(panel.transform, "TitlePlate", 800, 175, 40, -98, new Color(0.03f, 0.04f, 0.07f, 0.72f), 0, 1, corner: 20);
         var title = UiKit.Label(panel.transform, "Title", GameSetup.GameTitle.ToUpperInvariant(), 84, 900, 110, 0, 0, UiKit.Accent, TextAnchor.MiddleLeft, bold: true);
         title.GetComponent<UiRect>()!.At(0, 1, 900, 110, 60, -110);
         title.shadow = true;
@@ -27,11 +29,11 @@ public static class MainPanelBuilder
         SocialPanelBuilder.Build(panel.transform);
 
         var hint = UiKit.Label(panel.transform, "Hint", "Enter: play  ·  Arrows: choose  ·  Esc: back", 22, 800, 34, 0, 0, UiKit.MutedText, TextAnchor.MiddleLeft);
-        hint.GetComponent<UiRect>()!.At(0, 0, 800, 34, 64, 28);
+        hint.GetComponent<UiRect>()!.At(0, 0, 800, 34, 64, 10);
         hint.shadow = true;
 
         var tweener = panel.AddComponent<MenuTweener>();
-        tweener.movefrom_obj = new GameObject?[] { title.gameObject, subtitle.gameObject };
+        tweener.movefrom_obj = new GameObject?[] { plate.gameObject, title.gameObject, subtitle.gameObject };
         tweener.fromLeft_obj = new GameObject?[] { more.gameObject };
         tweener.scalefrom_obj = new[] { play.gameObject };
         tweener.fromDown_obj = new GameObject?[] { hint.gameObject };

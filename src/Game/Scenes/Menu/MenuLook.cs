@@ -33,6 +33,11 @@ public static class MenuLook
         return img;
     }
 
+    /// A block of information on a page: flat, without the edge and the press target a card has, so it does
+    /// not look like something to click.
+    public static Image InfoTile(Transform parent, string name, float width, float height, float x, float y) =>
+        UiKit.Box(parent, name, width, height, x, y, Card.WithAlpha(0.45f), corner: 10);
+
     public static Text Caption(Transform parent, string name, string text, float width, float x, float y) =>
         UiKit.Label(parent, name, text, 20, width, 28, x, y, UiKit.MutedText, TextAnchor.MiddleLeft, bold: true);
 

@@ -36,8 +36,8 @@ public static class ModePagesBuilder
         {
             int col = i % 4, row = i / 4;
             float x = -450 + col * 300 + (row == 1 ? 150 : 0);
-            var card = MenuLook.CardPanel(page.transform, Modes[i].type + "Card", 280, 150, x, 80 - row * 170);
-            UiKit.Label(card.transform, "Name", Modes[i].type.ToString(), 28, 250, 40, 0, 36, UiKit.Accent, bold: true);
+            var card = MenuLook.InfoTile(page.transform, Modes[i].type + "Card", 280, 150, x, 80 - row * 170);
+            UiKit.Label(card.transform, "Name", RaceTypeNames.Shown(Modes[i].type), 28, 250, 40, 0, 36, UiKit.Accent, bold: true);
             UiKit.Label(card.transform, "Text", Modes[i].text, 20, 250, 70, 0, -22, UiKit.TextColor);
         }
         UiKit.Button(page.transform, "ENvironmentSel", "CONTINUE", 300, 84, 0, -262, m.ENvironmentSel);
@@ -52,7 +52,7 @@ public static class ModePagesBuilder
         for (int i = 0; i < Environments.Length; i++)
         {
             var (env, title, text) = Environments[i];
-            var card = MenuLook.CardPanel(page.transform, title + "Card", 270, 300, -435 + i * 290, -4);
+            var card = MenuLook.InfoTile(page.transform, title + "Card", 270, 300, -435 + i * 290, -4);
             var first = tracks.Tracks.FirstOrDefault(t => t.environment == env);
             UiKit.Box(card.transform, "Ground", 230, 130, 0, 60, first != null ? Color.White : TrackThumbnail.Ground(env), picture: first != null ? TrackThumbnail.For(first) : null);
             UiKit.Label(card.transform, "Name", title, 30, 240, 40, 0, -30, UiKit.Accent, bold: true);

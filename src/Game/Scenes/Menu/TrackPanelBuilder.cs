@@ -39,11 +39,11 @@ public static class TrackPanelBuilder
         m.aiCount = MenuLook.Stepper(t, "OPPONENTS", "AdjustAiCount", 16, m.AdjustAiCount);
         m.aiDifficultyText = MenuLook.Stepper(t, "DIFFICULTY", "AdjustAiDifficulty", -64, m.AdjustAiDifficulty);
         m.raceType.fontSize = 24;
-        MenuLook.Caption(t, "RewardCaption", "REWARD", 300, 0, -132);
-        UiKit.Box(t, "RewardCoin", 30, 30, -135, -162, UiKit.Gold, picture: IconPictures.Coin);
-        m.Levelrewardtxt = UiKit.Label(t, "LevelReward", "", 28, 240, 36, -2, -162, UiKit.Gold, TextAnchor.MiddleLeft, bold: true);
-        MenuLook.Caption(t, "BestCaption", "BEST LAP", 300, 0, -196);
-        m.bestTime = UiKit.Label(t, "BestTime", "", 28, 300, 36, 0, -222, UiKit.TextColor, TextAnchor.MiddleLeft, bold: true);
+        MenuLook.Caption(t, "RewardCaption", "REWARD", 300, 0, -128);
+        UiKit.Box(t, "RewardCoin", 30, 30, -135, -156, UiKit.Gold, picture: IconPictures.Coin);
+        m.Levelrewardtxt = UiKit.Label(t, "LevelReward", "", 28, 240, 36, -2, -156, UiKit.Gold, TextAnchor.MiddleLeft, bold: true);
+        MenuLook.Caption(t, "BestCaption", "BEST LAP", 300, 0, -186);
+        m.bestTime = UiKit.Label(t, "BestTime", "", 28, 300, 36, 0, -210, UiKit.TextColor, TextAnchor.MiddleLeft, bold: true);
 
         var play = UiKit.Button(panel.transform, "Play", "RACE!", 300, 88, 0, 0, m.Play);
         play.GetComponent<UiRect>()!.At(0.5f, 0, 300, 88, TrackPictureX + 160, 40);
@@ -54,17 +54,17 @@ public static class TrackPanelBuilder
         m.buyTrackPrice.color = new Color(0.2f, 0.12f, 0.02f);
         m.buyTrackButton = buy;
         var all = UiKit.Button(panel.transform, "UnlockAllLevelsBtn", "UNLOCK ALL TRACKS", 280, 60, 0, 0, m.UnlockAllLevelsBtnClicked, MenuLook.Good);
-        all.GetComponent<UiRect>()!.At(0, 0, 280, 60, 24, 54);
+        // Under the race settings, clear of the race and buy buttons beside the picture.
+        all.GetComponent<UiRect>()!.At(1, 0, 360, 60, -24, 40);
         m.UnlockAllLevelsBtn = all.gameObject;
 
         m.trackArrows = new System.Numerics.Vector3(TrackPictureX, 300, 0);
         panel.AddComponent<LevelSelectionScript>();
         var tweener = panel.AddComponent<Trackstweener>();
         tweener.movefrom_obj = new GameObject?[] { name.gameObject, number.gameObject };
-        tweener.fromLeft_obj = new GameObject?[] { all.gameObject };
         tweener.scalefrom_obj = new[] { frame.gameObject };
         tweener.fromDown_obj = new GameObject?[] { play.gameObject, buy.gameObject };
-        tweener.fromRight_obj = new GameObject?[] { facts.gameObject };
+        tweener.fromRight_obj = new GameObject?[] { facts.gameObject, all.gameObject };
         panel.SetActive(false);
     }
 }

@@ -15,10 +15,7 @@ public static class VehiclePanelBuilder
         display.GetComponent<UiRect>()!.At(0.5f, 1, 800, 70, 0, -138);
         display.shadow = true;
         m.DummyVehicleNameText = display;
-        var resource = UiKit.Label(panel.transform, "VehicleName", "", 22, 600, 30, 0, 0, UiKit.MutedText);
-        resource.GetComponent<UiRect>()!.At(0.5f, 1, 600, 30, 0, -204);
-        resource.shadow = true;
-        m.vehicleName = resource;
+        // The resource name ("Kestrun_0") is the store's key, not a name for the player: the scene gives it no text.
 
         // One details card per truck: its class and what it is good at.
         var specs = new GameObject?[trucks.Count];

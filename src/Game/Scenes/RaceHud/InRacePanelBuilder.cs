@@ -22,11 +22,23 @@ public static class InRacePanelBuilder
         var times = HudLook.CardBox(panel.transform, "TimesCard", 270, 128, 20, -142, 0, 1);
         r.currentLapTime = HudLook.Label(times.transform, "CurrentLapTime", "", 22, 246, 28, 14, -8, UiKit.TextColor, TextAnchor.MiddleLeft, false, 0, 1);
         r.previousLapTime = HudLook.Label(times.transform, "PreviousLapTime", "", 22, 246, 28, 14, -36, HudLook.Muted, TextAnchor.MiddleLeft, false, 0, 1);
-        HudLook.Label(times.transform, "BestCaption", "Best", 22, 60, 28, 14, -64, HudLook.Gold, TextAnchor.MiddleLeft, true, 0, 1);
+        var bestCaption = HudLook.Label(times.transform, "BestCaption", "Best", 22, 60, 28, 14, -64, HudLook.Gold, TextAnchor.MiddleLeft, true, 0, 1);
         r.bestLapTime = HudLook.Label(times.transform, "BestLapTime", "", 22, 180, 28, 70, -64, HudLook.Gold, TextAnchor.MiddleLeft, false, 0, 1);
         r.totalTime = HudLook.Label(times.transform, "TotalTime", "", 22, 246, 28, 14, -92, UiKit.TextColor, TextAnchor.MiddleLeft, false, 0, 1);
 
-        BuildStandings(panel.transform, r);
+        var standings = BuildStandings(panel.transform, r);
+
+        // Each card keeps only the lines its race type fills, and the cards below close up under it.
+        posCard.gameObject.AddComponent(new StackedLines
+        {
+            card = posCard, padTop = 6, padBottom = 8, below = times.GetComponent<UiRect>(), spacing = 10,
+            lines = { Line(r.rank, 58), Line(r.lap, 40) },
+        });
+        times.gameObject.AddComponent(new StackedLines
+        {
+            card = times, padTop = 8, padBottom = 8, below = standings, spacing = 20,
+            lines = { Line(r.currentLapTime, 28), Line(r.previousLapTime, 28), Line(r.bestLapTime, 28, bestCaption), Line(r.totalTime, 28) },
+        });
 
         r.raceInfo = HudLook.Label(panel.transform, "RaceInfo", "", 36, 760, 50, 0, -96, UiKit.TextColor, bold: true, ax: 0.5f, ay: 1);
         // Above the truck and the labels riding on it.
@@ -55,10 +67,10 @@ public static class InRacePanelBuilder
     }
 
     // Rows stay hidden until the racers are spawned and the race shows the rows in use.
-    static void BuildStandings(Transform panel, RaceUI.RacingUI r)
+    static UiRect BuildStandings(Transform panel, RaceUI.RacingUI r)
     {
         var card = new GameObject(panel.gameObject.Scene!, "Standings", panel);
-        card.AddComponent<UiRect>().At(0, 1, 270, StandingRows * 36, 20, -290);
+        var rect = card.AddComponent<UiRect>().At(0, 1, 270, StandingRows * 36, 20, -290);
         for (int i = 0; i < StandingRows; i++)
         {
             var row = UiKit.Box(card.transform, "Row" + (i + 1), 270, 32, 0, -i * 36, HudLook.Card, 0, 1, corner: 8);
@@ -67,5 +79,9 @@ public static class InRacePanelBuilder
             row.gameObject.SetActive(false);
             r.inRaceStandings.Add(new RaceUI.RacerInfoUI { position = pos, name = name });
         }
+        return rect;
     }
+
+    static StackedLines.Line Line(Text key, float height, params Graphic[] more) =>
+        new() { key = key, height = height, parts = more.Prepend(key).ToArray() };
 }

@@ -35,17 +35,18 @@ public static class PopupsBuilder
     public static void BuildHelp(Transform canvas, RaceUI ui)
     {
         var panel = HudLook.Dim(canvas, "HelpPopups", 0.65f);
-        var card = UiKit.Panel(panel.transform, "HelpCard", 700, 500);
-        HudLook.Label(card.transform, "Title", "HOW TO DRIVE", 44, 640, 60, 0, 200, UiKit.Accent, bold: true);
+        // Opaque, so the starting grid behind does not show through, and tall enough that the button sits inside.
+        var card = UiKit.Panel(panel.transform, "HelpCard", 700, 560, color: UiKit.PanelColor.WithAlpha(1f));
+        HudLook.Label(card.transform, "Title", "HOW TO DRIVE", 44, 640, 60, 0, 228, UiKit.Accent, bold: true);
         for (int i = 0; i < Controls.Length; i++)
         {
             var (keys, what) = Controls[i];
-            float y = 130 - i * 40;
+            float y = 160 - i * 40;
             HudLook.Label(card.transform, "Keys" + i, keys, 24, 260, 34, -170, y, UiKit.Gold, TextAnchor.MiddleRight, true);
             HudLook.Label(card.transform, "What" + i, what, 24, 340, 34, 150, y, UiKit.TextColor, TextAnchor.MiddleLeft);
         }
-        HudLook.Label(card.transform, "Goal", "Finish in the top three to win coins and open the next track.", 22, 640, 30, 0, -160, HudLook.Muted);
-        HudLook.Button(card.transform, "HelpPopup_ContinueBtnClicked", "CONTINUE", 260, 70, 0, -215, ui.HelpPopup_ContinueBtnClicked);
+        HudLook.Label(card.transform, "Goal", "Finish in the top three to win coins and open the next track.", 22, 640, 30, 0, -130, HudLook.Muted);
+        HudLook.Button(card.transform, "HelpPopup_ContinueBtnClicked", "CONTINUE", 260, 70, 0, -205, ui.HelpPopup_ContinueBtnClicked);
         ui.HelpPopups = panel;
         panel.SetActive(false);
     }

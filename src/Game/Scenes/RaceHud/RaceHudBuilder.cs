@@ -25,7 +25,7 @@ public static class RaceHudBuilder
         var labels = BuildTruckLabelViews(canvas);
         InRacePanelBuilder.Build(canvas, ui);
         foreach (var l in labels) l.shownWith = ui.racePanel;
-        MapFrame(ui.racePanel!.transform, ui, levels.MiniCamera);
+        var mapFrame = MapFrame(ui.racePanel!.transform, ui, levels.MiniCamera);
         StartingGridBuilder.Build(canvas, ui);
         PauseAndReplayBuilder.BuildReplay(canvas, ui);
         EndScreenBuilder.Build(canvas, ui);
@@ -46,7 +46,7 @@ public static class RaceHudBuilder
         var controller = scene.Create("RaceUI");
         controller.AddComponent<PlayerTruckLabels>();
         controller.AddComponent(new HudKeys { ui = ui });
-        controller.AddComponent(new MiniMapToggle { ui = ui, miniCamera = levels.MiniCamera });
+        controller.AddComponent(new MiniMapToggle { ui = ui, miniCamera = levels.MiniCamera, frame = mapFrame });
         // Last, so every element it is given exists when it wakes.
         controller.AddComponent(ui);
         return new RaceHud(ui, levels, canvasGo);
@@ -76,7 +76,7 @@ public static class RaceHudBuilder
         return lm;
     }
 
-    static void MapFrame(Transform panel, RaceUI ui, Camera? miniCamera)
+    static UiRect MapFrame(Transform panel, RaceUI ui, Camera? miniCamera)
     {
         var frame = UiKit.Box(panel, "MiniMapFrame", MapWidth, MapHeight, MapX, MapY, Color.Clear, 0, 0, corner: 6);
         frame.outlineWidth = 3;
@@ -84,6 +84,7 @@ public static class RaceHudBuilder
         // The dots are placed in canvas units from the top left, like the truck labels.
         var dots = HudLook.Group(panel, "MiniMapDots");
         dots.AddComponent(new MiniMapDots { ui = ui, miniCamera = miniCamera });
+        return frame.GetComponent<UiRect>()!;
     }
 
     // Screen texts for the speed and gear labels on the truck; first in the canvas so every panel covers them.
