@@ -20,6 +20,8 @@ public static class Program
                 return 0;
             case LaunchMode.StoreList:
                 return StoreListCommand.Run(DataFolder.Resolve(o.DataDir), Console.Out, Console.Error);
+            case LaunchMode.ConfigCheck:
+                return ConfigCheckCommand.Run(o.VerbArgs, Console.Out, Console.Error);
         }
         // The content is checked before any window opens: a bad entry is one line and exit 2, not a crash mid-race.
         if (ContentProblem() is { } problem)

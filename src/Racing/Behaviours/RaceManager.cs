@@ -8,7 +8,11 @@ namespace Kestrun.Racing;
 
 public sealed class RaceManager : Behaviour
 {
-    public static RaceManager? instance;
+    public static RaceManager? instance
+    {
+        get => KitSession.Current?.race;
+        set { if (KitSession.Current is { } k) k.race = value; }
+    }
 
     // Design-time values of the scene.
     public TrackData track = null!;
@@ -75,13 +79,24 @@ public sealed class RaceManager : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        KitSession.Of(World).race = this;
         Time.FixedDeltaTime = 1f / 120f;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (KitSession.Of(World).race == this) KitSession.Of(World).race = null;
+        // Every way out of a paused race ends here; the sound the pause took must not stay off in the next scene.
+        if (mutedByPause) RestoreSound();
+    }
+
+    bool mutedByPause;
+
+    void RestoreSound()
+    {
+        mutedByPause = false;
+        if (SoundManager.instance != null) SoundManager.instance.RestoreVolume();
+        else World.Audio.ListenerVolume = 1f;
     }
 
     protected override void Start()
@@ -159,6 +174,7 @@ public sealed class RaceManager : Behaviour
         session.RacerKnockedOut += OnKnockedOut;
         session.Message += (text, seconds) => display?.RaceMessage(text, seconds, Color.White);
         session.DriftEnded += OnDrift;
+        session.Respawned += OnRespawned;
         if (session.Rules is DriftRules drift)
         {
             goldDriftPoints = drift.Targets.gold;
@@ -251,7 +267,6 @@ public sealed class RaceManager : Behaviour
         if (input.Actions.Pressed(InputAction.Reset) && raceState == RaceState.Racing && session is { Released: true } s && !playerFinished)
         {
             s.Respawn(s.Player);
-            player?.Snap();
         }
     }
 
@@ -310,8 +325,7 @@ public sealed class RaceManager : Behaviour
         if (raceState == RaceState.Paused)
         {
             Time.TimeScale = 1f;
-            if (SoundManager.instance != null) SoundManager.instance.RestoreVolume();
-            else World.Audio.ListenerVolume = 1f;
+            RestoreSound();
             SetState(RaceState.Racing);
         }
         else
@@ -319,6 +333,7 @@ public sealed class RaceManager : Behaviour
             Time.TimeScale = 0f;
             if (SoundManager.instance != null) SoundManager.instance.MuteAll();
             else World.Audio.ListenerVolume = 0f;
+            mutedByPause = true;
             SetState(RaceState.Paused);
         }
     }
@@ -371,6 +386,15 @@ public sealed class RaceManager : Behaviour
     }
 
     public const float KnockOutDelay = 2f;
+
+    /// Shown when the player's truck is put back on the road, by R or after being stuck.
+    public const string BackOnTheRoad = "Back on the road";
+
+    void OnRespawned(Racer r)
+    {
+        foreach (var t in trucksInRace) if (t.racer == r) t.Snap();
+        if (r.isPlayer) display?.RaceMessage(BackOnTheRoad, 2f, Color.White);
+    }
 
     void OnDrift(Racer r, float points, bool clean)
     {

@@ -19,10 +19,6 @@ sealed class RecordingDisplay : IRaceDisplay
     public void ReplayStarted(float fadeSpeed) => Calls.Add("replay " + fadeSpeed);
 }
 
-[CollectionDefinition("RaceScenes", DisableParallelization = true)]
-public sealed class RaceScenesCollection { }
-
-[Collection("RaceScenes")]
 public class RaceSceneTests
 {
     static (HeadlessHost host, RaceManager race, RecordingDisplay display, MemoryStore store) Open(string scene, bool autopilot, int laps = 3, int opponents = 3)
@@ -72,6 +68,16 @@ public class RaceSceneTests
         for (int i = 1; i < times.Length; i++) Assert.InRange(times[i] - times[i - 1], 0.98f, 1.05f);
         Assert.InRange(times[0], 0.98f, 1.1f); // after the one second delay
         Assert.NotEqual(start, race.player.racer.body.position);
+    }
+
+    [Fact]
+    public void A_player_who_sits_still_is_put_back_on_the_road_and_told_so()
+    {
+        var (host, race, display, _) = Open("Track03", autopilot: false);
+        host.RunSeconds(6f + RaceSession.RespawnAfter);
+        Assert.True(race.session!.Released, string.Join(", ", display.Calls));
+        Assert.Equal(1, race.session!.Player.respawns);
+        Assert.Contains($"message {RaceManager.BackOnTheRoad} 2", display.Calls);
     }
 
     [Fact]
