@@ -63,6 +63,7 @@ public sealed class TrackCatalogue
                 price = t.Integer("price", w, 0),
                 environment = t.Enum("environment", w, TrackEnvironment.Meadow),
                 width = t.Number("width", w, 14f),
+                driftLapPoints = t.Number("driftLapPoints", w, 0f),
                 points = points,
             };
             if (track.width < 8 || track.width > 30) throw new ContentException($"{w}: width must be 8 to 30 metres.");
