@@ -80,6 +80,10 @@ public static class GameLauncher
             ScreenshotFile = o.ScreenshotFile,
             BenchFirstFrame = o.BenchFirstFrame,
             MaxFrames = o.MaxFrames,
+            BenchSkipFrames = o.BenchFrames,
+            EmptyWindow = o.BenchEmpty,
+            PlainRenderer = o.BenchPlain,
+            Quality = o.Quality,
         };
         using var host = new WindowHost(settings, log, errors);
         if (!host.Open())
@@ -89,12 +93,21 @@ public static class GameLauncher
         }
         // A window was asked for, or the run is a screenshot or benchmark: the game's full-screen switch must not resize it.
         var platform = new DesktopPlatform(log, web, random, host, keepWindowed: !settings.FullScreen);
+        platform.QualityLevel = StartingQuality(o, store, host);
         var world = GameSetup.CreateWorld(store, platform, gameOptions);
         dispatcher.Attach(world);
         var script = scriptLines == null ? null : new ScriptRunner(world, scriptLines, host.ScriptScreenshot, line => Report(line, log, errors));
         int code = host.Run(world, platform.Toasts, script);
         log.Info($"Finished with exit code {code}.");
         return code;
+    }
+
+    // The saved graphics level; on a first start a short drawing test picks one, which the menu then keeps.
+    static int StartingQuality(LaunchOptions o, FileStore store, WindowHost host)
+    {
+        if (o.Quality != null) return o.Quality.Level;
+        if (store.HasKey(StoreKeys.GraphicLevel)) return store.GetInt(StoreKeys.GraphicLevel);
+        return host.MeasureQuality();
     }
 
     internal static void Report(string line, ILog log, TextWriter errors)
