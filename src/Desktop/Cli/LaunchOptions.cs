@@ -1,7 +1,7 @@
 // What one run of the executable was asked to do.
 namespace Kestrun.Desktop;
 
-public enum LaunchMode { Play, Help, StoreList, Race, Simulate }
+public enum LaunchMode { Play, Help, StoreList, Race, Simulate, ConfigCheck }
 
 public sealed record LaunchOptions
 {
@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     public long MaxFrames { get; init; }
     /// Prints the time from process start to the first frame on screen, then quits.
     public bool BenchFirstFrame { get; init; }
+    /// Hosts of the remote documents instead of the settings file's (checked http or https addresses).
+    public string? ConfigHost { get; init; }
+    public string? CategoryHost { get; init; }
     /// A graphics level for this run only (null: the saved one, or the first start's test).
     public RenderQuality? Quality { get; init; }
     /// Benchmark run: uncapped frames at a fixed 1/60 s step, the figures of the frames after this many printed at the end (-1: off).

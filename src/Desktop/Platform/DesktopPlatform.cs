@@ -41,7 +41,11 @@ public sealed class DesktopPlatform : IPlatform, IRenderInfo
     /// Set by the window each frame.
     public float RenderScale { get; set; } = 1f;
 
-    public void OpenUrl(string url) => opener.Open(url);
+    // Where no browser starts, the player still learns the address.
+    public void OpenUrl(string url)
+    {
+        if (opener.Open(url).Unopened is { } address) ShowToast("Open in your browser: " + address);
+    }
 
     public void Quit()
     {

@@ -1,11 +1,22 @@
-// The coin wallet: the balance in memory, mirrored to "Currency" at every change.
+// The coin wallet: the balance in the run's session, mirrored to "Currency" at every change.
+using Kestrun.Engine;
+
 namespace Kestrun.Game;
 
 public static class PlayerData
 {
     /// Balance after a store reset; nothing sets it.
-    public static int startingCurrency;
-    public static int currency;
+    public static int startingCurrency
+    {
+        get => GameSession.Current.startingCurrency;
+        set => GameSession.Current.startingCurrency = value;
+    }
+
+    public static int currency
+    {
+        get => GameSession.Current.currency;
+        set => GameSession.Current.currency = value;
+    }
 
     /// Loads the balance; a missing balance means a fresh (or unclaimed) install and erases the whole store.
     public static void LoadCurrency()
@@ -27,26 +38,30 @@ public static class PlayerData
 
     public static void AddCurrency(int amount)
     {
-        currency = GameWorld.Store.GetInt(StoreKeys.Currency, currency) + amount;
+        currency = CoinMath.Add(GameWorld.Store.GetInt(StoreKeys.Currency, currency), amount);
         SaveCurrency();
     }
 
     /// Callers check affordability first; a larger deduction leaves a negative balance, an empty wallet stays as it is.
     public static void DeductCurrency(int amount)
     {
-        if (currency >= 1) currency -= amount;
+        if (currency >= 1) currency = CoinMath.Subtract(currency, amount);
         SaveCurrency();
+    }
+
+    /// Pays `price` by the rule of DeductCurrency and makes `grant` in the same store write. False when that
+    /// write failed: the balance, the grant and the saved game are then all as they were.
+    public static bool TryBuy(int price, StoreChange grant)
+    {
+        int after = currency >= 1 ? CoinMath.Subtract(currency, price) : currency;
+        if (!GameWorld.Store.Apply(grant.SetInt(StoreKeys.Currency, after))) return false;
+        currency = after;
+        return true;
     }
 
     public static int GetCurrency()
     {
         currency = GameWorld.Store.GetInt(StoreKeys.Currency, currency);
         return currency;
-    }
-
-    internal static void Reset()
-    {
-        startingCurrency = 0;
-        currency = 0;
     }
 }

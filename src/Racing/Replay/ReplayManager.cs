@@ -7,7 +7,11 @@ namespace Kestrun.Racing;
 
 public sealed class ReplayManager : Behaviour
 {
-    public static ReplayManager? instance;
+    public static ReplayManager? instance
+    {
+        get => KitSession.Current?.replay;
+        set { if (KitSession.Current is { } k) k.replay = value; }
+    }
 
     public RaceManager? race;
     public PlayerCamera? playerCamera;
@@ -34,11 +38,11 @@ public sealed class ReplayManager : Behaviour
     int[] cursors = Array.Empty<int>();
     long recordedStep = -1;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => KitSession.Of(World).replay = this;
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (KitSession.Of(World).replay == this) KitSession.Of(World).replay = null;
     }
 
     protected override void FixedUpdate()
@@ -53,15 +57,15 @@ public sealed class ReplayManager : Behaviour
 
     protected override void Update()
     {
-        var input = World.Input;
+        var keys = World.Input.Actions;
         if (watching)
         {
-            if (input.GetKeyDown(Key.Space)) TogglePause();
-            if (input.GetKeyDown(Key.Backspace)) Restart();
-            if (input.GetKeyDown(Key.Tab)) NextFocus();
-            if (input.GetKeyDown(Key.Escape)) Stop();
+            if (keys.Pressed(InputAction.ReplayPause)) TogglePause();
+            if (keys.Pressed(InputAction.ReplayRestart)) Restart();
+            if (keys.Pressed(InputAction.ReplayNextTruck)) NextFocus();
+            if (keys.Pressed(InputAction.ReplayLeave)) Stop();
         }
-        else if (race != null && race.raceState is RaceState.Complete or RaceState.KnockedOut && input.GetKeyDown(Key.V)) WatchReplay();
+        else if (race != null && race.raceState is RaceState.Complete or RaceState.KnockedOut && keys.Pressed(InputAction.WatchReplay)) WatchReplay();
         if (!isPlaying) return;
         if (!isPaused) playTime += Time.DeltaTime * playbackSpeed;
         if (playTime >= duration)
