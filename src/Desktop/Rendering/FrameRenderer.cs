@@ -47,8 +47,7 @@ public sealed class FrameRenderer : IDisposable
         set => scene.Plain = value;
     }
 
-    static readonly float? ForcedScale = float.TryParse(Environment.GetEnvironmentVariable("KT_SCALE"), System.Globalization.CultureInfo.InvariantCulture, out var f) ? f : null;
-    public float RenderScale => Plain ? 1f : ForcedScale ?? Scaler.Scale;
+    public float RenderScale => Plain ? 1f : Scaler.Scale;
     public FrameStats Stats => scene.Stats;
 
     public void Draw(World world, Toasts? toasts, int width, int height)
@@ -76,7 +75,7 @@ public sealed class FrameRenderer : IDisposable
         }
         Flat(width, height);
         Rlgl.DisableBackfaceCulling();
-        if (Environment.GetEnvironmentVariable("KT_NOUI") == null) widgets.Draw(world);
+        widgets.Draw(world);
         if (toasts != null) toast.Draw(toasts, world.Ui.ScaleFactor, width, height);
         if (Counter.Visible) Counter.Draw(text, world.Ui.ScaleFactor, Stats, Quality, RenderScale);
         Rlgl.DrawRenderBatchActive();

@@ -14,7 +14,6 @@ public sealed class WidgetRenderer
     readonly PictureCache pictures;
     readonly TextRenderer text;
     readonly List<Vector2> fan = new();
-    int dumpFrame;
 
     public WidgetRenderer(PictureCache pictures, TextRenderer text)
     {
@@ -26,8 +25,6 @@ public sealed class WidgetRenderer
     {
         float s = world.Ui.ScaleFactor;
         var list = world.Ui.CollectDrawList();
-        if (Environment.GetEnvironmentVariable("KT_UIDUMP") != null && ++dumpFrame == 900)
-            foreach (var (g, b) in list) Console.WriteLine($"UI {g.gameObject.name} {g.GetType().Name} {b.Width * s:0}x{b.Height * s:0} a={g.color.a:0.00} {(g is Image im && im.sprite != null ? "sprite" : "")}{(g is Image im2 ? " r=" + im2.cornerRadius : "")}");
         for (int i = 0; i < list.Count; i++)
         {
             var (graphic, box) = list[i];
