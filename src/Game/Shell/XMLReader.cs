@@ -92,7 +92,9 @@ public sealed class XMLReader : Behaviour
     {
         var ad = AdManager.instance;
         if (ad == null || Index < 0 || Index >= ad.MgImgList.Count) yield break;
-        NextMGIndex = Index + 1;
+        // The next position is kept here too: the next download starts before this one's last step and moves the field.
+        int next = Index + 1;
+        NextMGIndex = next;
         int r = IsFoundMGLink(Index);
         if (r >= 0) ad.MgImgList[Index] = ad.MgImgList[r];
         else
@@ -104,10 +106,10 @@ public sealed class XMLReader : Behaviour
             ad.MgImgList[Index] = answer!.Value.Ok && answer.Value.Value != null ? answer.Value.Value : EmptyPicture;
             if (!answer.Value.Ok) World.Log.Warning($"More-games picture {Index + 1} not loaded: {answer.Value.Error}");
         }
-        if (NextMGIndex < ad.MgLinkToList.Count && NextMGIndex < ad.MgImgLinkList.Count)
-            StartCoroutine(DownloadImg(ad.MgImgLinkList[NextMGIndex], NextMGIndex));
+        if (next < ad.MgLinkToList.Count && next < ad.MgImgLinkList.Count)
+            StartCoroutine(DownloadImg(ad.MgImgLinkList[next], next));
         var tiles = LCMoreGames.instance;
-        if (tiles != null && !tiles.IsCreatedMGList && NextMGIndex >= ad.MgImgList.Count) tiles.CreateMGList(ad.MgImgList.Count);
+        if (tiles != null && !tiles.IsCreatedMGList && next >= ad.MgImgList.Count) tiles.CreateMGList(ad.MgImgList.Count);
     }
 
     /// The lowest other position with the same address whose picture is already in; -1 when there is none.
