@@ -20,7 +20,7 @@ public static class GameLauncher
             return 1;
         }
 
-        var services = new GameServices { Analytics = new JsonLinesAnalytics(folder, () => DateTime.Now) };
+        var services = new GameServices { Analytics = new JsonLinesAnalytics(folder, () => DateTime.Now), Billing = OpenBilling(folder, log) };
         var gameOptions = new GameOptions { Autopilot = o.Autopilot, Services = services };
         if (o.Mode == LaunchMode.Race)
         {
@@ -101,6 +101,17 @@ public static class GameLauncher
     {
         errors.WriteLine(line);
         log.Info(line);
+    }
+
+    // Without its product list the store stays closed for the run; the game plays on.
+    static IPurchasingService? OpenBilling(string folder, ILog log)
+    {
+        try { return StandInBilling.ForDataFolder(folder, log); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            log.Error($"The store cannot open: {e.Message}");
+            return null;
+        }
     }
 
     // Only the desktop reads the clock for a seed; the game itself only ever sees the generator.

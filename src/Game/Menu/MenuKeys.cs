@@ -35,7 +35,12 @@ public sealed class MenuKeys
             return;
         }
         if (input.GetMouseButtonDown(MouseButton.Left)) shown = false;
-        if (input.BackPressed) { BackKey(); return; }
+        if (input.BackPressed)
+        {
+            // The store's sheet and the upsell pages over the menu answer their own keys.
+            if (!PurchasePopups.HoldKeys()) BackKey();
+            return;
+        }
 
         bool left = input.GetKeyDown(Key.Left) || input.GetPadButtonDown(PadButton.DpadLeft);
         bool right = input.GetKeyDown(Key.Right) || input.GetPadButtonDown(PadButton.DpadRight);
@@ -44,6 +49,7 @@ public sealed class MenuKeys
         bool tab = input.GetKeyDown(Key.Tab);
         bool press = input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.A);
         if (!(left || right || up || down || tab || press)) return;
+        if (PurchasePopups.HoldKeys()) return;
 
         Collect();
         if (focused != null && !reachable.Contains(focused)) focused = null;

@@ -30,6 +30,7 @@ public static class BootScene
         BuildMenuAdPage(canvas.transform);
         var coins = UiKit.Node(canvas.transform, "CoinsAddedPopUp");
         coins.AddComponent<CoinsAddedPopUp>();
+        PurchasePagesBuilder.BuildPages(canvas.transform);
 
         var controllers = scene.Create("BootControllers");
         controllers.AddComponent<DontDestroyOnLoad>();
@@ -43,6 +44,7 @@ public static class BootScene
         };
         ad.AddComponent(adManager);
         new GameObject(scene, "CallbacksController", controllers.transform).AddComponent<CallbacksController>();
+        PurchasePagesBuilder.BuildController(scene, controllers.transform);
         new GameObject(scene, "FullScreenController", controllers.transform).AddComponent<FullScreenController>();
         new GameObject(scene, "FirebaseManager", controllers.transform).AddComponent<FirebaseManager>();
         // One sound manager for the whole run: menus and races play their sounds through it.
