@@ -6,19 +6,32 @@ namespace Kestrun.Desktop;
 
 public static class GameLauncher
 {
+    public const int AlreadyRunningExitCode = 3;
+
     public static int Run(LaunchOptions o, TextWriter errors)
     {
         string folder = DataFolder.Resolve(o.DataDir);
         using var log = new FileLog(folder, errors, () => DateTime.Now);
         log.Info($"{GameSetup.GameTitle} starting: {(o.Headless ? "headless" : "window")}, data in {folder}");
 
+        FolderLock? folderLock;
         FileStore store;
-        try { store = new FileStore(folder, log, () => DateTime.Now); }
+        try
+        {
+            folderLock = FolderLock.TryAcquire(folder);
+            if (folderLock == null)
+            {
+                errors.WriteLine($"kestrun: {GameSetup.GameTitle} is already running with the data folder {folder}");
+                return AlreadyRunningExitCode;
+            }
+            store = new FileStore(folder, log, () => DateTime.Now);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"The data folder {folder} cannot be used: {e.Message}");
             return 1;
         }
+        using var heldLock = folderLock;
 
         var services = new GameServices { Analytics = new JsonLinesAnalytics(folder, () => DateTime.Now), Billing = OpenBilling(folder, log) };
         var gameOptions = new GameOptions { Autopilot = o.Autopilot, Services = services };
@@ -64,6 +77,7 @@ public static class GameLauncher
         GameOptions gameOptions, string[]? scriptLines, TextWriter errors)
     {
         var platform = new DesktopPlatform(log, web, random, screen: null);
+        TellPlayerWhenSavingFails(store, platform);
         var world = GameSetup.CreateWorld(store, platform, gameOptions);
         dispatcher.Attach(world);
         return HeadlessRun.Run(world, scriptLines, o.MaxFrames, log, errors);
@@ -89,12 +103,20 @@ public static class GameLauncher
         }
         // A window was asked for, or the run is a screenshot or benchmark: the game's full-screen switch must not resize it.
         var platform = new DesktopPlatform(log, web, random, host, keepWindowed: !settings.FullScreen);
+        TellPlayerWhenSavingFails(store, platform);
         var world = GameSetup.CreateWorld(store, platform, gameOptions);
         dispatcher.Attach(world);
         var script = scriptLines == null ? null : new ScriptRunner(world, scriptLines, host.ScriptScreenshot, line => Report(line, log, errors));
         int code = host.Run(world, platform.Toasts, script);
         log.Info($"Finished with exit code {code}.");
         return code;
+    }
+
+    // The store logs the reason; the player gets one short line, once per run of failures.
+    static void TellPlayerWhenSavingFails(FileStore store, DesktopPlatform platform)
+    {
+        string folder = Path.GetDirectoryName(store.FilePath) ?? store.FilePath;
+        store.WriteFailed += _ => platform.ShowToast($"Progress cannot be saved in {folder}");
     }
 
     internal static void Report(string line, ILog log, TextWriter errors)

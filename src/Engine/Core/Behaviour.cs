@@ -28,6 +28,9 @@ public abstract class Behaviour : Component
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
+    /// Once a frame before the frame's physics steps: read the player's controls here, so a key pressed for this
+    /// frame reaches this frame's steps.
+    protected internal virtual void ReadInput() { }
     protected internal virtual void FixedUpdate() { }
     protected internal virtual void Update() { }
     protected internal virtual void LateUpdate() { }

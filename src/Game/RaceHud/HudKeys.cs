@@ -12,8 +12,8 @@ public sealed class HudKeys : Behaviour
     protected override void Update()
     {
         var input = World.Input;
-        bool accept = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.A);
-        bool back = input.BackPressed || input.GetKeyDown(Key.N);
+        bool accept = input.Actions.Pressed(InputAction.Accept);
+        bool back = input.Actions.Pressed(InputAction.Decline);
         if (!accept && !back) return;
         if (PurchasePopups.HoldKeys()) return;
         if (ui.LoadingPanel.activeSelf) return;

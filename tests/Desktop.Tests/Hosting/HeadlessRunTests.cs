@@ -1,4 +1,6 @@
 // The built game run headless with scripts: exit codes and what a failing step reports.
+using Kestrun.Engine;
+
 namespace Kestrun.Desktop.Tests;
 
 public sealed class HeadlessRunTests
@@ -45,6 +47,24 @@ public sealed class HeadlessRunTests
         var run = GameProcess.Run("--headless", "--data-dir", temp.Path, "--script", temp.File("none.txt"));
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("cannot read the script", run.Errors);
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_says_so_and_exits_without_touching_the_store()
+    {
+        using var temp = new TempFolder();
+        var store = new FileStore(temp.Path, new RecordingLog(), () => DateTime.Now);
+        store.SetInt("Currency", 1234);
+        var saved = File.ReadAllBytes(temp.File(FileStore.FileName));
+        using (var running = FolderLock.TryAcquire(temp.Path))
+        {
+            Assert.NotNull(running);
+            var run = GameProcess.Run("--headless", "--data-dir", temp.Path, "--frames", "30");
+            Assert.Equal(GameLauncher.AlreadyRunningExitCode, run.ExitCode);
+            Assert.Contains("already running", run.Errors);
+        }
+        Assert.Equal(saved, File.ReadAllBytes(temp.File(FileStore.FileName)));
+        Assert.Equal(0, GameProcess.Run("--headless", "--data-dir", temp.Path, "--frames", "30").ExitCode);
     }
 
     [Fact]

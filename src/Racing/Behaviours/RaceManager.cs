@@ -246,9 +246,9 @@ public sealed class RaceManager : Behaviour
     protected override void Update()
     {
         var input = World.Input;
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GetPadButtonDown(PadButton.Start)) PauseResume();
+        if (input.Actions.Pressed(InputAction.Pause)) PauseResume();
         // R puts a stuck or turned-round player back on the road.
-        if (input.GetKeyDown(Key.R) && raceState == RaceState.Racing && session is { Released: true } s && !playerFinished)
+        if (input.Actions.Pressed(InputAction.Reset) && raceState == RaceState.Racing && session is { Released: true } s && !playerFinished)
         {
             s.Respawn(s.Player);
             player?.Snap();
