@@ -19,7 +19,7 @@ public sealed class CallbacksController : Behaviour
     /// A completed or restored purchase: applies the product's grant.
     public void InAppCallBacks(string productID) => InAppCallBacks(productID, null);
 
-    /// The same for a purchase with the store's receipt id; false when that receipt was granted before.
-    public bool InAppCallBacks(string productID, string? receiptId) =>
+    /// The same for a purchase with the store's receipt id, granted once per receipt.
+    public GrantOutcome InAppCallBacks(string productID, string? receiptId) =>
         PurchaseGrantTable.Apply(World, InAppController.instance, productID, receiptId);
 }

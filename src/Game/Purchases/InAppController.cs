@@ -81,9 +81,7 @@ public sealed class InAppController : Behaviour, IStoreListener
     {
         for (int i = 0; i < ids.Length; i++)
         {
-            if (m_StoreController!.products.WithID(ids[i]) is not { } p) continue;
-            try { World.Store.SetString(prefix + i, p.metadata.localizedPriceString); }
-            catch (IOException e) { World.Log.Warning($"The price of {ids[i]} could not be saved: {e.Message}"); }
+            if (m_StoreController!.products.WithID(ids[i]) is { } p) World.Store.SetString(prefix + i, p.metadata.localizedPriceString);
         }
     }
 
@@ -149,21 +147,14 @@ public sealed class InAppController : Behaviour, IStoreListener
         foreach (var id in NonConsumableProducts)
         {
             if (m_StoreController?.products.WithID(id) is not { hasReceipt: true }) continue;
-            try
+            if (!World.Store.HasKey(StoreKeys.IsRestored))
             {
-                if (!World.Store.HasKey(StoreKeys.IsRestored))
-                {
-                    AdManager.instance?.ShowToast("Restored successfully");
-                    World.Store.SetString(StoreKeys.IsRestored, StoreKeys.True);
-                }
-                Grants?.InAppCallBacks(id);
-                checkUnlockAllPurchase(id);
+                AdManager.instance?.ShowToast("Restored successfully");
+                World.Store.SetString(StoreKeys.IsRestored, StoreKeys.True);
             }
-            catch (IOException e)
-            {
-                // The next start restores it again.
-                World.Log.Warning($"Restoring {id} could not be saved: {e.Message}");
-            }
+            // A restore that cannot be saved is simply done again at the next start.
+            Grants?.InAppCallBacks(id);
+            checkUnlockAllPurchase(id);
         }
     }
 
@@ -178,18 +169,16 @@ public sealed class InAppController : Behaviour, IStoreListener
             World.Log.Warning($"ProcessPurchase: no grant table for {id}; the store keeps the purchase for the next start.");
             return PurchaseProcessingResult.Pending;
         }
-        try
-        {
-            if (grants.InAppCallBacks(id, product.transactionID)) Say("Purchase complete: " + product.metadata.localizedTitle);
-            checkUnlockAllPurchase(id);
-        }
-        catch (IOException error)
+        var outcome = grants.InAppCallBacks(id, product.transactionID);
+        if (outcome == GrantOutcome.NotSaved)
         {
             // Not saved, so not finished: the store delivers it again at the next start.
-            World.Log.Error($"ProcessPurchase: the grant of {id} could not be saved ({error.Message}); it stays with the store.");
+            World.Log.Error($"ProcessPurchase: the grant of {id} could not be saved; it stays with the store.");
             Say("Your purchase is safe and will be delivered when the game can save again.");
             return PurchaseProcessingResult.Pending;
         }
+        if (outcome == GrantOutcome.Granted) Say("Purchase complete: " + product.metadata.localizedTitle);
+        checkUnlockAllPurchase(id);
         return PurchaseProcessingResult.Complete;
     }
 

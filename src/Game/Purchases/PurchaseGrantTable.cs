@@ -1,9 +1,20 @@
 // What each store product gives: coin packs at consumable slots 0-3, all trucks at non-consumable
-// slots 0 and 2, all tracks at 1 and 3. The keys are saved first, in one write; the live garage and the
-// purchase report follow only once they are.
+// slots 0 and 2, all tracks at 1 and 3. Every key of a grant, with the remembered receipt, lands in one
+// write or not at all; the live garage and the purchase report follow only once it has.
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
+
+public enum GrantOutcome
+{
+    Granted,
+    /// The receipt was granted before (the store delivered it again): nothing was given twice.
+    GrantedBefore,
+    /// No slot of the table sells this product.
+    NothingToGrant,
+    /// The store could not save the grant; nothing changed, in memory or on disk.
+    NotSaved,
+}
 
 public static class PurchaseGrantTable
 {
@@ -12,29 +23,28 @@ public static class PurchaseGrantTable
     /// The all-tracks grant opens this many tracks.
     public const int AllLevels = 20;
 
-    /// Applies the grant of a completed or restored product. With a receipt id, a receipt granted before
-    /// is skipped and false returned. Throws IOException when the store cannot save the grant.
-    public static bool Apply(World world, InAppController? controller, string productID, string? receiptId)
+    /// Applies the grant of a completed or restored product; with a receipt id, once per receipt.
+    public static GrantOutcome Apply(World world, InAppController? controller, string productID, string? receiptId)
     {
         var store = world.Store;
         if (receiptId != null && PurchaseReceipts.Contains(store, receiptId))
         {
             world.Log.Info($"Purchase {receiptId} of {productID} was granted before; not granted again.");
-            return false;
+            return GrantOutcome.GrantedBefore;
         }
-        var write = new GrantWrite(store);
+        var change = new StoreChange();
         var after = new List<Action>();
         int pack = FirstMatch(controller?.ConsumableProducts, productID);
-        if (pack >= 0) Coins(store, write, after, PackCoins[pack]);
+        if (pack >= 0) Coins(store, change, after, PackCoins[pack]);
         int slot = FirstMatch(controller?.NonConsumableProducts, productID);
-        if (slot is 0 or 2) AllVehicles(write, after);
-        else if (slot is 1 or 3) AllTracks(write, after);
+        if (slot is 0 or 2) AllVehicles(change, after);
+        else if (slot is 1 or 3) AllTracks(change, after);
         if (slot >= 0) after.Add(() => controller!.callIAPFirebaseEvent(slot));
-        if (write.IsEmpty) return false;
-        if (receiptId != null) write.String(PurchaseReceipts.Key, PurchaseReceipts.With(store, receiptId));
-        write.Commit();
+        if (change.IsEmpty) return GrantOutcome.NothingToGrant;
+        if (receiptId != null) change.SetString(PurchaseReceipts.Key, PurchaseReceipts.With(store, receiptId));
+        if (!store.Apply(change)) return GrantOutcome.NotSaved;
         foreach (var a in after) a();
-        return true;
+        return GrantOutcome.Granted;
     }
 
     static int FirstMatch(string[]? ids, string productID)
@@ -47,10 +57,10 @@ public static class PurchaseGrantTable
 
     // Added to the stored balance: a purchase delivered again at boot, before the menu has loaded the
     // wallet, must not write over the coins the player already has.
-    static void Coins(IKeyValueStore store, GrantWrite write, List<Action> after, int coins)
+    static void Coins(IKeyValueStore store, StoreChange change, List<Action> after, int coins)
     {
-        int balance = (int)Math.Clamp((long)store.GetInt(StoreKeys.Currency, PlayerData.currency) + coins, int.MinValue, int.MaxValue);
-        write.Int(StoreKeys.Currency, balance).String(StoreKeys.NoAds, StoreKeys.True);
+        int balance = CoinMath.Add(store.GetInt(StoreKeys.Currency, PlayerData.currency), coins);
+        change.SetInt(StoreKeys.Currency, balance).SetString(StoreKeys.NoAds, StoreKeys.True);
         after.Add(() =>
         {
             PlayerData.currency = balance;
@@ -58,13 +68,12 @@ public static class PurchaseGrantTable
         });
     }
 
-    static void AllVehicles(GrantWrite write, List<Action> after)
+    static void AllVehicles(StoreChange change, List<Action> after)
     {
-        var menu = MenuManager.mee;
-        int trucks = menu?.menuVehicles.Length ?? Kestrun.Racing.TruckCatalogue.Shipped.Count;
-        write.String(StoreKeys.NoAds, StoreKeys.True);
-        for (int i = 1; i < trucks; i++) write.Int(StoreKeys.AllVehiclesMarkPrefix + i, 1);
-        write.Int(StoreKeys.UnlockAllCarsPopup, 1);
+        int trucks = MenuManager.mee?.menuVehicles.Length ?? Kestrun.Racing.TruckCatalogue.Shipped.Count;
+        change.SetString(StoreKeys.NoAds, StoreKeys.True);
+        for (int i = 1; i < trucks; i++) change.SetInt(StoreKeys.AllVehiclesMarkPrefix + i, 1);
+        change.SetInt(StoreKeys.UnlockAllCarsPopup, 1);
         after.Add(() =>
         {
             var live = MenuManager.mee;
@@ -75,9 +84,9 @@ public static class PurchaseGrantTable
         });
     }
 
-    static void AllTracks(GrantWrite write, List<Action> after)
+    static void AllTracks(StoreChange change, List<Action> after)
     {
-        write.Int(StoreKeys.UnlockedLevels, AllLevels).Int(StoreKeys.UnlockAllLevelsPopup, 1);
+        change.SetInt(StoreKeys.UnlockedLevels, AllLevels).SetInt(StoreKeys.UnlockAllLevelsPopup, 1);
         after.Add(() =>
         {
             var live = MenuManager.mee;

@@ -212,12 +212,35 @@ public class StoreControllerTests
         var m = Shop.Start(dir.Path, coins: 500);
         var paid = Shop.Billing.Ledger.Pay(Shop.Coins3000, ProductType.Consumable);
         // Granted and saved, then the game stopped before the store heard.
-        Assert.True(CallbacksController.instance!.InAppCallBacks(Shop.Coins3000, paid.Id));
+        Assert.Equal(GrantOutcome.Granted, CallbacksController.instance!.InAppCallBacks(Shop.Coins3000, paid.Id));
         Assert.Equal(3500, m.Store.GetInt(StoreKeys.Currency));
         var second = m.Restart(fades: false);
         Assert.Equal(3500, second.Store.GetInt(StoreKeys.Currency));
         Assert.Empty(Shop.Billing.Ledger.Transactions);
         Assert.Contains(second.Run.Platform.RecordedLog.Lines, l => l.Contains("was granted before"));
+    }
+
+    [Fact]
+    public void A_purchase_whose_grant_the_disk_refuses_stays_with_the_store_and_is_delivered_once_it_can_be_saved()
+    {
+        using var dir = new TempFolder();
+        var m = Shop.Start(dir.Path, coins: 700);
+        var path = Path.Combine(dir.Path, FileStore.FileName);
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        m.Buy(0, nonConsumable: false);
+        Assert.Equal(700, PlayerData.currency);
+        Assert.Equal(700, m.Store.GetInt(StoreKeys.Currency));
+        Assert.False(m.Store.HasKey(StoreKeys.NoAds));
+        Assert.Contains("Your purchase is safe and will be delivered when the game can save again.", m.Run.Platform.Toasts);
+        Assert.Single(Shop.Billing.Ledger.Transactions);
+
+        Directory.Delete(path);
+        Shop.WipeGameStore(dir.Path);
+        new FileStore(dir.Path, new RecordingLog(), () => DateTime.MinValue).SetInt(StoreKeys.Currency, 700);
+        var second = m.Restart(fades: false);
+        Assert.Equal(3700, second.Store.GetInt(StoreKeys.Currency));
+        Assert.Empty(Shop.Billing.Ledger.Transactions);
     }
 
     [Fact]
