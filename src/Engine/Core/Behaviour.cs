@@ -39,6 +39,19 @@ public abstract class Behaviour : Component
 
     public Clock Time => World.Time;
 
+    Dictionary<string, Action<object?>>? messageHandlers;
+
+    /// Answers a message sent by name to this behaviour's object (see GameObject.SendMessage).
+    protected void HandleMessage(string name, Action<object?> handler) =>
+        (messageHandlers ??= new Dictionary<string, Action<object?>>(StringComparer.Ordinal))[name] = handler;
+
+    internal bool ReceiveMessage(string name, object? argument)
+    {
+        if (messageHandlers == null || !messageHandlers.TryGetValue(name, out var handler)) return false;
+        handler(argument);
+        return true;
+    }
+
     /// Runs an iterator as a timed sequence, stepped once per frame after Update.
     public Coroutine StartCoroutine(IEnumerator routine) => World.Sequences.Start(this, routine);
 

@@ -19,7 +19,11 @@ public static class RaceSceneBuilder
         return new RaceSceneOptions
         {
             Autopilot = GameSetup.Options.Autopilot,
-            Prepare = (scene, race) => ApplyCustomization(scene.World.Store, race.trucks, race),
+            Prepare = (scene, race) =>
+            {
+                ApplyCustomization(scene.World.Store, race.trucks, race);
+                TrackHelicopter.Add(scene, race.track);
+            },
             Display = factory == null ? null : (scene, race, layout) => factory(scene, race, layout, level - 1),
         };
     }
@@ -38,7 +42,7 @@ public static class RaceSceneBuilder
     // The garage's paint, rims and upgrade stage of the player's truck.
     static void ApplyCustomization(IKeyValueStore store, TruckCatalogue trucks, RaceManager race)
     {
-        int index = Math.Clamp(store.GetInt(RaceKeys.SelectedVehicle, 0), 0, trucks.Count - 1);
+        int index = RaceKeys.PlayerTruckIndex(store, trucks.Count);
         var truck = trucks[index];
         var custom = TruckCustomization.Load(store, index);
         race.customPaint = true;
