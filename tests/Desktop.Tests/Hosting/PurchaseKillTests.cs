@@ -30,8 +30,8 @@ public sealed class PurchaseKillTests(ITestOutputHelper output)
             bool trucksOwned = Ledger(data).Owns(AllTrucks);
             var script = temp.File($"buy{run}.txt");
             File.WriteAllText(script, BuyingScript(random, buyTrucks: !trucksOwned));
-            int delay = random.Range(250, 1000);
-            KillAfter(delay, "--headless", "--data-dir", data, "--script", script);
+            int delay = random.Range(0, 500);
+            KillWhileBuying(data, delay, "--headless", "--data-dir", data, "--script", script);
 
             // Paid for and not yet finished: the kill landed between the payment and the store hearing of the grant.
             if (Ledger(data).Transactions.Any(t => !t.Finished)) caughtMidway++;
@@ -41,7 +41,7 @@ public sealed class PurchaseKillTests(ITestOutputHelper output)
 
             var ledger = Ledger(data);
             var store = new FileStore(data, new RecordingLog(), () => DateTime.MinValue);
-            string state = $"run {run} (killed after {delay} ms): coins {store.GetInt(StoreKeys.Currency)}, ledger {Describe(ledger)}";
+            string state = $"run {run} (killed {delay} ms into buying): coins {store.GetInt(StoreKeys.Currency)}, ledger {Describe(ledger)}";
             Assert.True(ledger.Transactions.All(t => t.Finished), "unfinished after the restart: " + state);
             int packs = ledger.Consumed.Values.Sum();
             Assert.True(Expected(ledger) == store.GetInt(StoreKeys.Currency), state);
@@ -55,8 +55,7 @@ public sealed class PurchaseKillTests(ITestOutputHelper output)
         Assert.Empty(Directory.GetFiles(data, "*.broken*"));
         output.WriteLine($"{Runs} kills; {delivered} coin packs delivered in all; purchases went on in {grew} runs; {caughtMidway} kills between payment and finish");
         Assert.True(Ledger(data).Owns(AllTrucks), "the trucks were never bought");
-        // The kills must have landed while buying, not only during start-up.
-        Assert.True(grew >= Runs / 4, $"purchases went on in only {grew} of {Runs} runs");
+        Assert.Equal(Runs, grew);
     }
 
     static BillingLedger Ledger(string data) => BillingLedger.Open(data, new RecordingLog());
@@ -86,8 +85,17 @@ public sealed class PurchaseKillTests(ITestOutputHelper output)
         return s.Append("quit\n").ToString();
     }
 
-    static void KillAfter(int milliseconds, params string[] args)
+    static int Payments(string data)
     {
+        var ledger = Ledger(data);
+        return ledger.Consumed.Values.Sum() + ledger.Transactions.Count;
+    }
+
+    // Kills the game a while after its first payment of the run, so the kill lands among purchases however
+    // slowly the machine starts the game.
+    static void KillWhileBuying(string data, int milliseconds, params string[] args)
+    {
+        int before = Payments(data);
         var start = new ProcessStartInfo(GameProcess.Executable) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "kestrun-test-xdg");
@@ -96,6 +104,13 @@ public sealed class PurchaseKillTests(ITestOutputHelper output)
         _ = p.StandardOutput.ReadToEndAsync();
         try
         {
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (Payments(data) == before)
+            {
+                if (p.HasExited) Assert.Fail($"the game stopped before buying (exit {p.ExitCode}): {errors.Result}");
+                if (DateTime.UtcNow > deadline) Assert.Fail("the game bought nothing within 60 s");
+                Thread.Sleep(5);
+            }
             if (p.WaitForExit(milliseconds)) Assert.Fail($"the game stopped by itself before the kill (exit {p.ExitCode}): {errors.Result}");
         }
         finally
