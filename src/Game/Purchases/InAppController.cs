@@ -191,7 +191,11 @@ public sealed class InAppController : Behaviour, IStoreListener
             PurchaseFailureReason.UserCancelled => "Purchase cancelled. Nothing was charged.",
             PurchaseFailureReason.DuplicateTransaction => "You already own this.",
             PurchaseFailureReason.ExistingPurchasePending => "A purchase is already in progress.",
-            _ => $"The purchase failed ({reason}). Nothing was charged.",
+            PurchaseFailureReason.PaymentDeclined => "The payment was declined. Nothing was charged.",
+            PurchaseFailureReason.PurchasingUnavailable => "Purchases are not available right now. Nothing was charged.",
+            PurchaseFailureReason.ProductUnavailable => "This offer is not available right now. Nothing was charged.",
+            PurchaseFailureReason.SignatureInvalid => "The store could not confirm the purchase. Nothing was charged.",
+            _ => "The purchase did not go through. Nothing was charged.",
         });
     }
 

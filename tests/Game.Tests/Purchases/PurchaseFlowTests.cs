@@ -57,8 +57,8 @@ public class PurchaseFlowTests
 
     [Theory]
     [InlineData(null, "Purchase cancelled. Nothing was charged.")]
-    [InlineData("PaymentDeclined", "The purchase failed (PaymentDeclined). Nothing was charged.")]
-    [InlineData("Unknown", "The purchase failed (Unknown). Nothing was charged.")]
+    [InlineData("PaymentDeclined", "The payment was declined. Nothing was charged.")]
+    [InlineData("Unknown", "The purchase did not go through. Nothing was charged.")]
     public void A_cancelled_or_failed_purchase_changes_nothing_and_says_so(string? failure, string message)
     {
         using var dir = new TempFolder();
