@@ -26,8 +26,8 @@ public sealed class InAppController : Behaviour, IStoreListener
     InAppSuccessCheck? successListeners;
     InAppFailCheck? failListeners;
 
-    /// The live controller of the running game, found by its object (the boot set keeps it for the whole run).
-    public static InAppController? instance => LiveObjects.Find<InAppController>(ObjectName);
+    /// The live controller of the running game (the boot set keeps it for the whole run).
+    public static InAppController? instance => GameSession.Current.inAppController;
 
     public static IExtensionProvider? m_StoreExtensionProvider => instance?.extensions;
 
@@ -43,6 +43,14 @@ public sealed class InAppController : Behaviour, IStoreListener
     {
         add { if (instance is { } c) c.failListeners += value; }
         remove { if (instance is { } c) c.failListeners -= value; }
+    }
+
+    protected override void Awake() => GameSession.Of(World).inAppController = this;
+
+    protected override void OnDestroy()
+    {
+        var session = GameSession.Of(World);
+        if (session.inAppController == this) session.inAppController = null;
     }
 
     protected override void Start()

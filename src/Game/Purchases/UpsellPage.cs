@@ -29,7 +29,14 @@ public abstract class UpsellPage : Behaviour
     protected virtual void FullPriceTexts() { }
     protected virtual void DiscountTexts() { }
 
-    protected override void Awake() => gameObject.SetActive(false);
+    protected override void Awake()
+    {
+        Register(GameSession.Of(World));
+        gameObject.SetActive(false);
+    }
+
+    /// Becomes its class's `instance` for the run.
+    protected abstract void Register(GameSession session);
 
     public void Open()
     {
@@ -99,7 +106,9 @@ public abstract class UpsellPage : Behaviour
 public sealed class LevelsInAppPage : UpsellPage
 {
     public const string ObjectName = "LevelsInAppPage";
-    public static LevelsInAppPage? instance => LiveObjects.Find<LevelsInAppPage>(ObjectName);
+    public static LevelsInAppPage? instance => GameSession.Current.levelsInAppPage;
+
+    protected override void Register(GameSession session) => session.levelsInAppPage = this;
 
     protected override int FullPriceSlot(InAppController store) => store.UnlockAllLevelsIndex;
     protected override int DiscountSlot(InAppController store) => store.LevelsDiscountIndex;
@@ -111,7 +120,9 @@ public sealed class LevelsInAppPage : UpsellPage
 public sealed class UpgradesInAppPage : UpsellPage
 {
     public const string ObjectName = "UpgradesInAppPage";
-    public static UpgradesInAppPage? instance => LiveObjects.Find<UpgradesInAppPage>(ObjectName);
+    public static UpgradesInAppPage? instance => GameSession.Current.upgradesInAppPage;
+
+    protected override void Register(GameSession session) => session.upgradesInAppPage = this;
 
     protected override int FullPriceSlot(InAppController store) => store.UnlockAllUpgradesIndex;
     protected override int DiscountSlot(InAppController store) => store.UpgradesDiscountIndex;

@@ -59,6 +59,10 @@ public sealed class GameSession
     public Levelmanager? levelManager;
     public RaceUI? raceUI;
     public S_CameraShake? cameraShake;
+    public InAppController? inAppController;
+    public PurchaseDialog? purchaseDialog;
+    public LevelsInAppPage? levelsInAppPage;
+    public UpgradesInAppPage? upgradesInAppPage;
 
     public static GameSession Of(World world) => world.Session(w => new GameSession(w));
 

@@ -4,7 +4,6 @@ using Kestrun.Engine;
 
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public class BuyButtonTests
 {
     const string Cars = "Store_UnlockAllCarsBuy";

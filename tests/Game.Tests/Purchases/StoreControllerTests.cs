@@ -5,7 +5,6 @@ using Kestrun.Engine;
 
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public class StoreControllerTests
 {
     public static TheoryData<string, int, string, int, int, int, int, int> Grants => new()

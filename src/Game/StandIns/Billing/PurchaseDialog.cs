@@ -17,7 +17,7 @@ public sealed class PurchaseDialog : Behaviour, IPurchaseConfirmation
     Action<bool>? answer;
     long closedFrame = -1;
 
-    public static PurchaseDialog? instance => LiveObjects.Find<PurchaseDialog>(ObjectName);
+    public static PurchaseDialog? instance => GameSession.Current.purchaseDialog;
 
     public bool IsOpen => answer != null && gameObject.activeSelf;
     /// Open, or closed by a key this very frame: the screens behind must not take the same key.
@@ -25,7 +25,9 @@ public sealed class PurchaseDialog : Behaviour, IPurchaseConfirmation
 
     protected override void Awake()
     {
-        if (GameSetup.Services.Billing is { } billing) billing.Confirmation = this;
+        var session = GameSession.Of(World);
+        session.purchaseDialog = this;
+        if (session.Services.Billing is { } billing) billing.Confirmation = this;
         gameObject.SetActive(false);
     }
 
