@@ -18,7 +18,4 @@ public sealed partial class AdManager
         if (store != null) store.BuyProductID(index, IsNonConsumable, BuyBtn);
         else ShowToast("The store is not available right now. Please try again later.");
     }
-
-    /// A short message over the game.
-    public void ShowToast(string message) => World.Platform.ShowToast(message);
 }

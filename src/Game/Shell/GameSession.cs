@@ -59,6 +59,16 @@ public sealed class GameSession
     public Levelmanager? levelManager;
     public RaceUI? raceUI;
     public S_CameraShake? cameraShake;
+    public XMLReader? xmlReader;
+    public LCMoreGames? lcMoreGames;
+    public SocialBtnsController? socialBtnsController;
+    public WebViewController? webViewController;
+    public ExitViewPage? exitViewPage;
+    public FacebookController? facebookController;
+    public PlayServicesController? playServicesController;
+    public SignInDialog? signInDialog;
+    public LeaderboardPage? leaderboardPage;
+    public AchievementsPage? achievementsPage;
     public InAppController? inAppController;
     public PurchaseDialog? purchaseDialog;
     public LevelsInAppPage? levelsInAppPage;

@@ -1,4 +1,4 @@
-// The stand-in services of one run (analytics and billing now; ad networks and the games service later).
+// The stand-in services of one run: analytics, billing, the games service, social login and the web view.
 namespace Kestrun.Game;
 
 public sealed class GameServices
@@ -6,4 +6,9 @@ public sealed class GameServices
     public IAnalyticsClient Analytics { get; init; } = new MemoryAnalytics();
     /// The store's billing; none means purchases are unavailable for the run.
     public IPurchasingService? Billing { get; init; }
+    /// Null gives each world a games service that keeps nothing on disk.
+    public IGamesClient? Games { get; init; }
+    public ISocialLogin? Social { get; init; }
+    /// Builds the web-view activity for the controller that receives its call-backs; null is the desktop's own.
+    public Func<IWebViewCallbacks, IWebViewActivity>? WebView { get; init; }
 }
