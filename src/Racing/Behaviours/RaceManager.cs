@@ -184,6 +184,8 @@ public sealed class RaceManager : Behaviour
         if (session.Rules is EliminationRules elimination) eliminationCounter = elimination.TimeLeft;
         session.Collided += (a, b, speed, at) => SoundManager.instance?.PlayCollision(new Vector3(at.X, 0.8f, at.Y), speed);
         foreach (var r in session.Racers) SpawnTruck(r);
+        World.Log.Info(RaceLaunch.StartLine(track.sceneName, raceType, session.Racers.Count - 1, aiDifficulty, totalLaps,
+            trucks[Math.Clamp(settings.vehicleIndex, 0, trucks.Count - 1)].resourceName));
     }
 
     // A path container with waypoints replaces the track's own control points.
