@@ -35,6 +35,7 @@ public sealed class MenuKeys
             return;
         }
         if (input.GetMouseButtonDown(MouseButton.Left)) shown = false;
+        if (menu.Fading) return;
         if (input.BackPressed)
         {
             // The store's sheet and the upsell pages over the menu answer their own keys.

@@ -94,7 +94,7 @@ public abstract class UpsellPage : Behaviour
         if (PurchaseDialog.instance is { HoldsKeys: true }) return;
         var input = World.Input;
         if (input.BackPressed) Close();
-        else if (input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.A))
+        else if (input.Actions.Pressed(InputAction.Confirm))
         {
             var offer = DiscountPop is { activeSelf: true } ? DiscountPop : UnlockAllPop;
             if (offer?.GetComponentInChildren<InAppPopBuyItem>()?.GetComponent<Button>() is { } buy) buy.Press();

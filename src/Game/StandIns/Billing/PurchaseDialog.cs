@@ -63,6 +63,6 @@ public sealed class PurchaseDialog : Behaviour, IPurchaseConfirmation
         if (!IsOpen) return;
         var input = World.Input;
         if (input.BackPressed) Cancel();
-        else if (input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.A)) Buy();
+        else if (input.Actions.Pressed(InputAction.Confirm)) Buy();
     }
 }
