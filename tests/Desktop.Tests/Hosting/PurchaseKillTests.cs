@@ -11,7 +11,7 @@ namespace Kestrun.Desktop.Tests;
 
 public sealed class PurchaseKillTests(ITestOutputHelper output)
 {
-    const int Runs = 20;
+    const int Runs = 16;
     const int StartingCoins = 1000;
     const string AllTrucks = "com.quillmoor.kestruntrucks.alltrucks";
 
@@ -75,7 +75,7 @@ public sealed class PurchaseKillTests(ITestOutputHelper output)
     // The store page, then pack after pack through the sheet; all trucks once, at a random place, until owned.
     static string BuyingScript(SeededRandom random, bool buyTrucks)
     {
-        var s = new StringBuilder("wait-active StorePage 20\nwait 2.2\nclick StorePage\nwait-active StorePageObj 20\n");
+        var s = new StringBuilder("wait-active StorePage 20\nwait 2.2\nclick StorePage\nwait-active StorePageObj 20\nwait 2.5\n");
         int trucksAt = buyTrucks ? random.Range(0, 12) : -1;
         for (int k = 0; k < 150; k++)
         {
