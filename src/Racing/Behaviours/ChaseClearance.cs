@@ -7,7 +7,7 @@ namespace Kestrun.Racing;
 public static class ChaseClearance
 {
     /// The least share of the chase distance the camera keeps, however crowded it is behind.
-    public const float Closest = 0.3f;
+    public const float Closest = 0.45f;
     const float Margin = 0.9f;
 
     /// Share (Closest..1) of the way from `truck` to `camera` (ground positions) that is clear.

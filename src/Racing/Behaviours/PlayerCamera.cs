@@ -54,12 +54,12 @@ public sealed class PlayerCamera : Behaviour
             // Reversing: keep looking the way the truck faces.
             yaw += d * (1 - MathF.Exp(-5f * dt));
             var want = Behind(truckPos, yaw);
-            // A rival right behind or the wall: pull in at once, ease back out.
+            // A rival right behind or the wall: pull in at once (and look down a little more), ease back out.
             var race = RaceManager.instance?.session;
             float share = ChaseClearance.Share(race, target.racer, new Vector2(truckPos.X, truckPos.Z), new Vector2(want.X, want.Z));
             clearShare = share < clearShare || dt == 0 ? share : clearShare + (share - clearShare) * (1 - MathF.Exp(-2f * dt));
             var offset = want - truckPos;
-            want = truckPos + new Vector3(offset.X * clearShare, offset.Y * (0.75f + 0.25f * clearShare), offset.Z * clearShare);
+            want = truckPos + new Vector3(offset.X * clearShare, offset.Y * (1.3f - 0.3f * clearShare), offset.Z * clearShare);
             position = Vector3.Lerp(position, want, 1 - MathF.Exp(-12f * dt));
             if (clearShare < 0.999f) position = PullIn(position, truckPos, want);
             if (dt == 0) position = want;
