@@ -6,7 +6,7 @@ namespace Kestrun.Racing;
 
 public static class ChaseClearance
 {
-    /// The least share of the chase distance the camera keeps, however crowded it is behind.
+    /// The least share of the chase distance the camera keeps, however crowded it is behind (a wall may bring it closer).
     public const float Closest = 0.45f;
     const float Margin = 0.9f;
 
@@ -32,7 +32,8 @@ public static class ChaseClearance
             // Stop in front of the truck behind, not inside it.
             clear = MathF.Min(clear, along - o.body.Spec.halfLength - Margin);
         }
-        // The wall: walk back from the wanted place until the camera is inside the corridor.
+        clear = MathF.Max(clear, Closest * length);
+        // The wall comes first: walk back from that place until the camera is inside the corridor.
         var line = race.Track.Line;
         int hint = -1;
         for (int k = 0; k < 6; k++)
@@ -41,6 +42,6 @@ public static class ChaseClearance
             if (MathF.Abs(line.Project(at, ref hint).Lateral) <= race.Track.WallOffset - Margin) break;
             clear *= 0.8f;
         }
-        return Math.Clamp(clear / length, Closest, 1f);
+        return Math.Clamp(clear / length, 0.1f, 1f);
     }
 }
