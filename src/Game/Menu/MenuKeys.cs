@@ -76,6 +76,8 @@ public sealed class MenuKeys
     public void LateUpdate()
     {
         if (Highlight == null) return;
+        // A page opened over the focused button (the race modes over the garage) takes the focus away from it.
+        if (shown && focused != null && !StillReachable(focused)) { focused = null; shown = false; }
         bool on = shown && focused != null && focused.CanPress;
         if (Highlight.gameObject.activeSelf != on) Highlight.gameObject.SetActive(on);
         if (!on) return;
@@ -151,6 +153,16 @@ public sealed class MenuKeys
             if (score < bestScore) { bestScore = score; best = b; }
         }
         return best;
+    }
+
+    bool StillReachable(Selectable s)
+    {
+        if (!s.CanPress) return false;
+        var ui = menu.World.Ui;
+        var box = ui.GetBox(s.gameObject);
+        if (box.Width <= 0 || box.Height <= 0) return false;
+        var hit = ui.HitTest(box.Center);
+        return hit != null && hit.gameObject.GetComponentInParent<Selectable>() == s;
     }
 
     // Every shown, pressable button, toggle or drop-down whose middle a click would reach, in drawing order.

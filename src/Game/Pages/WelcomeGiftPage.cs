@@ -46,9 +46,12 @@ public sealed class WelcomeGiftPage : Behaviour
         AdManager.instance?.LoadFirstScene();
     }
 
-    // On the desktop, Escape is the back action: it closes the page without the gift.
+    // On the desktop, Escape is the back action: it closes the page without the gift. Enter (or the pad's A)
+    // presses the page's one button, the claim.
     protected override void Update()
     {
-        if (World.Input.BackPressed) Close();
+        var keys = World.Input.Actions;
+        if (keys.Pressed(InputAction.Confirm) && ClaimBtn?.GetComponent<Button>() is { CanPress: true } claim) claim.Press();
+        else if (World.Input.BackPressed) Close();
     }
 }

@@ -1,5 +1,7 @@
-// Keyboard and gamepad on the race display's pop-ups and end panels: Enter, Space or A takes the main
-// button, Escape or B the other way. Pause itself is the race's own key.
+// Keyboard and gamepad on the race display's pop-ups and panels: the arrows move a visible focus over the
+// shown panel's buttons (it starts on the panel's main one), Enter, Space or A presses the focused button,
+// Escape or B takes the other way out where a panel has one. Pause itself is the race's own key.
+using System.Numerics;
 using Kestrun.Engine;
 using Kestrun.Racing;
 
@@ -8,8 +10,15 @@ namespace Kestrun.Game;
 public sealed class HudKeys : Behaviour
 {
     public RaceUI ui = null!;
+    /// The frame drawn around the focused button; set by the scene.
+    public UiRect? focusFrame;
 
     long replayFrame = -10;
+    GameObject? panel;
+    Button? focused;
+    readonly List<Button> buttons = new();
+
+    public Button? Focused => focused;
 
     protected override void Update()
     {
@@ -17,27 +26,74 @@ public sealed class HudKeys : Behaviour
         // A watched replay owns the keys (Escape leaves it for the results), on the frame it ends too,
         // whichever of the two saw the key first.
         if (ReplayManager.instance is { watching: true } || ui.race.raceState == RaceState.Replay) replayFrame = Time.FrameCount;
-        if (Time.FrameCount - replayFrame <= 1) return;
-        bool accept = input.Actions.Pressed(InputAction.Accept);
-        bool back = input.Actions.Pressed(InputAction.Decline);
-        if (!accept && !back) return;
+        bool replayKeys = Time.FrameCount - replayFrame <= 1;
+        var (shown, main) = replayKeys || ui.LoadingPanel.activeSelf ? (null, null) : ShownPanel();
+        if (shown != panel) { panel = shown; focused = null; }
+        if (panel == null) { buttons.Clear(); return; }
+        Collect(panel);
+        if (focused == null || !buttons.Contains(focused))
+            focused = buttons.FirstOrDefault(b => b.gameObject.name == main) ?? buttons.FirstOrDefault();
         if (PurchasePopups.HoldKeys()) return;
-        if (ui.LoadingPanel.activeSelf) return;
-        if (ui.WatchVideoPanel.activeSelf)
+
+        var keys = input.Actions;
+        if (keys.Pressed(InputAction.NavigateUp) || keys.Pressed(InputAction.NavigateLeft)) Step(-1);
+        else if (keys.Pressed(InputAction.NavigateDown) || keys.Pressed(InputAction.NavigateRight) || keys.Pressed(InputAction.NextField)) Step(1);
+        else if (keys.Pressed(InputAction.Accept)) focused?.Press();
+        else if (keys.Pressed(InputAction.Decline)) Decline();
+    }
+
+    // The panel the player is looking at, and the name of its main button.
+    (GameObject? panel, string? main) ShownPanel()
+    {
+        if (ui.WatchVideoPanel.activeSelf) return (ui.WatchVideoPanel, nameof(RaceUI.WatchVideoToGetFullNitro_YesBtnClicked));
+        if (ui.HelpPopups.activeSelf) return (ui.HelpPopups, nameof(RaceUI.HelpPopup_ContinueBtnClicked));
+        bool over = ui.race.raceState is RaceState.Complete or RaceState.KnockedOut;
+        if (Shown(ui.raceCompletePanel) && over) return (ui.raceCompletePanel, nameof(RaceUI.NextLevel));
+        if (Shown(ui.failRacePanel) && over) return (ui.failRacePanel, nameof(RaceUI.Trucks_RetryClicked));
+        if (Shown(ui.pausePanel)) return (ui.pausePanel, nameof(RaceUI.PauseResume));
+        return (null, null);
+    }
+
+    void Decline()
+    {
+        if (panel == ui.WatchVideoPanel) ui.WatchVideoToGetFullNitro_NoBtnClicked();
+        else if (panel == ui.raceCompletePanel || panel == ui.failRacePanel) ui.HomeNow();
+    }
+
+    // The panel's pressable buttons in reading order: rows from the top, left to right in a row.
+    void Collect(GameObject root)
+    {
+        buttons.Clear();
+        root.GetComponentsInChildren(buttons);
+        var boxes = World.Ui;
+        buttons.RemoveAll(b => !b.CanPress || boxes.GetBox(b.gameObject) is { Width: <= 0 } or { Height: <= 0 });
+        buttons.Sort((a, b) =>
         {
-            if (accept) ui.WatchVideoToGetFullNitro_YesBtnClicked();
-            else ui.WatchVideoToGetFullNitro_NoBtnClicked();
-        }
-        else if (ui.HelpPopups.activeSelf)
-        {
-            if (accept) ui.HelpPopup_ContinueBtnClicked();
-        }
-        else if (Shown(ui.raceCompletePanel) || (Shown(ui.failRacePanel) && ui.race.raceState is RaceState.Complete or RaceState.KnockedOut))
-        {
-            if (accept) ui.NextLevel();
-            else ui.HomeNow();
-        }
-        else if (Shown(ui.pausePanel) && accept) ui.PauseResume();
+            var pa = boxes.GetBox(a.gameObject).Center;
+            var pb = boxes.GetBox(b.gameObject).Center;
+            if (MathF.Abs(pa.Y - pb.Y) > 20f) return pa.Y.CompareTo(pb.Y);
+            return pa.X.CompareTo(pb.X);
+        });
+    }
+
+    void Step(int by)
+    {
+        if (buttons.Count == 0) return;
+        int i = focused == null ? 0 : buttons.IndexOf(focused);
+        focused = buttons[((i + by) % buttons.Count + buttons.Count) % buttons.Count];
+    }
+
+    // After every tween has moved the buttons, so the frame sits on the focused one.
+    protected override void LateUpdate()
+    {
+        if (focusFrame == null) return;
+        bool on = panel != null && focused != null && focused.CanPress && panel.activeInHierarchy;
+        if (focusFrame.gameObject.activeSelf != on) focusFrame.gameObject.SetActive(on);
+        if (!on) return;
+        var box = World.Ui.GetBox(focused!.gameObject);
+        const float pad = 6;
+        focusFrame.sizeDelta = new Vector2(box.Width + 2 * pad, box.Height + 2 * pad);
+        focusFrame.anchoredPosition = new Vector2(box.X - pad, -(box.Y - pad));
     }
 
     static bool Shown(GameObject? panel) => panel != null && panel.activeInHierarchy;

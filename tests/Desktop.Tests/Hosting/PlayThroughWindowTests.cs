@@ -33,6 +33,18 @@ public sealed class PlayThroughWindowTests
     }
 
     [XvfbFact]
+    public void The_keyboard_alone_plays_from_the_gift_to_the_next_race_in_the_window()
+    {
+        using var temp = new TempFolder();
+        var run = GameProcess.RunProgram(Tools.Find("xvfb-run")!,
+            new[] { "-a", "-s", "-screen 0 1280x720x24 -nolisten tcp", GameProcess.Executable, "--windowed", "--autopilot", "--seed", "5",
+                "--data-dir", temp.File("data"), "--script", RepoFile("tests/Game.Tests/RaceHud/Scripts/keyboard-loop.txt") },
+            TimeSpan.FromMinutes(6));
+        Assert.False(run.TimedOut, "the keyboard play loop did not end");
+        Assert.True(run.ExitCode == 0, run.Errors);
+    }
+
+    [XvfbFact]
     public void A_whole_race_on_autopilot_pays_its_reward_and_leads_back_to_the_garage()
     {
         using var temp = new TempFolder();

@@ -60,6 +60,37 @@ public sealed class KeyboardTests
     }
 
     [Fact]
+    public void Enter_claims_the_welcome_gift()
+    {
+        using var dir = new TempFolder();
+        var run = new GameRun(dir.Path);
+        var (code, failure) = run.Script("wait-active ClaimBtn 10", "key Enter", "wait-active MainPanel 12", "expect-store Currency 500");
+        Assert.True(code == 0, failure);
+    }
+
+    [Fact]
+    public void A_page_opened_over_the_focused_button_takes_the_focus_frame_with_it()
+    {
+        using var dir = new TempFolder();
+        var m = MenuRun.Start(dir.Path);
+        m.ToGarage();
+        m.Key(Key.Down);
+        var frame = m.Find("FocusFrame");
+        Assert.True(frame.activeSelf);
+        // Enter on the garage's continue opens the race modes over it.
+        m.Key(Key.Enter);
+        Assert.True(m.Active("ModeSelectPage"));
+        m.Seconds(1.5f);
+        var garageContinue = m.Find("TrackSelect");
+        Assert.False(frame.activeSelf && m.World.Ui.GetBox(frame).Contains(m.World.Ui.GetBox(garageContinue).Center),
+            "the frame stayed on the covered garage button");
+        // The next key puts it on the page's own button.
+        m.Key(Key.Down);
+        Assert.True(frame.activeSelf);
+        Assert.True(m.World.Ui.GetBox(frame).Contains(m.World.Ui.GetBox(m.Find("ENvironmentSel")).Center));
+    }
+
+    [Fact]
     public void Escape_closes_an_open_prompt_without_buying()
     {
         using var dir = new TempFolder();

@@ -227,6 +227,59 @@ public sealed class WaysOutTests
         Assert.True(h.Ui.LoadingPanel.activeSelf);
     }
 
+    [Theory]
+    [InlineData(0, nameof(RaceUI.PauseResume))]
+    [InlineData(1, nameof(RaceUI.Pause_RetryClicked))]
+    [InlineData(2, nameof(RaceUI.Pause_MenuClicked))]
+    [InlineData(3, nameof(RaceUI.Exit))]
+    public void Every_button_of_the_pause_menu_is_reached_with_the_arrows_shown_and_pressed_by_enter(int downs, string button)
+    {
+        using var dir = new TempFolder();
+        var h = new HudRun(dir.Path, level: 3);
+        h.ToRacing();
+        h.Ui.PauseResume();
+        h.Frames();
+        var keys = h.Ui.gameObject.GetComponent<HudKeys>()!;
+        Assert.Equal(nameof(RaceUI.PauseResume), keys.Focused!.gameObject.name);
+        for (int i = 0; i < downs; i++)
+        {
+            h.World.Input.TapKey(Key.Down);
+            h.Frames();
+        }
+        var focused = keys.Focused!;
+        Assert.Equal(button, focused.gameObject.name);
+        // The frame is drawn around the focused button.
+        var frame = h.World.FindAll("RaceFocusCanvas/FocusFrame", activeOnly: true).Single();
+        Assert.True(h.World.Ui.GetBox(frame).Contains(h.World.Ui.GetBox(focused.gameObject).Center));
+        bool pressed = false;
+        focused.onClick.AddListener(() => pressed = true);
+        h.World.Input.TapKey(Key.Enter);
+        h.Frames();
+        Assert.True(pressed, button + " was not pressed");
+    }
+
+    [Fact]
+    public void After_a_lost_race_enter_presses_the_highlighted_button()
+    {
+        using var dir = new TempFolder();
+        var h = new HudRun(dir.Path, level: 4);
+        h.ToRacing();
+        h.Player.rank = 5;
+        h.Ui.PlayerFinished(5);
+        h.Seconds(1.5f);
+        h.SetState(RaceState.Complete);
+        h.Seconds(1f);
+        Assert.True(h.Shown(h.Ui.failRacePanel));
+        var keys = h.Ui.gameObject.GetComponent<HudKeys>()!;
+        // The pulsing garage button is the highlighted one, and the one Enter presses.
+        Assert.Equal(nameof(RaceUI.Trucks_RetryClicked), keys.Focused!.gameObject.name);
+        Assert.NotNull(keys.Focused.gameObject.GetComponent<ScaleObj>());
+        h.Pages.Clear();
+        h.World.Input.TapKey(Key.Enter);
+        h.Frames();
+        Assert.Equal((AdManager.PageType.LF, 1), h.Pages.Single());
+    }
+
     [Fact]
     public void Racing_the_same_track_again_after_a_loss_plays_the_level_that_was_played()
     {

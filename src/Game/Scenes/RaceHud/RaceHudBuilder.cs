@@ -45,7 +45,13 @@ public static class RaceHudBuilder
 
         var controller = scene.Create("RaceUI");
         controller.AddComponent<PlayerTruckLabels>();
-        controller.AddComponent(new HudKeys { ui = ui });
+        // Above the pop-ups, so the focused button is seen on every panel.
+        var focus = UiKit.Canvas(scene, "RaceFocusCanvas", 80);
+        var frame = UiKit.Box(focus.transform, "FocusFrame", 10, 10, 0, 0, new Color(0, 0, 0, 0), 0, 1, corner: 16);
+        frame.outlineWidth = 4;
+        frame.outlineColor = new Color(1f, 0.92f, 0.4f);
+        frame.gameObject.SetActive(false);
+        controller.AddComponent(new HudKeys { ui = ui, focusFrame = frame.GetComponent<UiRect>() });
         controller.AddComponent(new MiniMapToggle { ui = ui, miniCamera = levels.MiniCamera, frame = mapFrame });
         // Last, so every element it is given exists when it wakes.
         controller.AddComponent(ui);
