@@ -41,6 +41,13 @@ public static class GameSetup
         AdManager.instance = null;
         CallbacksController.instance = null;
         CoinsAddedPopUp.instance = null;
+        AdController.instance = null;
+        bannerAd.instance = null;
+        AdScreen.instance = null;
+        LevelsInAppPage.instance = null;
+        UpgradesInAppPage.instance = null;
+        RatePage.instance = null;
+        SharePage.instance = null;
         MenuAdPage.instance = null;
         WelcomeGiftPage.instance = null;
         ExitPopUp.instance = null;

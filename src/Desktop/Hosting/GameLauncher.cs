@@ -20,7 +20,23 @@ public static class GameLauncher
             return 1;
         }
 
-        var services = new GameServices { Analytics = new JsonLinesAnalytics(folder, () => DateTime.Now) };
+        var adSettings = AdNetworkSettings.Default;
+        if (o.AdsFile != null)
+        {
+            try { adSettings = AdNetworkSettings.Load(o.AdsFile); }
+            catch (AdSettingsException e)
+            {
+                errors.WriteLine($"kestrun: {e.Message}");
+                return CommandLine.UsageExitCode;
+            }
+            log.Info($"Ad networks from {o.AdsFile}: {Describe(adSettings)}");
+        }
+        ulong seed = o.Seed ?? SeedFromClock();
+        var services = new GameServices
+        {
+            Analytics = new JsonLinesAnalytics(folder, () => DateTime.Now),
+            Ads = new StandInAdNetworks(adSettings, seed),
+        };
         var gameOptions = new GameOptions { Autopilot = o.Autopilot, Services = services };
         if (o.Mode == LaunchMode.Race)
         {
@@ -40,7 +56,6 @@ public static class GameLauncher
             }
         }
 
-        ulong seed = o.Seed ?? SeedFromClock();
         log.Info($"Random seed {seed} (repeat a run with --seed {seed}).");
 
         var dispatcher = new FrameDispatcher();
@@ -102,6 +117,10 @@ public static class GameLauncher
         errors.WriteLine(line);
         log.Info(line);
     }
+
+    static string Describe(AdNetworkSettings s) => string.Join("; ",
+        new[] { ("AdMob", s.AdMob), ("IronSource", s.IronSource), ("Lumen", s.Lumen) }.Select(n =>
+            FormattableString.Invariant($"{n.Item1} fill {n.Item2.Fill}, load {n.Item2.LoadSeconds} s, videos {n.Item2.Video.ToString().ToLowerInvariant()}{(n.Item2.Supported ? "" : ", not supported")}")));
 
     // Only the desktop reads the clock for a seed; the game itself only ever sees the generator.
     static ulong SeedFromClock() => (ulong)DateTime.UtcNow.Ticks ^ ((ulong)Environment.ProcessId << 32);

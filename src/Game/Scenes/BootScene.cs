@@ -28,8 +28,8 @@ public static class BootScene
         BuildWelcomePage(canvas.transform);
         BuildExitPopUp(canvas.transform);
         BuildMenuAdPage(canvas.transform);
-        var coins = UiKit.Node(canvas.transform, "CoinsAddedPopUp");
-        coins.AddComponent<CoinsAddedPopUp>();
+        OfferPagesBuilder.Build(canvas.transform);
+        AdPagesBuilder.Build(scene);
 
         var controllers = scene.Create("BootControllers");
         controllers.AddComponent<DontDestroyOnLoad>();
@@ -43,6 +43,8 @@ public static class BootScene
         };
         ad.AddComponent(adManager);
         new GameObject(scene, "CallbacksController", controllers.transform).AddComponent<CallbacksController>();
+        new GameObject(scene, "AdController", controllers.transform).AddComponent<AdController>();
+        new GameObject(scene, "bannerAd", controllers.transform).AddComponent<bannerAd>();
         new GameObject(scene, "FullScreenController", controllers.transform).AddComponent<FullScreenController>();
         new GameObject(scene, "FirebaseManager", controllers.transform).AddComponent<FirebaseManager>();
         // One sound manager for the whole run: menus and races play their sounds through it.
