@@ -8,8 +8,7 @@ public sealed partial class AdController
         if (AdmobInterstitial != null) return;
         var ad = AdMob.CreateInterstitial(AdmobAdUnitID);
         AdmobInterstitial = ad;
-        ad.OnAdLoaded += () => Note("AdMob interstitial loaded");
-        ad.OnAdFailedToLoad += e => { Note("AdMob interstitial failed to load: " + e); Drop(ad); };
+        ad.OnAdFailedToLoad += _ => Drop(ad);
         ad.OnAdOpening += () => Note("AdMob interstitial opening");
         ad.OnAdClosed += () => { Note("AdMob interstitial closed"); Drop(ad); };
         ad.OnAdLeavingApplication += () => Note("AdMob interstitial left the game");

@@ -90,7 +90,6 @@ public sealed partial class AdController
 
     void HandleRewardBasedVideoFailedToLoad(string error)
     {
-        Note("AdMob rewarded video failed to load: " + error);
         IsRequestedAdmobRewardBasedVideo = false;
         if (RequestCount != 0) return;
         RequestAdmobRewardBasedVideo();

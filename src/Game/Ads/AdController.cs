@@ -52,8 +52,6 @@ public sealed partial class AdController : Behaviour
         AdmobRewardBasedVideo.OnAdClosed += HandleRewardBasedVideoClosed;
         AdmobRewardBasedVideo.OnAdLeavingApplication += () => Note("AdMob rewarded video left the game");
 
-        IronSource.InterstitialAdReadyEvent += () => Note("IronSource interstitial ready");
-        IronSource.InterstitialAdLoadFailedEvent += e => Note("IronSource interstitial failed to load: " + e);
         IronSource.InterstitialAdShowSucceededEvent += () => Note("IronSource interstitial shown");
         IronSource.InterstitialAdShowFailedEvent += e => Note("IronSource interstitial failed to show: " + e);
         IronSource.InterstitialAdClickedEvent += () => Note("IronSource interstitial clicked");
@@ -61,7 +59,6 @@ public sealed partial class AdController : Behaviour
         IronSource.InterstitialAdClosedEvent += () => Note("IronSource interstitial closed");
         IronSource.RewardedVideoAdOpenedEvent += () => IsVideoRewarded = false;
         IronSource.RewardedVideoAdClosedEvent += RewardedVideoAdClosedEvent;
-        IronSource.RewardedVideoAvailabilityChangedEvent += a => Note("IronSource rewarded video " + (a ? "available" : "not available"));
         IronSource.RewardedVideoAdStartedEvent += () => Note("IronSource rewarded video started");
         IronSource.RewardedVideoAdEndedEvent += () => Note("IronSource rewarded video ended");
         IronSource.RewardedVideoAdRewardedEvent += RewardedVideoAdRewardedEvent;

@@ -15,7 +15,7 @@ public sealed class HudKeys : Behaviour
         bool accept = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.A);
         bool back = input.BackPressed || input.GetKeyDown(Key.N);
         if (!accept && !back) return;
-        if (ui.LoadingPanel.activeSelf) return;
+        if (ui.LoadingPanel.activeSelf || PopUpsOnTop.AnyOpen) return;
         if (ui.WatchVideoPanel.activeSelf)
         {
             if (accept) ui.WatchVideoToGetFullNitro_YesBtnClicked();

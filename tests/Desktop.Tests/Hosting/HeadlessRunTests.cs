@@ -48,6 +48,16 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void A_bad_ad_settings_file_is_a_usage_error_that_says_what_is_wrong()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("ads.json"), "{ \"AdMob\": { \"fill\": 2 } }");
+        var run = GameProcess.Run("--headless", "--data-dir", temp.Path, "--ads", temp.File("ads.json"), "--frames", "5");
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("AdMob.fill must be a number from 0 to 1", run.Errors);
+    }
+
+    [Fact]
     public void Without_a_script_a_frame_limit_ends_the_run()
     {
         using var temp = new TempFolder();

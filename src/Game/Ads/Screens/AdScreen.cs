@@ -23,14 +23,15 @@ public sealed class AdScreen : Behaviour, IAdScreen
 
     public void ShowInterstitial(string network, float closableAfterSeconds, Action closed)
     {
-        if (Interstitial == null) { closed(); return; }
+        // One full-screen ad of a kind at a time: another one that comes meanwhile ends at once.
+        if (Interstitial == null || Interstitial.IsOpen) { closed(); return; }
         Begin();
         Interstitial.Open(network, closableAfterSeconds, () => { End(); closed(); });
     }
 
     public void ShowVideo(string network, float seconds, VideoOutcome outcome, Action<bool> ended)
     {
-        if (Video == null) { ended(false); return; }
+        if (Video == null || Video.IsOpen) { ended(false); return; }
         Begin();
         Video.Open(network, seconds, outcome, watched => { End(); ended(watched); });
     }

@@ -14,6 +14,8 @@ public sealed class InterstitialAdPage : Behaviour
 
     protected override void Awake() => gameObject.SetActive(false);
 
+    public bool IsOpen => closed != null;
+
     public void Open(string network, float closableAfterSeconds, Action onClosed)
     {
         closed = onClosed;

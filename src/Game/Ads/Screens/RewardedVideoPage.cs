@@ -14,11 +14,16 @@ public sealed class RewardedVideoPage : Behaviour
     public Image? Progress;
     public GameObject? VideoSkip;
 
+    /// Every video's end, as the viewer saw it: true when it played to the end.
+    public event Action<bool>? Ended;
+
     Action<bool>? ended;
     float length, played;
     bool autoSkip;
 
     protected override void Awake() => gameObject.SetActive(false);
+
+    public bool IsOpen => ended != null;
 
     public void Open(string network, float seconds, VideoOutcome outcome, Action<bool> onEnded)
     {
@@ -64,6 +69,7 @@ public sealed class RewardedVideoPage : Behaviour
         var then = ended;
         ended = null;
         gameObject.SetActive(false);
+        Ended?.Invoke(watched);
         then(watched);
     }
 }

@@ -6,6 +6,8 @@ namespace Kestrun.Game;
 public static class StorePageBuilder
 {
     static readonly int[] PackCoins = { 3000, 10000, 20000, 50000 };
+    /// Coins of the free video on the store page.
+    public const int VideoCoins = 200;
 
     public static void Build(Transform canvas, MenuManager m, IKeyValueStore store)
     {
@@ -24,6 +26,10 @@ public static class StorePageBuilder
             UiKit.Button(card.transform, "CoinPack" + i, Price(store, StoreKeys.ConsumableProductsPrefix, i), 200, 54, 0, -78,
                 () => AdManager.instance?.BuyItem(slot, false, null), MenuLook.Good);
         }
+
+        // Coins for a rewarded video, paid by the dispatcher when the video is watched to the end.
+        UiKit.Button(page.transform, "WatchVideoForCoins", "FREE: WATCH A VIDEO FOR " + VideoCoins + " COINS", 520, 60, 0, -290,
+            () => AdManager.instance?.ShowRewardVideo(VideoCoins, AdManager.RewardType.Coins), new Color(0.55f, 0.2f, 0.75f));
 
         var script = page.AddComponent<StorePageScript>();
         var noAds = Offer(page.transform, "Store_NoAdsBtn", "REMOVE ADS", "No more breaks between races.", -420, () => { });
