@@ -19,7 +19,7 @@ public static class Program
                 Console.WriteLine(CommandLine.Usage);
                 return 0;
             case LaunchMode.StoreList:
-                return StoreListCommand.Run(DataFolder.Resolve(o.DataDir), Console.Out, new ConsoleLog(Console.Error));
+                return StoreListCommand.Run(DataFolder.Resolve(o.DataDir), Console.Out, Console.Error);
             case LaunchMode.Simulate:
                 return RaceCommands.Simulate(o.VerbArgs.ToArray(), Console.Out, Console.Error);
             default:

@@ -1,5 +1,6 @@
 // Small tracks and drivers the racing tests build their cases from.
 using System.Numerics;
+using Kestrun.Engine;
 
 namespace Kestrun.Racing.Tests;
 
@@ -66,4 +67,16 @@ sealed class FixedDriver(DriveInput input) : IDriver
 {
     public DriveInput controls = input;
     public void Drive(RaceSession race, Racer racer, float dt, ref DriveInput i) => i = controls;
+}
+
+/// A world with the race scenes of every shipped track, opened on one of them with the kit's plain overlay.
+static class RaceWorld
+{
+    public static World Open(IKeyValueStore store, string scene, bool autopilot = false)
+    {
+        var world = new World(store, new FakePlatform(seed: 3));
+        RaceSceneParts.RegisterAll(world, 2, (_, _) => new RaceSceneOptions { Autopilot = autopilot });
+        world.Scenes.LoadScene(scene);
+        return world;
+    }
 }

@@ -6,19 +6,32 @@ namespace Kestrun.Desktop;
 
 public static class GameLauncher
 {
+    public const int AlreadyRunningExitCode = 3;
+
     public static int Run(LaunchOptions o, TextWriter errors)
     {
         string folder = DataFolder.Resolve(o.DataDir);
         using var log = new FileLog(folder, errors, () => DateTime.Now);
         log.Info($"{GameSetup.GameTitle} starting: {(o.Headless ? "headless" : "window")}, data in {folder}");
 
+        FolderLock? folderLock;
         FileStore store;
-        try { store = new FileStore(folder, log, () => DateTime.Now); }
+        try
+        {
+            folderLock = FolderLock.TryAcquire(folder);
+            if (folderLock == null)
+            {
+                errors.WriteLine($"kestrun: {GameSetup.GameTitle} is already running with the data folder {folder}");
+                return AlreadyRunningExitCode;
+            }
+            store = new FileStore(folder, log, () => DateTime.Now);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"The data folder {folder} cannot be used: {e.Message}");
             return 1;
         }
+        using var heldLock = folderLock;
 
         var adSettings = AdNetworkSettings.Default;
         if (o.AdsFile != null)
@@ -37,12 +50,13 @@ public static class GameLauncher
             Analytics = new JsonLinesAnalytics(folder, () => DateTime.Now),
             Ads = new StandInAdNetworks(adSettings, seed),
         };
-        var gameOptions = new GameOptions { Autopilot = o.Autopilot, Services = services };
+        bool unattended = o.Autopilot && o.ScriptFile == null;
+        var gameOptions = new GameOptions { Autopilot = o.Autopilot, AnswerRacePrompts = unattended, Services = services };
         if (o.Mode == LaunchMode.Race)
         {
-            var (code, scene, autopilot) = RaceCommands.PrepareRace(o.VerbArgs.ToArray(), store, errors);
+            var (code, scene) = RaceCommands.PrepareRace(o.VerbArgs.ToArray(), store, errors);
             if (code != 0 || scene == null) return code;
-            gameOptions = new GameOptions { Autopilot = autopilot || o.Autopilot, StartScene = scene, Services = services };
+            gameOptions = new GameOptions { Autopilot = o.Autopilot, AnswerRacePrompts = unattended, StartScene = scene, Services = services };
         }
 
         string[]? scriptLines = null;
@@ -79,6 +93,7 @@ public static class GameLauncher
         GameOptions gameOptions, string[]? scriptLines, TextWriter errors)
     {
         var platform = new DesktopPlatform(log, web, random, screen: null);
+        TellPlayerWhenSavingFails(store, platform);
         var world = GameSetup.CreateWorld(store, platform, gameOptions);
         dispatcher.Attach(world);
         return HeadlessRun.Run(world, scriptLines, o.MaxFrames, log, errors);
@@ -87,11 +102,22 @@ public static class GameLauncher
     static int RunWindow(LaunchOptions o, FileStore store, FileLog log, HttpWeb web, IRandomSource random, FrameDispatcher dispatcher,
         GameOptions gameOptions, string[]? scriptLines, TextWriter errors)
     {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            // One line on the terminal says it all; the log keeps it too.
+            log.Info($"No window: {problem}.");
+            errors.WriteLine($"kestrun: the window needs a display and {problem}; {DisplayProbe.Advice}");
+            return 1;
+        }
+        bool wantsFullScreen = !o.Windowed && o.ScreenshotFile == null && !o.BenchFirstFrame;
+        // On an install's first start the boot scene switches to full screen itself a second in; opening in full
+        // screen as well would flip the screen on, off and on again.
+        bool gameSwitches = gameOptions.StartScene == null && store.GetInt(StoreKeys.EnableFullScreen, 0) == 0;
         var settings = new WindowSettings
         {
             Width = o.Width,
             Height = o.Height,
-            FullScreen = !o.Windowed && o.ScreenshotFile == null && !o.BenchFirstFrame,
+            FullScreen = wantsFullScreen && !gameSwitches,
             ScreenshotFile = o.ScreenshotFile,
             BenchFirstFrame = o.BenchFirstFrame,
             MaxFrames = o.MaxFrames,
@@ -103,13 +129,21 @@ public static class GameLauncher
             return 1;
         }
         // A window was asked for, or the run is a screenshot or benchmark: the game's full-screen switch must not resize it.
-        var platform = new DesktopPlatform(log, web, random, host, keepWindowed: !settings.FullScreen);
+        var platform = new DesktopPlatform(log, web, random, host, keepWindowed: !wantsFullScreen);
+        TellPlayerWhenSavingFails(store, platform);
         var world = GameSetup.CreateWorld(store, platform, gameOptions);
         dispatcher.Attach(world);
         var script = scriptLines == null ? null : new ScriptRunner(world, scriptLines, host.ScriptScreenshot, line => Report(line, log, errors));
         int code = host.Run(world, platform.Toasts, script);
         log.Info($"Finished with exit code {code}.");
         return code;
+    }
+
+    // The store logs the reason; the player gets one short line, once per run of failures.
+    static void TellPlayerWhenSavingFails(FileStore store, DesktopPlatform platform)
+    {
+        string folder = Path.GetDirectoryName(store.FilePath) ?? store.FilePath;
+        store.WriteFailed += _ => platform.ShowToast($"Progress cannot be saved in {folder}");
     }
 
     internal static void Report(string line, ILog log, TextWriter errors)
@@ -123,5 +157,5 @@ public static class GameLauncher
             FormattableString.Invariant($"{n.Item1} fill {n.Item2.Fill}, load {n.Item2.LoadSeconds} s, videos {n.Item2.Video.ToString().ToLowerInvariant()}{(n.Item2.Supported ? "" : ", not supported")}")));
 
     // Only the desktop reads the clock for a seed; the game itself only ever sees the generator.
-    static ulong SeedFromClock() => (ulong)DateTime.UtcNow.Ticks ^ ((ulong)Environment.ProcessId << 32);
+    internal static ulong SeedFromClock() => (ulong)DateTime.UtcNow.Ticks ^ ((ulong)Environment.ProcessId << 32);
 }

@@ -57,6 +57,11 @@ public sealed class FileLog : ILog, IDisposable
 
     public void Dispose()
     {
-        lock (gate) file?.Dispose();
+        // A full disk must not turn a clean exit into a crash on the last flush.
+        lock (gate)
+        {
+            try { file?.Dispose(); }
+            catch (IOException) { }
+        }
     }
 }

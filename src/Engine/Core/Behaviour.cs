@@ -28,6 +28,9 @@ public abstract class Behaviour : Component
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
+    /// Once a frame before the frame's physics steps: read the player's controls here, so a key pressed for this
+    /// frame reaches this frame's steps.
+    protected internal virtual void ReadInput() { }
     protected internal virtual void FixedUpdate() { }
     protected internal virtual void Update() { }
     protected internal virtual void LateUpdate() { }
@@ -35,6 +38,19 @@ public abstract class Behaviour : Component
     protected internal virtual void OnDestroy() { }
 
     public Clock Time => World.Time;
+
+    Dictionary<string, Action<object?>>? messageHandlers;
+
+    /// Answers a message sent by name to this behaviour's object (see GameObject.SendMessage).
+    protected void HandleMessage(string name, Action<object?> handler) =>
+        (messageHandlers ??= new Dictionary<string, Action<object?>>(StringComparer.Ordinal))[name] = handler;
+
+    internal bool ReceiveMessage(string name, object? argument)
+    {
+        if (messageHandlers == null || !messageHandlers.TryGetValue(name, out var handler)) return false;
+        handler(argument);
+        return true;
+    }
 
     /// Runs an iterator as a timed sequence, stepped once per frame after Update.
     public Coroutine StartCoroutine(IEnumerator routine) => World.Sequences.Start(this, routine);

@@ -98,6 +98,17 @@ public sealed class GameObject
             child.gameObject.GetComponentsInChildren(into, includeInactive);
     }
 
+    /// Calls the handler of that name on every behaviour of this object; nobody answering is fine.
+    /// Returns how many behaviours answered.
+    public int SendMessage(string name, object? argument = null)
+    {
+        int answered = 0;
+        // A handler may add or remove components; walk what was there when the message was sent.
+        foreach (var c in components.ToArray())
+            if (c is Behaviour b && b.ReceiveMessage(name, argument)) answered++;
+        return answered;
+    }
+
     internal void RemoveComponent(Component c) => components.Remove(c);
 
     internal void MoveToScene(Scene? scene)

@@ -136,6 +136,7 @@ public sealed class Lifecycle
                 {
                     case 0: b.FixedUpdate(); break;
                     case 1: b.Update(); break;
+                    case 3: b.ReadInput(); break;
                     default: b.LateUpdate(); break;
                 }
             }

@@ -51,6 +51,8 @@ public sealed class World
         RunPosted();
         Ui.ProcessPointer();
         Lifecycle.RunStarts();
+        // Controls are read before the physics steps, so a press reaches this frame's steps.
+        Lifecycle.RunUpdates(3);
         int steps = Time.FixedStepsDue();
         for (int i = 0; i < steps; i++) Lifecycle.RunUpdates(0);
         Lifecycle.RunUpdates(1);

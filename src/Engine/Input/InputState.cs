@@ -14,6 +14,11 @@ public sealed class InputState
     readonly float[] axes = new float[6];
     readonly List<char> typed = new();
 
+    public InputState() { Actions = new ActionMap(this); }
+
+    /// The actions the keys and pad controls of this frame mean.
+    public ActionMap Actions { get; }
+
     /// Pointer position in user-interface units (reference resolution, y down from the top left).
     public Vector2 PointerPosition { get; set; }
     public float MouseWheel { get; set; }
@@ -31,7 +36,7 @@ public sealed class InputState
     public float GetAxis(PadAxis a) => axes[(int)a];
 
     /// Whether the back action (Escape, or the pad's B/Back) was pressed this frame.
-    public bool BackPressed => GetKeyDown(Key.Escape) || GetPadButtonDown(PadButton.Back) || GetPadButtonDown(PadButton.B);
+    public bool BackPressed => Actions.Pressed(InputAction.Back);
 
     public void SetKey(Key k, bool down)
     {

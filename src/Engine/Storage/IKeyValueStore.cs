@@ -15,6 +15,8 @@ public readonly record struct StoreValue(StoreValueKind Kind, int Int, float Flo
     public string KindName => Kind switch { StoreValueKind.Int => "int", StoreValueKind.Float => "float", _ => "string" };
 }
 
+/// Single writes never throw when the disk refuses them: the value stays in memory and the next change
+/// writes it again. Changes that belong together go through `Apply`, which lands all of them or none.
 public interface IKeyValueStore
 {
     int GetInt(string key, int defaultValue = 0);
@@ -28,4 +30,9 @@ public interface IKeyValueStore
     void DeleteAll();
     /// Every key with its value, sorted by key.
     IReadOnlyList<KeyValuePair<string, StoreValue>> Entries();
+    /// Makes every step of the change in one write. False when the write failed; memory and disk are then
+    /// exactly as they were before the call.
+    bool Apply(StoreChange change);
+    /// False while the last write failed (and the changes since live in memory only).
+    bool IsSaved { get; }
 }

@@ -12,6 +12,8 @@ public sealed class TweenArgs
     /// Runs on real time, so it plays while the game's time is frozen.
     public bool IgnoreTimeScale;
     public Action? OnComplete;
+    /// False keeps a finished tween alive so it can be played again (path movers replay parts of one path).
+    public bool AutoKill = true;
 }
 
 public abstract class Tween
@@ -36,6 +38,14 @@ public abstract class Tween
     public void Kill() => IsKilled = true;
     public void Play() => IsPaused = false;
     public void Pause() => IsPaused = true;
+
+    /// Starts the timing over, for a tween that plays again after it finished.
+    protected void Rewind()
+    {
+        elapsed = 0f;
+        started = false;
+        IsComplete = false;
+    }
 
     /// Called once when the delay has passed, to capture the starting values.
     protected virtual void OnStart() { }

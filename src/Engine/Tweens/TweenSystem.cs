@@ -25,6 +25,8 @@ public sealed class TweenSystem
     public RotateTween RotateFrom(GameObject go, Vector3 fromEuler, TweenArgs args) => Add(new RotateTween(go, fromEuler, null, args));
     public RotateTween RotateTo(GameObject go, Vector3 toEuler, TweenArgs args) => Add(new RotateTween(go, null, toEuler, args));
 
+    public PathTween Path(GameObject go, PathTweenSettings settings, TweenArgs args) => Add(new PathTween(go, settings, args));
+
     public ValueTween ValueTo(GameObject owner, float from, float to, Action<float> onUpdate, TweenArgs args) =>
         Add(new ValueTween(owner, from, to, onUpdate, args));
 
@@ -55,6 +57,6 @@ public sealed class TweenSystem
         if (tweens.Count == 0) return;
         int n = tweens.Count;
         for (int i = 0; i < n; i++) tweens[i].Step(clock.DeltaTime, clock.UnscaledDeltaTime);
-        tweens.RemoveAll(t => t.IsKilled || t.IsComplete);
+        tweens.RemoveAll(t => t.IsKilled || (t.IsComplete && t.Args.AutoKill));
     }
 }

@@ -31,18 +31,19 @@ public sealed class MenuKeys
         if (world.Ui.Focused != null)
         {
             // Typing a name: Escape ends the edit, everything else belongs to the field.
-            if (input.GetKeyDown(Key.Escape)) world.Ui.Focused.EndEdit();
+            if (input.Actions.Pressed(InputAction.Back)) world.Ui.Focused.EndEdit();
             return;
         }
         if (input.GetMouseButtonDown(MouseButton.Left)) shown = false;
         if (input.BackPressed) { BackKey(); return; }
 
-        bool left = input.GetKeyDown(Key.Left) || input.GetPadButtonDown(PadButton.DpadLeft);
-        bool right = input.GetKeyDown(Key.Right) || input.GetPadButtonDown(PadButton.DpadRight);
-        bool up = input.GetKeyDown(Key.Up) || input.GetPadButtonDown(PadButton.DpadUp);
-        bool down = input.GetKeyDown(Key.Down) || input.GetPadButtonDown(PadButton.DpadDown);
-        bool tab = input.GetKeyDown(Key.Tab);
-        bool press = input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.A);
+        var keys = input.Actions;
+        bool left = keys.Pressed(InputAction.NavigateLeft);
+        bool right = keys.Pressed(InputAction.NavigateRight);
+        bool up = keys.Pressed(InputAction.NavigateUp);
+        bool down = keys.Pressed(InputAction.NavigateDown);
+        bool tab = keys.Pressed(InputAction.NextField);
+        bool press = keys.Pressed(InputAction.Confirm);
         if (!(left || right || up || down || tab || press)) return;
 
         Collect();

@@ -119,27 +119,33 @@ public sealed partial class MenuManager
     }
 
     // Writes the cart onto the truck and into the store, and empties it without undoing the preview.
-    void CommitCart(bool bought)
+    // A bought cart is paid in the same write; false (and nothing changed) when that write failed.
+    bool CommitCart(bool bought, int price = 0)
     {
         var c = Customization(vehicleIndex);
         if (c != null)
         {
+            var next = c.Copy();
             if (selectedColorID >= 0)
             {
-                c.PaintId = selectedColorID;
-                if (bought) c.OwnedPaints |= 1 << selectedColorID;
+                next.PaintId = selectedColorID;
+                if (bought) next.OwnedPaints |= 1 << selectedColorID;
             }
             if (selectedRimID >= 0)
             {
-                c.RimId = selectedRimID;
-                if (bought) c.OwnedRims |= 1 << selectedRimID;
+                next.RimId = selectedRimID;
+                if (bought) next.OwnedRims |= 1 << selectedRimID;
             }
-            if (selectedUpgradeID > c.UpgradeLevel) c.UpgradeLevel = selectedUpgradeID;
-            c.Save(World.Store);
+            if (selectedUpgradeID > next.UpgradeLevel) next.UpgradeLevel = selectedUpgradeID;
+            if (bought && !PlayerData.TryBuy(price, next.Changes())) return false;
+            c.CopyFrom(next);
+            if (!bought) c.Save(World.Store);
         }
+        else if (bought) return false;
         lastColTex = null;
         lastRimTex = null;
         EmptyCart();
+        return true;
     }
 
     public void RevertCustomizationChanges()

@@ -265,9 +265,8 @@ public sealed partial class MenuManager
                     var v = ShownVehicle;
                     if (!v.unlocked && PlayerData.currency >= v.price)
                     {
-                        PlayerData.DeductCurrency(v.price);
-                        v.unlocked = true;
-                        store.SetInt(v.resourceName, 1);
+                        if (PlayerData.TryBuy(v.price, new StoreChange().SetInt(v.resourceName, 1))) v.unlocked = true;
+                        else PurchaseNotSaved();
                     }
                     break;
                 }
@@ -276,20 +275,15 @@ public sealed partial class MenuManager
                     var t = ShownTrack;
                     if (!t.unlocked && PlayerData.currency >= t.price)
                     {
-                        PlayerData.DeductCurrency(t.price);
-                        t.unlocked = true;
-                        store.SetInt(GarageKeys.TrackBought(t.sceneName), 1);
+                        if (PlayerData.TryBuy(t.price, new StoreChange().SetInt(GarageKeys.TrackBought(t.sceneName), 1))) t.unlocked = true;
+                        else PurchaseNotSaved();
                     }
                     break;
                 }
             case State.Customize:
                 {
                     int total = CartTotal;
-                    if (total > 0 && PlayerData.currency >= total)
-                    {
-                        PlayerData.DeductCurrency(total);
-                        CommitCart(bought: true);
-                    }
+                    if (total > 0 && PlayerData.currency >= total && !CommitCart(bought: true, total)) PurchaseNotSaved();
                     Back();
                     break;
                 }
@@ -297,6 +291,9 @@ public sealed partial class MenuManager
         UpdateUI();
         ClosePromptPanel();
     }
+
+    // The purchase was not made: the disk refused the write, so nothing was paid and nothing was given.
+    void PurchaseNotSaved() => World.Platform.ShowToast("The purchase could not be saved; no coins were taken.");
 
     public void ClosePromptPanel()
     {

@@ -15,6 +15,9 @@ public sealed partial class RaceUI
     {
         WatchVideoPanel.SetActive(true);
         Time.TimeScale = 0f;
+        if (!GameSetup.Options.AnswerRacePrompts) return;
+        WatchVideoToGetFullNitro_NoBtnClicked();
+        if (HelpPopups.activeSelf) HelpPopup_ContinueBtnClicked();
     }
 
     public void WatchVideoToGetFullNitro_NoBtnClicked()

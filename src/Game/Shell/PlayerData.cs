@@ -1,4 +1,6 @@
 // The coin wallet: the balance in memory, mirrored to "Currency" at every change.
+using Kestrun.Engine;
+
 namespace Kestrun.Game;
 
 public static class PlayerData
@@ -27,15 +29,25 @@ public static class PlayerData
 
     public static void AddCurrency(int amount)
     {
-        currency = GameWorld.Store.GetInt(StoreKeys.Currency, currency) + amount;
+        currency = CoinMath.Add(GameWorld.Store.GetInt(StoreKeys.Currency, currency), amount);
         SaveCurrency();
     }
 
     /// Callers check affordability first; a larger deduction leaves a negative balance, an empty wallet stays as it is.
     public static void DeductCurrency(int amount)
     {
-        if (currency >= 1) currency -= amount;
+        if (currency >= 1) currency = CoinMath.Subtract(currency, amount);
         SaveCurrency();
+    }
+
+    /// Pays `price` by the rule of DeductCurrency and makes `grant` in the same store write. False when that
+    /// write failed: the balance, the grant and the saved game are then all as they were.
+    public static bool TryBuy(int price, StoreChange grant)
+    {
+        int after = currency >= 1 ? CoinMath.Subtract(currency, price) : currency;
+        if (!GameWorld.Store.Apply(grant.SetInt(StoreKeys.Currency, after))) return false;
+        currency = after;
+        return true;
     }
 
     public static int GetCurrency()

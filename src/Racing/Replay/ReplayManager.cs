@@ -53,15 +53,15 @@ public sealed class ReplayManager : Behaviour
 
     protected override void Update()
     {
-        var input = World.Input;
+        var keys = World.Input.Actions;
         if (watching)
         {
-            if (input.GetKeyDown(Key.Space)) TogglePause();
-            if (input.GetKeyDown(Key.Backspace)) Restart();
-            if (input.GetKeyDown(Key.Tab)) NextFocus();
-            if (input.GetKeyDown(Key.Escape)) Stop();
+            if (keys.Pressed(InputAction.ReplayPause)) TogglePause();
+            if (keys.Pressed(InputAction.ReplayRestart)) Restart();
+            if (keys.Pressed(InputAction.ReplayNextTruck)) NextFocus();
+            if (keys.Pressed(InputAction.ReplayLeave)) Stop();
         }
-        else if (race != null && race.raceState is RaceState.Complete or RaceState.KnockedOut && input.GetKeyDown(Key.V)) WatchReplay();
+        else if (race != null && race.raceState is RaceState.Complete or RaceState.KnockedOut && keys.Pressed(InputAction.WatchReplay)) WatchReplay();
         if (!isPlaying) return;
         if (!isPaused) playTime += Time.DeltaTime * playbackSpeed;
         if (playTime >= duration)

@@ -1,4 +1,6 @@
 // The built game run headless with scripts: exit codes and what a failing step reports.
+using Kestrun.Engine;
+
 namespace Kestrun.Desktop.Tests;
 
 public sealed class HeadlessRunTests
@@ -58,12 +60,55 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void A_second_game_on_the_same_data_folder_says_so_and_exits_without_touching_the_store()
+    {
+        using var temp = new TempFolder();
+        var store = new FileStore(temp.Path, new RecordingLog(), () => DateTime.Now);
+        store.SetInt("Currency", 1234);
+        var saved = File.ReadAllBytes(temp.File(FileStore.FileName));
+        using (var running = FolderLock.TryAcquire(temp.Path))
+        {
+            Assert.NotNull(running);
+            var run = GameProcess.Run("--headless", "--data-dir", temp.Path, "--frames", "30");
+            Assert.Equal(GameLauncher.AlreadyRunningExitCode, run.ExitCode);
+            Assert.Contains("already running", run.Errors);
+        }
+        Assert.Equal(saved, File.ReadAllBytes(temp.File(FileStore.FileName)));
+        Assert.Equal(0, GameProcess.Run("--headless", "--data-dir", temp.Path, "--frames", "30").ExitCode);
+    }
+
+    [Fact]
     public void Without_a_script_a_frame_limit_ends_the_run()
     {
         using var temp = new TempFolder();
         var run = GameProcess.Run("--headless", "--data-dir", temp.Path, "--frames", "90");
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("after 90 frames", File.ReadAllText(temp.File("log.txt")));
+    }
+
+    [Fact]
+    public void A_frame_limit_that_cuts_a_script_short_fails_the_run_and_names_the_step_left()
+    {
+        using var temp = new TempFolder();
+        var run = RunScript(temp, "wait 0.5\nwait 10\nquit\n", "--frames", "60");
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("the script did not finish: the run stopped after 60 frames, at line 2 (wait 10)", run.Errors);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_refused_in_one_line_that_says_how_to_run()
+    {
+        using var temp = new TempFolder();
+        foreach (var display in new string?[] { null, ":379" })
+        {
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+            var run = GameProcess.RunWith(env, "--windowed", "--data-dir", temp.Path);
+            Assert.Equal(1, run.ExitCode);
+            var lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(lines.Length == 1, run.Errors);
+            Assert.Contains("needs a display", lines[0]);
+            Assert.Contains("xvfb-run -a", lines[0]);
+        }
     }
 
     [Theory]

@@ -21,7 +21,7 @@ public class PlaybackTests
         f.Run(2);
         Assert.False(src.isPlaying);
         Assert.Equal(0, src.OneShotCount);
-        Assert.Empty(f.Test.Platform.Recorded.Lines);
+        Assert.Empty(f.Test.Platform.RecordedLog.Lines);
     }
 
     [Fact]

@@ -30,6 +30,22 @@ public class LifecycleTests
         Assert.Equal(1, j.Of("A").Count(e => e == "FixedUpdate"));
     }
 
+    sealed class InputProbe : Probe
+    {
+        protected override void ReadInput() => Journal.Add(Label + ".ReadInput");
+    }
+
+    [Fact]
+    public void ControlsAreReadOnceAFrameBeforeTheFramesPhysicsSteps()
+    {
+        t.World.Time.FixedDeltaTime = 1f / 120f;
+        t.Create("A").AddComponent(new InputProbe { Journal = j, Label = "A" });
+        t.Step(2);
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start",
+            "ReadInput", "FixedUpdate", "FixedUpdate", "Update", "LateUpdate",
+            "ReadInput", "FixedUpdate", "FixedUpdate", "Update", "LateUpdate" }, j.Of("A"));
+    }
+
     [Fact]
     public void ObjectCreatedInactiveWakesOnlyWhenFirstActivated()
     {

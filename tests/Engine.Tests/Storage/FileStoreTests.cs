@@ -114,7 +114,7 @@ public class FileStoreTests : IDisposable
         Assert.Equal(0.5f, Open().GetFloat("MasterVolume"));
         writer.DeleteKey("SessionCount");
         Assert.False(Open().HasKey("SessionCount"));
-        Assert.False(File.Exists(StorePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
     }
 
     public static TheoryData<string, byte[]> BrokenFiles => new()
@@ -125,14 +125,7 @@ public class FileStoreTests : IDisposable
         { "binary", new byte[] { 0xFF, 0xFE, 0x00, 0x13, 0x80, 0x81 } },
         { "a list", Encoding.UTF8.GetBytes("[1, 2, 3]") },
         { "a bare number", Encoding.UTF8.GetBytes("42") },
-        { "plain values", Encoding.UTF8.GetBytes("{\"Currency\": 500}") },
-        { "no value", Encoding.UTF8.GetBytes("{\"Currency\": {\"kind\": \"int\"}}") },
-        { "kind not a word", Encoding.UTF8.GetBytes("{\"Currency\": {\"kind\": 3, \"value\": 500}}") },
-        { "unknown kind", Encoding.UTF8.GetBytes("{\"Currency\": {\"kind\": \"coins\", \"value\": 500}}") },
-        { "text under int", Encoding.UTF8.GetBytes("{\"Currency\": {\"kind\": \"int\", \"value\": \"500\"}}") },
-        { "int too large", Encoding.UTF8.GetBytes("{\"Currency\": {\"kind\": \"int\", \"value\": 1e20}}") },
-        { "number under string", Encoding.UTF8.GetBytes("{\"PlayerName\": {\"kind\": \"string\", \"value\": 5}}") },
-        { "bad after good", Encoding.UTF8.GetBytes("{\"A\": {\"kind\": \"int\", \"value\": 1}, \"B\": {\"kind\": \"int\", \"value\": true}}") },
+        { "too deep", Encoding.UTF8.GetBytes(new string('[', 5000)) },
     };
 
     [Theory]
@@ -148,7 +141,7 @@ public class FileStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllBytes(aside));
         Assert.False(File.Exists(StorePath));
         var line = Assert.Single(log.Lines);
-        Assert.StartsWith("E ", line);
+        Assert.StartsWith("error: ", line);
         Assert.Contains(StorePath, line);
         Assert.Contains(aside, line);
 
@@ -156,6 +149,168 @@ public class FileStoreTests : IDisposable
         Assert.Equal(5, Open().GetInt("Currency"));
         Assert.Single(log.Lines);
     }
+
+    const string Good = "\"Keep\": {\"kind\": \"int\", \"value\": 7}";
+
+    public static TheoryData<string, string> BadEntries => new()
+    {
+        { "plain value", "\"Currency\": 500" },
+        { "no value", "\"Currency\": {\"kind\": \"int\"}" },
+        { "kind not a word", "\"Currency\": {\"kind\": 3, \"value\": 500}" },
+        { "unknown kind", "\"Currency\": {\"kind\": \"coins\", \"value\": 500}" },
+        { "text under int", "\"Currency\": {\"kind\": \"int\", \"value\": \"500\"}" },
+        { "fraction under int", "\"Currency\": {\"kind\": \"int\", \"value\": 2.5}" },
+        { "number under string", "\"Currency\": {\"kind\": \"string\", \"value\": 5}" },
+        { "bool under int", "\"Currency\": {\"kind\": \"int\", \"value\": true}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void OneBadEntryIsDroppedAfterACopyIsSetAsideAndTheGoodKeysStay(string what, string bad)
+    {
+        var content = Encoding.UTF8.GetBytes("{" + Good + ", " + bad + "}");
+        File.WriteAllBytes(StorePath, content);
+        var s = Open();
+
+        Assert.Equal(7, s.GetInt("Keep"));
+        Assert.False(s.HasKey("Currency"), what);
+        Assert.Equal(content, File.ReadAllBytes(StorePath + ".broken-20260102-030405"));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("Currency", line);
+        s.SetInt("Other", 1);
+        Assert.Equal(2, Open().Entries().Count);
+    }
+
+    [Theory]
+    [InlineData("1e20", int.MaxValue)]
+    [InlineData("-99999999999", int.MinValue)]
+    [InlineData("2147483648", int.MaxValue)]
+    public void WholeNumbersBeyondTheRangeAreHeldAtItsEnds(string stored, int expected)
+    {
+        File.WriteAllText(StorePath, "{\"Currency\": {\"kind\": \"int\", \"value\": " + stored + "}}");
+        Assert.Equal(expected, Open().GetInt("Currency"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void AByteOrderMarkAsAnEditorWritesItIsAccepted()
+    {
+        File.WriteAllBytes(StorePath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{" + Good + "}")]);
+        Assert.Equal(7, Open().GetInt("Keep"));
+        Assert.Empty(log.Lines);
+        Assert.False(File.Exists(StorePath + ".broken-20260102-030405"));
+    }
+
+    [Fact]
+    public void AHugeFileIsSetAsideUnread()
+    {
+        using (var f = new FileStream(StorePath, FileMode.Create)) f.SetLength(StoreFileReader.MaxBytes + 1);
+        var s = Open();
+        Assert.Empty(s.Entries());
+        Assert.True(File.Exists(StorePath + ".broken-20260102-030405"));
+        Assert.Contains("too large", Assert.Single(log.Lines));
+    }
+
+    [Fact]
+    public void APipeOrADeviceIsNeverOpened()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // A pipe nobody writes to would block a read for ever; /dev/zero would feed one without end.
+        var mk = System.Diagnostics.Process.Start("mkfifo", StorePath);
+        mk.WaitForExit();
+        Assert.Equal(0, mk.ExitCode);
+        var s = Open();
+        Assert.Empty(s.Entries());
+        Assert.Single(log.Lines);
+
+        File.Delete(StorePath);
+        foreach (var f in Directory.GetFiles(folder.Path)) File.Delete(f);
+        File.CreateSymbolicLink(StorePath, "/dev/zero");
+        Assert.Empty(Open().Entries());
+    }
+
+    [Fact]
+    public void AStoreThatIsAFolderIsLeftAloneAndNothingIsWrittenOverIt()
+    {
+        Directory.CreateDirectory(StorePath);
+        var s = Open();
+        Assert.Contains("cannot be read", Assert.Single(log.Lines));
+        s.SetInt("Currency", 5);
+        Assert.Equal(5, s.GetInt("Currency"));
+        Assert.False(s.IsSaved);
+        Assert.True(Directory.Exists(StorePath));
+    }
+
+    [Fact]
+    public void AFailedWriteKeepsTheValueInMemoryAndTheNextChangeWritesEverything()
+    {
+        var s = Open();
+        s.SetInt("Currency", 100);
+        var reasons = new List<string>();
+        s.WriteFailed += reasons.Add;
+        BlockWrites();
+
+        s.SetInt("Currency", 200);
+        s.SetInt("SessionCount", 3);
+        Assert.Equal(200, s.GetInt("Currency"));
+        Assert.False(s.IsSaved);
+        Assert.Single(reasons);
+        Assert.Single(log.Errors);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+
+        UnblockWrites();
+        s.SetInt("SessionCount", 4);
+        Assert.True(s.IsSaved);
+        var again = Open();
+        Assert.Equal(200, again.GetInt("Currency"));
+        Assert.Equal(4, again.GetInt("SessionCount"));
+    }
+
+    [Fact]
+    public void AChangeThatCannotBeWrittenLeavesMemoryAndFileAsTheyWere()
+    {
+        var s = Open();
+        s.SetInt("Currency", 900);
+        var saved = File.ReadAllBytes(StorePath);
+        BlockWrites();
+
+        Assert.False(s.Apply(new StoreChange().SetInt("Currency", 0).SetInt("Kestrun_3", 1)));
+        Assert.Equal(900, s.GetInt("Currency"));
+        Assert.False(s.HasKey("Kestrun_3"));
+
+        UnblockWrites();
+        File.WriteAllBytes(StorePath, saved);
+        s.SetInt("SessionCount", 1); // the next good write does not carry half a purchase
+        var again = Open();
+        Assert.Equal(900, again.GetInt("Currency"));
+        Assert.False(again.HasKey("Kestrun_3"));
+
+        Assert.True(s.Apply(new StoreChange().SetInt("Currency", 0).SetInt("Kestrun_3", 1).DeleteKey("SessionCount")));
+        again = Open();
+        Assert.Equal(0, again.GetInt("Currency"));
+        Assert.Equal(1, again.GetInt("Kestrun_3"));
+        Assert.False(again.HasKey("SessionCount"));
+    }
+
+    [Fact]
+    public void EraseAllSetsACopyAsideFirst()
+    {
+        var s = Open();
+        s.SetInt("UnlockedLevels", 9);
+        var before = File.ReadAllBytes(StorePath);
+        s.DeleteAll();
+        Assert.Empty(Open().Entries());
+        Assert.Equal(before, File.ReadAllBytes(StorePath + ".erased-20260102-030405"));
+    }
+
+    // The store's own file turned into a folder: every rename onto it fails, as on a full or read-only disk.
+    void BlockWrites()
+    {
+        File.Delete(StorePath);
+        Directory.CreateDirectory(StorePath);
+    }
+
+    void UnblockWrites() => Directory.Delete(StorePath);
 
     [Fact]
     public void SecondBrokenFileInTheSameSecondGetsItsOwnName()
@@ -202,5 +357,23 @@ public class FileStoreTests : IDisposable
         s.SetInt("n", 1);
         Assert.True(File.Exists(System.IO.Path.Combine(deep, FileStore.FileName)));
         Assert.Equal(System.IO.Path.Combine(deep, FileStore.FileName), s.FilePath);
+    }
+}
+
+public class FolderLockTests : IDisposable
+{
+    readonly TempFolder folder = new();
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void OnlyOneHolderAtATimeAndTheFolderIsFreeAgainAfterwards()
+    {
+        using (var first = FolderLock.TryAcquire(folder.Path))
+        {
+            Assert.NotNull(first);
+            Assert.Null(FolderLock.TryAcquire(folder.Path));
+        }
+        using var again = FolderLock.TryAcquire(folder.Path);
+        Assert.NotNull(again);
     }
 }

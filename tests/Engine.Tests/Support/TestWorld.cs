@@ -14,7 +14,7 @@ public sealed class TestWorld
     public World World { get; }
     public HeadlessHost Host { get; }
     public Scene Scene => World.Scenes.Active;
-    public List<string> Errors => Platform.Recorded.Errors.ToList();
+    public List<string> Errors => Platform.RecordedLog.Errors.ToList();
 
     public GameObject Create(string name, Transform? parent = null) => World.Scenes.Active.Create(name, parent);
 

@@ -27,6 +27,35 @@ public sealed class WalletTests
         Assert.Equal(expected, run.Store.GetInt("Currency", 12345));
     }
 
+    [Theory]
+    [InlineData(2147483600, 500, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(-2147483600, -500, int.MinValue)]
+    public void Grants_and_rewards_stop_at_the_top_of_the_range_instead_of_turning_negative(int balance, int amount, int expected)
+    {
+        using var dir = new TempFolder();
+        var run = Start(dir, balance);
+        PlayerData.AddCurrency(amount);
+        Assert.Equal(expected, run.Store.GetInt("Currency"));
+        PlayerData.currency = balance;
+        MenuManager.UpdateCoins(amount);
+        Assert.Equal(expected, run.Store.GetInt("Currency"));
+    }
+
+    [Fact]
+    public void A_deduction_below_the_bottom_of_the_range_stops_there()
+    {
+        using var dir = new TempFolder();
+        var run = Start(dir, 1);
+        PlayerData.DeductCurrency(int.MaxValue);
+        PlayerData.currency = int.MinValue + 5;
+        Assert.True(PlayerData.TryBuy(100, new Kestrun.Engine.StoreChange()));
+        Assert.Equal(int.MinValue + 5, run.Store.GetInt("Currency")); // an empty (negative) wallet is not charged
+        PlayerData.currency = 10;
+        PlayerData.DeductCurrency(int.MaxValue);
+        Assert.Equal(10 - int.MaxValue, run.Store.GetInt("Currency"));
+    }
+
     [Fact]
     public void Grants_through_the_menu_and_race_rewards_through_the_wallet_add_up_exactly()
     {

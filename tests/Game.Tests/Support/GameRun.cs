@@ -45,13 +45,3 @@ public sealed class GameRun
 /// Tests that use the game's class-wide state run one at a time.
 [CollectionDefinition("game", DisableParallelization = true)]
 public sealed class GameCollection { }
-
-public sealed class TempFolder : IDisposable
-{
-    public TempFolder() { Directory.CreateDirectory(Path); }
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "kestrun-test-" + Guid.NewGuid().ToString("N"));
-    public void Dispose()
-    {
-        try { Directory.Delete(Path, true); } catch (IOException) { }
-    }
-}

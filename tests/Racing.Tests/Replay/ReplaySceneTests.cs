@@ -2,7 +2,6 @@
 // state with pause, restart and the way back, the cinematic camera filming, and the sounds following the replay.
 using System.Numerics;
 using Kestrun.Engine;
-using Kestrun.Game;
 
 namespace Kestrun.Racing.Tests;
 
@@ -36,7 +35,7 @@ public class ReplaySceneTests
         store.SetInt("SelectedVehicle", 2);
         store.SetInt("Laps", 1);
         store.SetInt("Opponents", 1);
-        var world = GameSetup.CreateWorld(store, new TestPlatform(), new GameOptions { StartScene = "Track01", Autopilot = true });
+        var world = RaceWorld.Open(store, "Track01", autopilot: true);
         world.RethrowErrors = true;
         var f = new Finished { host = new HeadlessHost(world) };
         f.race = world.FindAll("RaceManager", false)[0].GetComponent<RaceManager>()!;

@@ -6,15 +6,11 @@ namespace Kestrun.Racing.Tests;
 [Collection(nameof(SoundManagerTests))]
 public sealed class MasterVolumeStoreTests : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "kestrun-sound-tests", Guid.NewGuid().ToString("N"));
-    readonly SoundTestLog log = new();
+    readonly TempFolder temp = new();
+    readonly RecordingLog log = new();
+    string folder => temp.Path;
 
-    public MasterVolumeStoreTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => temp.Dispose();
 
     FileStore OpenStore() => new(folder, log, () => new DateTime(2026, 1, 1));
 
@@ -58,6 +54,6 @@ public sealed class MasterVolumeStoreTests : IDisposable
         var next = new SoundFixture(OpenStore());
         next.Manager();
         Assert.Equal(0.4f, next.World.Audio.MasterVolume);
-        Assert.DoesNotContain(log.Lines, l => l.StartsWith("E "));
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("error: "));
     }
 }

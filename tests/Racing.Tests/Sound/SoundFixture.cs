@@ -3,32 +3,6 @@ using Kestrun.Engine;
 
 namespace Kestrun.Racing.Tests;
 
-public sealed class SoundTestLog : ILog
-{
-    public readonly List<string> Lines = new();
-    public void Info(string message) { lock (Lines) Lines.Add("I " + message); }
-    public void Warning(string message) { lock (Lines) Lines.Add("W " + message); }
-    public void Error(string message) { lock (Lines) Lines.Add("E " + message); }
-}
-
-public sealed class TestPlatform : IPlatform
-{
-    public SoundTestLog Recorded { get; } = new();
-    public ILog Log => Recorded;
-    public IWeb Web => throw new InvalidOperationException("Racing tests use no network.");
-    public IRandomSource Random { get; } = new SeededRandom(3);
-    public string PackageIdentifier => "com.kestrun.racingtests";
-    public void OpenUrl(string url) { }
-    public void Quit() { }
-    public bool QuitRequested => false;
-    public bool FullScreen { get; set; }
-    public bool NeverSleep { get; set; }
-    public int QualityLevel { get; set; }
-    public IReadOnlyList<string> QualityNames { get; } = new[] { "Low" };
-    public float AudioVolume { get; set; } = 1f;
-    public void ShowToast(string message) { }
-}
-
 public sealed class SoundCapture : IAudioBackend
 {
     double owed;
@@ -58,7 +32,7 @@ public sealed class SoundFixture
         if (capture) World.Audio.UseBackend(Capture);
     }
 
-    public TestPlatform Platform { get; } = new();
+    public FakePlatform Platform { get; } = new(seed: 3);
     public World World { get; }
     public SoundCapture Capture { get; } = new();
     public Scene Scene => World.Scenes.Active;

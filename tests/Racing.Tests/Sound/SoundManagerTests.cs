@@ -49,7 +49,7 @@ public class SoundManagerTests
         Assert.False(manager.flatSource.isPlaying);
         Assert.Equal(0, manager.PlacedCount);
         Assert.All(f.Capture.Left, s => Assert.Equal(0f, s));
-        Assert.Empty(f.Platform.Recorded.Lines);
+        Assert.Empty(f.Platform.RecordedLog.Lines);
     }
 
     [Fact]
@@ -151,6 +151,6 @@ public class SoundManagerTests
         Assert.Equal(0, manager.PlacedCount);
         Assert.All(trucks, t => Assert.Equal(0, t.effectSource.OneShotCount));
         Assert.All(trucks, t => Assert.True(t.engineSource.isPlaying));
-        Assert.Empty(f.Platform.Recorded.Lines);
+        Assert.Empty(f.Platform.RecordedLog.Lines);
     }
 }

@@ -34,13 +34,25 @@ public sealed class TruckCustomization
         };
     }
 
-    public void Save(IKeyValueStore store)
+    public void Save(IKeyValueStore store) => store.Apply(Changes());
+
+    /// The store writes that record this customization, to land together with a payment.
+    public StoreChange Changes() => new StoreChange()
+        .SetInt(GarageKeys.PaintPrefix + TruckIndex, PaintId)
+        .SetInt(GarageKeys.RimsPrefix + TruckIndex, RimId)
+        .SetInt(GarageKeys.UpgradePrefix + TruckIndex, UpgradeLevel)
+        .SetInt(GarageKeys.OwnedPaintsPrefix + TruckIndex, OwnedPaints)
+        .SetInt(GarageKeys.OwnedRimsPrefix + TruckIndex, OwnedRims);
+
+    public TruckCustomization Copy() => (TruckCustomization)MemberwiseClone();
+
+    public void CopyFrom(TruckCustomization other)
     {
-        store.SetInt(GarageKeys.PaintPrefix + TruckIndex, PaintId);
-        store.SetInt(GarageKeys.RimsPrefix + TruckIndex, RimId);
-        store.SetInt(GarageKeys.UpgradePrefix + TruckIndex, UpgradeLevel);
-        store.SetInt(GarageKeys.OwnedPaintsPrefix + TruckIndex, OwnedPaints);
-        store.SetInt(GarageKeys.OwnedRimsPrefix + TruckIndex, OwnedRims);
+        PaintId = other.PaintId;
+        RimId = other.RimId;
+        UpgradeLevel = other.UpgradeLevel;
+        OwnedPaints = other.OwnedPaints;
+        OwnedRims = other.OwnedRims;
     }
 
     public bool OwnsPaint(int id) => CustomizationCatalogue.Paints[id].price == 0 || (OwnedPaints & (1 << id)) != 0;

@@ -84,6 +84,7 @@ public sealed class GarageSet
         set.MainMenuCamera.AddComponent<CameraIdleMotion>();
         set.SecondCamera = Camera(scene, "SecondCamera", new Vector3(0, 3.1f, c.Z - 12.5f), c + new Vector3(0, 0.9f, 0), 46);
         set.SecondCamera.SetActive(false);
+        GarageMarshal.Add(scene, root.transform, c);
         return set;
     }
 

@@ -9,14 +9,6 @@ public static class RaceScenes
     /// Build index of the first track's scene; track n (1-based) has index FirstBuildIndex + n - 1.
     public const int FirstBuildIndex = 2;
 
-    public static void Register(World world)
-    {
-        var tracks = TrackCatalogue.Shipped;
-        for (int i = 0; i < tracks.Count; i++)
-        {
-            var track = tracks[i];
-            int level = i + 1;
-            world.Scenes.Register(new SceneDefinition(track.sceneName, FirstBuildIndex + i, scene => RaceSceneBuilder.Build(scene, track, level)));
-        }
-    }
+    public static void Register(World world) =>
+        RaceSceneParts.RegisterAll(world, FirstBuildIndex, (track, level) => RaceSceneBuilder.Options(world, track, level));
 }

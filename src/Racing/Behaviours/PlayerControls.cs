@@ -1,6 +1,6 @@
 // The player's hands on the truck: keyboard (arrows or WASD, Space handbrake, Shift or N nitro), gamepad, and the
-// phone's control sets as the desktop offers them (Touch buttons, mouse Tilt, a Steer wheel). Sampled every frame,
-// applied at every physics step with the same smoothing whatever the frame rate.
+// phone's control sets as the desktop offers them (Touch buttons, mouse Tilt, a Steer wheel). Sampled once a frame
+// before the frame's physics steps, applied at every step with the same smoothing whatever the frame rate.
 using Kestrun.Engine;
 
 namespace Kestrun.Racing;
@@ -18,19 +18,17 @@ public sealed class PlayerControls : Behaviour, IDriver
     bool tiltEngaged;
     System.Numerics.Vector2 lastPointer;
 
-    protected override void Update()
+    protected override void ReadInput()
     {
         var input = World.Input;
-        float keySteer = 0;
-        if (input.GetKey(Key.Left) || input.GetKey(Key.A)) keySteer -= 1;
-        if (input.GetKey(Key.Right) || input.GetKey(Key.D)) keySteer += 1;
-        bool keyGas = input.GetKey(Key.Up) || input.GetKey(Key.W);
-        bool keyBrake = input.GetKey(Key.Down) || input.GetKey(Key.S);
+        var map = input.Actions;
+        float keySteer = (map.KeyHeld(InputAction.SteerRight) ? 1 : 0) - (map.KeyHeld(InputAction.SteerLeft) ? 1 : 0);
+        bool keyGas = map.KeyHeld(InputAction.Throttle);
+        bool keyBrake = map.KeyHeld(InputAction.Brake);
 
-        float padSteer = input.GetAxis(PadAxis.LeftX);
-        if (MathF.Abs(padSteer) < 0.12f) padSteer = 0;
-        float padGas = MathF.Max(input.GetAxis(PadAxis.RightTrigger), input.GetPadButton(PadButton.A) ? 1 : 0);
-        float padBrake = MathF.Max(input.GetAxis(PadAxis.LeftTrigger), input.GetPadButton(PadButton.LeftBumper) ? 1 : 0);
+        float padSteer = map.PadValue(InputAction.SteerRight) - map.PadValue(InputAction.SteerLeft);
+        float padGas = map.PadValue(InputAction.Throttle);
+        float padBrake = map.PadValue(InputAction.Brake);
 
         float screenSteer = 0;
         switch (controlType)
@@ -52,9 +50,8 @@ public sealed class PlayerControls : Behaviour, IDriver
         rawThrottle = MathF.Max(keyGas ? 1 : 0, MathF.Max(padGas, touch.gas?.held == true ? 1 : 0));
         rawBrake = MathF.Max(keyBrake ? 1 : 0, MathF.Max(padBrake, touch.brake?.held == true ? 1 : 0));
         if (autoAcceleration && rawBrake <= 0) rawThrottle = 1;
-        rawHandbrake = input.GetKey(Key.Space) || input.GetPadButton(PadButton.X) || touch.handbrake?.held == true;
-        rawNitro = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) || input.GetKey(Key.N)
-                   || input.GetPadButton(PadButton.RightBumper) || touch.nitro?.held == true;
+        rawHandbrake = map.Held(InputAction.Handbrake) || touch.handbrake?.held == true;
+        rawNitro = map.Held(InputAction.Nitro) || touch.nitro?.held == true;
     }
 
     // The mouse's place across the window tilts the truck; it takes over once the mouse moves and gives way

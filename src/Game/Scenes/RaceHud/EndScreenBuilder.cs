@@ -40,7 +40,7 @@ public static class EndScreenBuilder
         ui.failTitle = HudLook.Label(panel.transform, "FailTitle", "RACE LOST", 60, 900, 80, 0, -40, HudLook.Danger, bold: true, ay: 1);
         ui.failReason = HudLook.Label(panel.transform, "FailReason", "Finish in the top three to win coins and open the next track.", 26, 1000, 40, 0, -112, UiKit.TextColor, ay: 1);
         HudLook.Button(panel.transform, "HomeNow", "HOME", 220, 70, -250, -300, ui.HomeNow, HudLook.Secondary);
-        var retry = HudLook.Button(panel.transform, "Trucks_RetryClicked", "RETRY", 240, 76, 0, -300, ui.Trucks_RetryClicked);
+        var retry = HudLook.Button(panel.transform, "Trucks_RetryClicked", "GARAGE", 240, 76, 0, -300, ui.Trucks_RetryClicked);
         retry.gameObject.AddComponent<ScaleObj>();
         // After a loss the way on is the garage too, where the next race is chosen.
         HudLook.Button(panel.transform, "NextLevel", "CONTINUE", 220, 70, 260, -300, ui.NextLevel, HudLook.Secondary);

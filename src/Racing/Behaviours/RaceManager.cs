@@ -82,6 +82,17 @@ public sealed class RaceManager : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        // Every way out of a paused race ends here; the sound the pause took must not stay off in the next scene.
+        if (mutedByPause) RestoreSound();
+    }
+
+    bool mutedByPause;
+
+    void RestoreSound()
+    {
+        mutedByPause = false;
+        if (SoundManager.instance != null) SoundManager.instance.RestoreVolume();
+        else World.Audio.ListenerVolume = 1f;
     }
 
     protected override void Start()
@@ -246,9 +257,9 @@ public sealed class RaceManager : Behaviour
     protected override void Update()
     {
         var input = World.Input;
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GetPadButtonDown(PadButton.Start)) PauseResume();
+        if (input.Actions.Pressed(InputAction.Pause)) PauseResume();
         // R puts a stuck or turned-round player back on the road.
-        if (input.GetKeyDown(Key.R) && raceState == RaceState.Racing && session is { Released: true } s && !playerFinished)
+        if (input.Actions.Pressed(InputAction.Reset) && raceState == RaceState.Racing && session is { Released: true } s && !playerFinished)
         {
             s.Respawn(s.Player);
             player?.Snap();
@@ -310,8 +321,7 @@ public sealed class RaceManager : Behaviour
         if (raceState == RaceState.Paused)
         {
             Time.TimeScale = 1f;
-            if (SoundManager.instance != null) SoundManager.instance.RestoreVolume();
-            else World.Audio.ListenerVolume = 1f;
+            RestoreSound();
             SetState(RaceState.Racing);
         }
         else
@@ -319,6 +329,7 @@ public sealed class RaceManager : Behaviour
             Time.TimeScale = 0f;
             if (SoundManager.instance != null) SoundManager.instance.MuteAll();
             else World.Audio.ListenerVolume = 0f;
+            mutedByPause = true;
             SetState(RaceState.Paused);
         }
     }

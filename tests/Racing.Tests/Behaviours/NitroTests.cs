@@ -1,7 +1,6 @@
 // Nitro in a race scene: a burn latches the truck's first-burn flag, raises the speed blur and widens the view,
 // drains the reserve; letting go lets the blur fade and the reserve refill.
 using Kestrun.Engine;
-using Kestrun.Game;
 
 namespace Kestrun.Racing.Tests;
 
@@ -13,7 +12,7 @@ public class NitroTests
     {
         var store = new MemoryStore();
         store.SetInt("Opponents", 0);
-        var world = GameSetup.CreateWorld(store, new TestPlatform(), new GameOptions { StartScene = "Track01" });
+        var world = RaceWorld.Open(store, "Track01");
         world.RethrowErrors = true;
         var host = new HeadlessHost(world);
         var race = world.FindAll("RaceManager", false)[0].GetComponent<RaceManager>()!;

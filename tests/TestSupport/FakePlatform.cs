@@ -1,16 +1,9 @@
-// A platform for tests: records what the game asked of it, answers web requests from a table.
+// A platform for tests: records what the code asked of it and never touches the network or the screen.
 using Kestrun.Engine;
 
-namespace Kestrun.Game.Tests;
+namespace Kestrun.TestSupport;
 
-public sealed class RecordingLog : ILog
-{
-    public readonly List<string> Lines = new();
-    public void Info(string message) => Lines.Add("info: " + message);
-    public void Warning(string message) => Lines.Add("warning: " + message);
-    public void Error(string message) => Lines.Add("error: " + message);
-}
-
+/// Offline: every request is answered at once with a failure, and kept for the test to read.
 public sealed class FakeWeb : IWeb
 {
     public bool IsReachable { get; set; }
@@ -29,13 +22,13 @@ public sealed class FakeWeb : IWeb
     }
 }
 
-public sealed class FakePlatform : IPlatform
+public sealed class FakePlatform(ulong seed = 7) : IPlatform
 {
     public RecordingLog RecordedLog { get; } = new();
     public FakeWeb FakeWeb { get; } = new();
     public ILog Log => RecordedLog;
     public IWeb Web => FakeWeb;
-    public IRandomSource Random { get; set; } = new SeededRandom(7);
+    public IRandomSource Random { get; set; } = new SeededRandom(seed);
     public string PackageIdentifier => "com.quillmoor.kestruntrucks";
     public readonly List<string> OpenedUrls = new();
     public readonly List<bool> FullScreenChanges = new();

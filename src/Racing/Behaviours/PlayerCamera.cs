@@ -32,7 +32,7 @@ public sealed class PlayerCamera : Behaviour
     protected override void Update()
     {
         var input = World.Input;
-        if (input.GetKeyDown(Key.C) || input.GetPadButtonDown(PadButton.Y)) Switch();
+        if (input.Actions.Pressed(InputAction.Camera)) Switch();
     }
 
     // After the trucks have been drawn for this frame.

@@ -1,7 +1,6 @@
 // A race scene run headless through the engine: the countdown through the display link, the pause toggle,
 // the fixed physics step, the end of the player's race and the best lap in the store.
 using Kestrun.Engine;
-using Kestrun.Game;
 
 namespace Kestrun.Racing.Tests;
 
@@ -33,7 +32,7 @@ public class RaceSceneTests
         store.SetInt("SelectedVehicle", 2);
         store.SetInt("Laps", laps);
         store.SetInt("Opponents", opponents);
-        var world = GameSetup.CreateWorld(store, new TestPlatform(), new GameOptions { StartScene = scene, Autopilot = autopilot });
+        var world = RaceWorld.Open(store, scene, autopilot: autopilot);
         world.RethrowErrors = true;
         var race = world.FindAll("RaceManager", false)[0].GetComponent<RaceManager>()!;
         var display = new RecordingDisplay { Clock = () => world.Time.GameTime };
@@ -44,8 +43,8 @@ public class RaceSceneTests
     [Fact]
     public void Every_track_has_its_scene_under_its_name_in_level_order()
     {
-        var world = new World(new MemoryStore(), new TestPlatform());
-        RaceScenes.Register(world);
+        var world = new World(new MemoryStore(), new FakePlatform());
+        RaceSceneParts.RegisterAll(world, 2, (_, _) => new RaceSceneOptions());
         for (int i = 0; i < 20; i++)
         {
             var d = world.Scenes.Find($"Track{i + 1:00}");
