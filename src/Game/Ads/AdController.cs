@@ -6,7 +6,11 @@ namespace Kestrun.Game;
 
 public sealed partial class AdController : Behaviour
 {
-    public static AdController? instance;
+    public static AdController? instance
+    {
+        get => GameSession.Current.adController;
+        set => GameSession.Current.adController = value;
+    }
 
     public AdMobInterstitial? AdmobInterstitial;
     public AdMobRewardBasedVideo? AdmobRewardBasedVideo;
@@ -34,8 +38,9 @@ public sealed partial class AdController : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
-        networks = GameSetup.Services.Ads;
+        var session = GameSession.Of(World);
+        session.adController = this;
+        networks = session.Services.Ads;
     }
 
     protected override void Start()

@@ -7,7 +7,11 @@ namespace Kestrun.Game;
 
 public sealed class CoinsAddedPopUp : Behaviour
 {
-    public static CoinsAddedPopUp? instance;
+    public static CoinsAddedPopUp? instance
+    {
+        get => GameSession.Current.coinsAddedPopUp;
+        set => GameSession.Current.coinsAddedPopUp = value;
+    }
 
     public GameObject? PopUp;
     public GameObject? CloseBtn;
@@ -16,7 +20,7 @@ public sealed class CoinsAddedPopUp : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        GameSession.Of(World).coinsAddedPopUp = this;
         gameObject.SetActive(false);
     }
 

@@ -6,7 +6,11 @@ namespace Kestrun.Game;
 
 public sealed class bannerAd : Behaviour
 {
-    public static bannerAd? instance;
+    public static bannerAd? instance
+    {
+        get => GameSession.Current.banners;
+        set => GameSession.Current.banners = value;
+    }
     /// Seconds between hiding the medium banner and showing the standard one.
     public const float SwapDelay = 0.2f;
 
@@ -16,11 +20,11 @@ public sealed class bannerAd : Behaviour
 
     StandInAdMob admob = null!;
 
-    protected override void Awake() => admob = GameSetup.Services.Ads.AdMob;
+    protected override void Awake() => admob = GameSession.Of(World).Services.Ads.AdMob;
 
     protected override void Start()
     {
-        instance = this;
+        GameSession.Of(World).banners = this;
         RequestMediumBannerAds();
         RequestBannerAds();
         HideBanner();

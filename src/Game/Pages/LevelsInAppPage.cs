@@ -3,11 +3,15 @@ namespace Kestrun.Game;
 
 public sealed class LevelsInAppPage : UpsellPage
 {
-    public static LevelsInAppPage? instance;
+    public static LevelsInAppPage? instance
+    {
+        get => GameSession.Current.levelsInAppPage;
+        set => GameSession.Current.levelsInAppPage = value;
+    }
 
     protected override void Awake()
     {
-        instance = this;
+        GameSession.Of(World).levelsInAppPage = this;
         base.Awake();
     }
 

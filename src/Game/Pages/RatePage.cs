@@ -5,12 +5,16 @@ namespace Kestrun.Game;
 
 public sealed class RatePage : Behaviour
 {
-    public static RatePage? instance;
+    public static RatePage? instance
+    {
+        get => GameSession.Current.ratePage;
+        set => GameSession.Current.ratePage = value;
+    }
     public Text? Desc;
 
     protected override void Awake()
     {
-        instance = this;
+        GameSession.Of(World).ratePage = this;
         gameObject.SetActive(false);
     }
 

@@ -5,12 +5,16 @@ namespace Kestrun.Game;
 
 public sealed class SharePage : Behaviour
 {
-    public static SharePage? instance;
+    public static SharePage? instance
+    {
+        get => GameSession.Current.sharePage;
+        set => GameSession.Current.sharePage = value;
+    }
     public Text? Desc;
 
     protected override void Awake()
     {
-        instance = this;
+        GameSession.Of(World).sharePage = this;
         gameObject.SetActive(false);
     }
 

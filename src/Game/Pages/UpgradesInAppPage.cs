@@ -3,11 +3,15 @@ namespace Kestrun.Game;
 
 public sealed class UpgradesInAppPage : UpsellPage
 {
-    public static UpgradesInAppPage? instance;
+    public static UpgradesInAppPage? instance
+    {
+        get => GameSession.Current.upgradesInAppPage;
+        set => GameSession.Current.upgradesInAppPage = value;
+    }
 
     protected override void Awake()
     {
-        instance = this;
+        GameSession.Of(World).upgradesInAppPage = this;
         base.Awake();
     }
 

@@ -14,7 +14,11 @@ public sealed partial class AdManager : Behaviour
     /// A one-shot answer to a rewarded video: true when the reward was earned.
     public delegate void RewardVideoCallback(bool isRewarded);
 
-    public static AdManager? instance;
+    public static AdManager? instance
+    {
+        get => GameSession.Current.adManager;
+        set => GameSession.Current.adManager = value;
+    }
     public const string sUpgradeUnlocked = "UpgradeUnlockedA";
     public const string sLevelsUnlocked = "LevelsUnlockedA";
 

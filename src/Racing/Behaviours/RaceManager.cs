@@ -8,7 +8,11 @@ namespace Kestrun.Racing;
 
 public sealed class RaceManager : Behaviour
 {
-    public static RaceManager? instance;
+    public static RaceManager? instance
+    {
+        get => KitSession.Current?.race;
+        set { if (KitSession.Current is { } k) k.race = value; }
+    }
 
     // Design-time values of the scene.
     public TrackData track = null!;
@@ -75,13 +79,13 @@ public sealed class RaceManager : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        KitSession.Of(World).race = this;
         Time.FixedDeltaTime = 1f / 120f;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (KitSession.Of(World).race == this) KitSession.Of(World).race = null;
         // Every way out of a paused race ends here; the sound the pause took must not stay off in the next scene.
         if (mutedByPause) RestoreSound();
     }

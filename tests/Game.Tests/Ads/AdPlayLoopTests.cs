@@ -6,7 +6,6 @@ using Kestrun.Racing;
 
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class AdPlayLoopTests
 {
     public static string ScriptPath(string name)

@@ -5,7 +5,6 @@ using static Kestrun.Game.AdManager;
 
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class RewardedVideoTests
 {
     static int Wallet(AdRun a) => a.Store.GetInt("Currency");

@@ -5,7 +5,6 @@ using static Kestrun.Game.AdManager;
 
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class SchedulingTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Kestrun.Engine;
 
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class SmallBehavioursTests
 {
     static (GameRun run, GameObject go) Object(TempFolder dir, Vector3? position = null)

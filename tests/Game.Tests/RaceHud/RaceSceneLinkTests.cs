@@ -5,7 +5,6 @@ using Kestrun.Racing;
 
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class RaceSceneLinkTests
 {
     sealed class Opened

@@ -6,7 +6,11 @@ namespace Kestrun.Game;
 
 public sealed class AdScreen : Behaviour, IAdScreen
 {
-    public static AdScreen? instance;
+    public static AdScreen? instance
+    {
+        get => GameSession.Current.adScreen;
+        set => GameSession.Current.adScreen = value;
+    }
 
     public InterstitialAdPage? Interstitial;
     public RewardedVideoPage? Video;
@@ -16,7 +20,7 @@ public sealed class AdScreen : Behaviour, IAdScreen
     int open;
     float heldScale = 1, heldVolume = 1;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => GameSession.Of(World).adScreen = this;
 
     /// Whether a full-screen ad is on screen.
     public bool Showing => open > 0;
