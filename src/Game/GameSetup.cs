@@ -13,6 +13,8 @@ public sealed class GameOptions
     /// Opens this scene instead of the boot scene (the `race` command opens a track directly).
     public string? StartScene { get; init; }
     public GameServices? Services { get; init; }
+    /// Hosts of the two remote documents.
+    public RemoteHosts RemoteHosts { get; init; } = RemoteHosts.Builtin;
 }
 
 public static class GameSetup

@@ -49,14 +49,16 @@ public static class GameLauncher
         {
             Analytics = new JsonLinesAnalytics(folder, () => DateTime.Now),
             Ads = new StandInAdNetworks(adSettings, seed),
+            Games = new LocalGamesService(Path.Combine(folder, GamesRecord.FileName)),
         };
+        var hosts = RemoteHostsSetting.Resolve(o, log);
         bool unattended = o.Autopilot && o.ScriptFile == null;
-        var gameOptions = new GameOptions { Autopilot = o.Autopilot, AnswerRacePrompts = unattended, Services = services };
+        var gameOptions = new GameOptions { Autopilot = o.Autopilot, AnswerRacePrompts = unattended, Services = services, RemoteHosts = hosts };
         if (o.Mode == LaunchMode.Race)
         {
             var (code, scene) = RaceCommands.PrepareRace(o.VerbArgs.ToArray(), store, errors);
             if (code != 0 || scene == null) return code;
-            gameOptions = new GameOptions { Autopilot = o.Autopilot, AnswerRacePrompts = unattended, StartScene = scene, Services = services };
+            gameOptions = new GameOptions { Autopilot = o.Autopilot, AnswerRacePrompts = unattended, StartScene = scene, Services = services, RemoteHosts = hosts };
         }
 
         string[]? scriptLines = null;

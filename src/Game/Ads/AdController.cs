@@ -84,6 +84,10 @@ public sealed partial class AdController : Behaviour
 
     void Note(string message) => World.Log.Info("ads: " + message);
 
-    // Toasts of the adapter; the monetization controller's toast is the platform's.
-    void Toast(string message) => World.Platform.ShowToast(message);
+    // The adapter's toasts go through the monetization controller, as every toast of the framework does.
+    void Toast(string message)
+    {
+        if (AdManager.instance != null) AdManager.instance.ShowToast(message);
+        else World.Platform.ShowToast(message);
+    }
 }

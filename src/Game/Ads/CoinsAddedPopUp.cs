@@ -60,9 +60,9 @@ public sealed class CoinsAddedPopUp : Behaviour
         {
             if (!rewarded) return;
             CallbacksController.instance?.AddCoins(n, AdManager.RewardDescType.WatchVideo, AdManager.RewardType.WatchVideoAgain);
-            World.Platform.ShowToast(n + " coins added successfully");
+            ads.ShowToast(n + " coins added successfully");
             Close();
-            World.Platform.ShowToast(n + " Coins added successfully");
+            ads.ShowToast(n + " Coins added successfully");
         });
     }
 

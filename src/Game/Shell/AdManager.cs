@@ -22,7 +22,7 @@ public sealed partial class AdManager : Behaviour
     public const string sUpgradeUnlocked = "UpgradeUnlockedA";
     public const string sLevelsUnlocked = "LevelsUnlockedA";
 
-    /// Hosts of the two remote documents; the paths are fixed.
+    /// Built-in hosts of the two remote documents (a settings file or the command line may name others); the paths are fixed.
     public const string CommonConfigHost = "https://config.quillmoor-games.com";
     public const string CategoryHost = "https://promo.quillmoor-games.com";
 

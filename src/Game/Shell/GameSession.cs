@@ -66,6 +66,16 @@ public sealed class GameSession
     public UpgradesInAppPage? upgradesInAppPage;
     public RatePage? ratePage;
     public SharePage? sharePage;
+    public XMLReader? xmlReader;
+    public LCMoreGames? lcMoreGames;
+    public SocialBtnsController? socialBtnsController;
+    public WebViewController? webViewController;
+    public ExitViewPage? exitViewPage;
+    public FacebookController? facebookController;
+    public PlayServicesController? playServicesController;
+    public SignInDialog? signInDialog;
+    public LeaderboardPage? leaderboardPage;
+    public AchievementsPage? achievementsPage;
 
     public static GameSession Of(World world) => world.Session(w => new GameSession(w));
 

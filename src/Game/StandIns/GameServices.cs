@@ -1,8 +1,13 @@
-// The stand-in services of one run: analytics and the ad networks (billing and the games service come later).
+// The stand-in services of one run: analytics, the ad networks, the games service, social login and the web view.
 namespace Kestrun.Game;
 
 public sealed class GameServices
 {
     public IAnalyticsClient Analytics { get; init; } = new MemoryAnalytics();
     public StandInAdNetworks Ads { get; init; } = new();
+    /// Null gives each world a games service that keeps nothing on disk.
+    public IGamesClient? Games { get; init; }
+    public ISocialLogin? Social { get; init; }
+    /// Builds the web-view activity for the controller that receives its call-backs; null is the desktop's own.
+    public Func<IWebViewCallbacks, IWebViewActivity>? WebView { get; init; }
 }

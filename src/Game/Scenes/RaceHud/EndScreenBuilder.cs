@@ -29,6 +29,8 @@ public static class EndScreenBuilder
         HudLook.Button(panel.transform, "Trucks_RetryClicked", "GARAGE", 220, 70, 0, -300, ui.Trucks_RetryClicked, HudLook.Secondary);
         var next = HudLook.Button(panel.transform, "NextLevel", "NEXT", 240, 76, 260, -300, ui.NextLevel);
         ReplayButton(panel.transform, ui);
+        ShareButton(panel.transform, ui);
+        panel.AddComponent<MoreGamesOnResults>();
         next.gameObject.AddComponent<ScaleObj>();
         ui.raceCompletePanel = panel;
         panel.SetActive(false);
@@ -45,6 +47,7 @@ public static class EndScreenBuilder
         // After a loss the way on is the garage too, where the next race is chosen.
         HudLook.Button(panel.transform, "NextLevel", "CONTINUE", 220, 70, 260, -300, ui.NextLevel, HudLook.Secondary);
         ReplayButton(panel.transform, ui);
+        panel.AddComponent<MoreGamesOnResults>();
         ui.failRacePanel = panel;
         panel.SetActive(false);
     }
@@ -52,6 +55,10 @@ public static class EndScreenBuilder
     static void ReplayButton(Transform panel, RaceUI ui) =>
         HudLook.Button(panel, "WatchReplay", "REPLAY", 150, 50, 0, 0, ui.WatchReplay, HudLook.Secondary)
             .GetComponent<UiRect>()!.At(1, 1, 150, 50, -24, -24);
+
+    static void ShareButton(Transform panel, RaceUI ui) =>
+        HudLook.Button(panel, "Share", "SHARE", 150, 50, 0, 0, ui.Share, HudLook.Secondary)
+            .GetComponent<UiRect>()!.At(1, 1, 150, 50, -190, -24);
 
     static readonly (string caption, float x, float width, TextAnchor align)[] Columns =
     {
