@@ -22,7 +22,7 @@ public static class OfferPagesBuilder
         UiKit.Label(popUp.transform, "Title", "COINS ADDED", 44, 560, 60, 0, 130, UiKit.Gold, bold: true).shadow = true;
         component.Desc = UiKit.Label(popUp.transform, "Desc", "", 30, 560, 50, 0, 60, UiKit.TextColor);
         component.RewardDesc = UiKit.Label(popUp.transform, "RewardDesc", "", 36, 560, 56, 0, 0, UiKit.Gold, bold: true);
-        UiKit.Button(popUp.transform, "WatchVideoBtn", "WATCH A VIDEO FOR " + BootScene.RewardToWatchAnotherVideo + " MORE", 460, 66, 0, -100, component.WatchVideoClick,
+        UiKit.Button(popUp.transform, "WatchVideoBtn", "ANOTHER VIDEO: +" + BootScene.RewardToWatchAnotherVideo, 460, 66, 0, -100, component.WatchVideoClick,
             MenuLook.Good);
         var close = UiKit.Button(popUp.transform, "CloseBtn", "X", 56, 56, 270, 160, component.Close, new Color(0.8f, 0.15f, 0.15f));
         component.PopUp = popUp;
