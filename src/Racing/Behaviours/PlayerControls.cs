@@ -13,7 +13,7 @@ public sealed class PlayerControls : Behaviour, IDriver
 
     float rawSteer, rawThrottle, rawBrake;
     bool rawHandbrake, rawNitro, keyboardSteering;
-    float steer;
+    readonly KeyboardSteering steering = new();
     float tiltSteer;
     bool tiltEngaged;
     System.Numerics.Vector2 lastPointer;
@@ -71,13 +71,9 @@ public sealed class PlayerControls : Behaviour, IDriver
 
     public void Drive(RaceSession race, Racer racer, float dt, ref DriveInput input)
     {
-        // Keys are all or nothing: ease the wheel towards them, back to the middle faster.
-        float rate = rawSteer == 0 || MathF.Sign(rawSteer) != MathF.Sign(steer) ? 7f : 4.5f;
-        if (!keyboardSteering) rate = 12f;
-        steer += Math.Clamp(rawSteer - steer, -rate * dt, rate * dt);
         input = new DriveInput
         {
-            steer = steer,
+            steer = steering.Step(rawSteer, keyboardSteering, racer.body, dt),
             throttle = rawThrottle,
             brake = rawBrake,
             handbrake = rawHandbrake,

@@ -8,7 +8,7 @@ namespace Kestrun.Racing;
 public sealed class RaceSession
 {
     const float Restitution = 0.25f;
-    /// Seconds without progress after which an opponent's truck is put back on the road.
+    /// Seconds without progress after which a truck, the player's too, is put back on the road.
     public const float RespawnAfter = 6f;
 
     readonly List<Racer> racers = new();
@@ -62,6 +62,8 @@ public sealed class RaceSession
     public event Action<string, float>? Message;
     /// A drift of the player ended: the points it banked, or false when a hit lost it.
     public event Action<Racer, float, bool>? DriftEnded;
+    /// A truck was put back on the road (stuck, or on request).
+    public event Action<Racer>? Respawned;
 
     /// Whether anyone listens for messages; the texts are only made then.
     internal bool WantsMessages => Message != null;
@@ -115,10 +117,10 @@ public sealed class RaceSession
         body.Step(r.input, dt);
         if (!Released) body.position = r.previousPosition;
         if (r.ghostTime > 0) r.ghostTime -= dt;
-        KeepInsideWalls(r);
+        KeepInsideWalls(r, dt);
     }
 
-    void KeepInsideWalls(Racer r)
+    void KeepInsideWalls(Racer r, float dt)
     {
         var body = r.body;
         var line = Track.Line;
@@ -142,11 +144,35 @@ public sealed class RaceSession
         {
             v -= (1 + Restitution) * outward * normal;
             // Scraping along the wall costs speed, more for a harder hit.
-            v *= 1f - 0.25f * MathF.Min(1f, outward / 12f);
+            v *= 1f - 0.15f * MathF.Min(1f, outward / 15f);
             body.SetVelocity(v);
             body.yawRate *= 0.6f;
             if (outward > 1f) Collided?.Invoke(r, null, outward, body.position + normal * extent);
         }
+        SlideAlong(body, dir, normal, dt);
+    }
+
+    /// Degrees between the truck and the wall beyond which a touch is a head-on hit that stops it.
+    public const float GlancingAngle = 55f;
+
+    // A truck that meets the wall at an angle is turned along it by the scrape, so it slides on with most of its
+    // speed instead of pushing its nose into the wall; a head-on hit is left to stop it.
+    static void SlideAlong(TruckBody body, Vector2 trackDirection, Vector2 outwardNormal, float dt)
+    {
+        var fwd = body.Forward;
+        if (Vector2.Dot(fwd, outwardNormal) <= 0) return;
+        var along = Vector2.Dot(fwd, trackDirection) >= 0 ? trackDirection : -trackDirection;
+        float cos = Math.Clamp(Vector2.Dot(fwd, along), -1f, 1f);
+        float angle = MathF.Acos(cos);
+        if (angle > GlancingAngle * MathF.PI / 180f) return;
+        float sign = MathF.Sign(fwd.X * along.Y - fwd.Y * along.X);
+        // Heading grows turning right, the cross product is negative that way.
+        float turn = MathF.Min(angle, MathF.Max(4f * dt, angle * MathF.Min(1f, 70f * dt))) * -sign;
+        var v = body.Velocity;
+        body.heading += turn;
+        // The world velocity stays: the truck now points more the way it moves, so the tyres stop scrubbing it off.
+        body.SetVelocity(v);
+        if (body.yawRate * -sign < 0) body.yawRate = 0;
     }
 
     // Trucks are two circles each (front and rear); overlapping circles push apart and trade momentum.
@@ -230,7 +256,9 @@ public sealed class RaceSession
         if (f >= 0) PassGate(r, RaceTime - dt + f * dt);
 
         UpdateWrongWay(r, dt);
-        if (r.driver is AiDriver && RaceTime - r.lastProgressTime > RespawnAfter) Respawn(r);
+        float stall = RaceTime - r.lastProgressTime;
+        if (stall > r.longestStall) r.longestStall = stall;
+        if (stall > RespawnAfter) Respawn(r);
     }
 
     void PassGate(Racer r, float when)
@@ -393,5 +421,6 @@ public sealed class RaceSession
         r.statistics.goingWrongway = false;
         r.respawns++;
         if (r.driver is AiDriver ai) ai.Reset();
+        Respawned?.Invoke(r);
     }
 }

@@ -22,7 +22,7 @@ public sealed class Racer
     }
 
     public int id { get; }
-    public int gridSlot { get; }
+    public int gridSlot { get; internal set; }
     public bool isPlayer { get; }
     public TruckData truck { get; }
     public TruckBody body { get; }
@@ -64,6 +64,8 @@ public sealed class Racer
     /// Seconds left in which a respawned truck passes through the others.
     internal float ghostTime;
     public int respawns { get; internal set; }
+    /// Longest stretch of race time without progress so far, seconds (a respawn ends a stretch).
+    public float longestStall { get; internal set; }
     /// Set when the finish timeout placed the racer by distance instead of a crossing.
     public bool placedByDistance { get; internal set; }
 
