@@ -39,8 +39,9 @@ public sealed class RaceSession
     public Racer Player { get; internal set; } = null!;
     public RankManager Ranks { get; } = new();
 
-    /// Seconds since the trucks were released.
-    public float RaceTime { get; private set; }
+    /// Seconds since the trucks were released, summed in double: a float sum loses whole seconds over a long race.
+    public double Clock { get; private set; }
+    public float RaceTime => (float)Clock;
     public long StepCount { get; private set; }
     public bool Released { get; private set; }
     /// Set once the player has finished or been knocked out.
@@ -84,7 +85,7 @@ public sealed class RaceSession
     public void Step(float dt)
     {
         StepCount++;
-        if (Released) RaceTime += dt;
+        if (Released) Clock += dt;
         for (int i = 0; i < racers.Count; i++) DriveOne(racers[i], dt);
         ResolveTruckContacts();
         for (int i = 0; i < racers.Count; i++) UpdateProgress(racers[i], dt);
@@ -242,7 +243,7 @@ public sealed class RaceSession
             return;
         }
 
-        st.currentLapSeconds = RaceTime - r.lapStart;
+        st.currentLapSeconds = (float)(Clock - r.lapStart);
         st.totalSeconds = RaceTime;
 
         if (r.distanceRaced > r.bestDistance + 1f)
@@ -253,7 +254,7 @@ public sealed class RaceSession
 
         var gate = Track.Checkpoints[r.nextGate];
         float f = gate.CrossingFraction(r.previousPosition, body.position);
-        if (f >= 0) PassGate(r, RaceTime - dt + f * dt);
+        if (f >= 0) PassGate(r, Clock - dt + f * (double)dt);
 
         UpdateWrongWay(r, dt);
         float stall = RaceTime - r.lastProgressTime;
@@ -261,7 +262,7 @@ public sealed class RaceSession
         if (stall > RespawnAfter) Respawn(r);
     }
 
-    void PassGate(Racer r, float when)
+    void PassGate(Racer r, double when)
     {
         var st = r.statistics;
         bool lapLine = r.nextGate == 0;
@@ -279,7 +280,7 @@ public sealed class RaceSession
         }
         if (!lapLine) return;
 
-        float lapTime = when - r.lapStart;
+        float lapTime = (float)(when - r.lapStart);
         r.lapStart = when;
         r.lapsCompleted++;
         st.previousLapSeconds = lapTime;
@@ -293,22 +294,22 @@ public sealed class RaceSession
             return;
         }
         st.lap = Math.Min(r.lapsCompleted + 1, TotalLaps);
-        st.currentLapSeconds = RaceTime - r.lapStart;
+        st.currentLapSeconds = (float)(Clock - r.lapStart);
         if (r.lapsCompleted == TotalLaps - 1) FinalLapStarted?.Invoke(r);
     }
 
-    void Finish(Racer r, float when, bool byDistance)
+    void Finish(Racer r, double when, bool byDistance)
     {
         var st = r.statistics;
         st.finishedRace = true;
         st.timing = false;
-        st.totalSeconds = when;
-        st.currentLapSeconds = MathF.Max(0, when - r.lapStart);
-        r.finishTime = when;
+        st.totalSeconds = (float)when;
+        st.currentLapSeconds = (float)Math.Max(0, when - r.lapStart);
+        r.finishTime = (float)when;
         r.finishOrder = ++finishCounter;
         r.placedByDistance = byDistance;
         st.goingWrongway = false;
-        if (r.isPlayer) FinishDeadline = when + 0.25f * when + 15f;
+        if (r.isPlayer) FinishDeadline = (float)(when + 0.25 * when + 15);
         // A finished truck keeps driving a slow lap on the opponents' driver.
         if (r.driver is not AiDriver) r.driver = new AiDriver(AiProfile.CoolDown, Random.NextULong());
         else if (r.driver is AiDriver ai) ai.CoolDown();
@@ -339,7 +340,7 @@ public sealed class RaceSession
     }
 
     /// Ends a racer's race where it stands (the last one left in an elimination or knock-out race).
-    public void FinishNow(Racer r) => Finish(r, RaceTime, byDistance: false);
+    public void FinishNow(Racer r) => Finish(r, Clock, byDistance: false);
 
     void Park(Racer r)
     {

@@ -56,7 +56,7 @@ public sealed class Racer
     /// Race time at which the racer finished (seconds), valid once finished.
     public float finishTime { get; internal set; }
     /// Race time at the start of the lap being driven.
-    internal float lapStart;
+    internal double lapStart;
     internal Vector2 previousPosition;
     internal float wrongWayTimer;
     internal float bestDistance;
