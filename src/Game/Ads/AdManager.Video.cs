@@ -1,7 +1,5 @@
 // Rewarded videos and delayed coin grants. The work is the rewarded-video class's; these are the
 // controller's named operations.
-using System.Collections;
-
 namespace Kestrun.Game;
 
 public sealed partial class AdManager
@@ -21,8 +19,8 @@ public sealed partial class AdManager
     /// Called by the ad adapter when a rewarded video ends.
     public void VideoWatchedSuccessfully(bool isRewarded) => Video.VideoWatchedSuccessfully(isRewarded);
 
-    /// Pays coins after `waitTime` seconds of game time; callers start it on this controller, so it survives
-    /// scene changes.
-    public IEnumerator AddCoinsWithDelay(float waitTime, int coins, RewardDescType TypeofDesc) =>
-        Video.AddCoinsWithDelay(waitTime, coins, TypeofDesc);
+    /// Pays coins after `waitTime` seconds of game time (standing still while time is frozen); the timed sequence
+    /// runs on this controller, so it survives scene changes.
+    public void AddCoinsWithDelay(float waitTime, int coins, RewardDescType TypeofDesc) =>
+        StartCoroutine(Video.AddCoinsWithDelay(waitTime, coins, TypeofDesc));
 }

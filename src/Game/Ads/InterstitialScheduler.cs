@@ -32,7 +32,7 @@ public sealed class InterstitialScheduler
         switch (page)
         {
             case PageType.Menu:
-                PlayServicesController.instance?.CheckAutoSignIn();
+                ads.CheckAutoSignIn();
                 if (ads.IsOpenLevelDiscountFrmPush) CheckLevelsInAppPopUp(PageType.Menu);
                 else CheckUpgradeInAppPopUp(PageType.Menu);
                 if (LevelSelectionOn || UpgradeOn) RequestAd(page);

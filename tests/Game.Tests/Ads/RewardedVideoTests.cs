@@ -112,7 +112,7 @@ public sealed class RewardedVideoTests
     {
         using var dir = new TempFolder();
         var a = new AdRun(dir.Path);
-        a.Ads.StartCoroutine(a.Ads.AddCoinsWithDelay(2f, 200, RewardDescType.Rating));
+        a.Ads.AddCoinsWithDelay(2f, 200, RewardDescType.Rating);
         a.Seconds(1f);
         a.World.Time.TimeScale = 0;
         a.Seconds(5f);
