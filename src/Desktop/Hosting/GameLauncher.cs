@@ -50,6 +50,7 @@ public static class GameLauncher
             Analytics = new JsonLinesAnalytics(folder, () => DateTime.Now),
             Ads = new StandInAdNetworks(adSettings, seed),
             Games = new LocalGamesService(Path.Combine(folder, GamesRecord.FileName)),
+            Billing = OpenBilling(folder, log),
         };
         var hosts = RemoteHostsSetting.Resolve(o, log);
         bool unattended = o.Autopilot && o.ScriptFile == null;
@@ -171,6 +172,17 @@ public static class GameLauncher
     static string Describe(AdNetworkSettings s) => string.Join("; ",
         new[] { ("AdMob", s.AdMob), ("IronSource", s.IronSource), ("Lumen", s.Lumen) }.Select(n =>
             FormattableString.Invariant($"{n.Item1} fill {n.Item2.Fill}, load {n.Item2.LoadSeconds} s, videos {n.Item2.Video.ToString().ToLowerInvariant()}{(n.Item2.Supported ? "" : ", not supported")}")));
+
+    // Without its product list the store stays closed for the run; the game plays on.
+    static IPurchasingService? OpenBilling(string folder, ILog log)
+    {
+        try { return StandInBilling.ForDataFolder(folder, log); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            log.Error($"The store cannot open: {e.Message}");
+            return null;
+        }
+    }
 
     // Only the desktop reads the clock for a seed; the game itself only ever sees the generator.
     internal static ulong SeedFromClock() => (ulong)DateTime.UtcNow.Ticks ^ ((ulong)Environment.ProcessId << 32);

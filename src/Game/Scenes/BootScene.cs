@@ -33,6 +33,7 @@ public static class BootScene
         BootPromotionBuilder.Build(canvas.transform);
         BootServicesBuilder.Build(canvas.transform);
         OfferPagesBuilder.Build(canvas.transform);
+        PurchasePagesBuilder.BuildPages(canvas.transform);
         AdPagesBuilder.Build(scene);
 
         var controllers = scene.Create("BootControllers");
@@ -50,6 +51,7 @@ public static class BootScene
         new GameObject(scene, "CallbacksController", controllers.transform).AddComponent<CallbacksController>();
         new GameObject(scene, "AdController", controllers.transform).AddComponent<AdController>();
         new GameObject(scene, "bannerAd", controllers.transform).AddComponent<bannerAd>();
+        PurchasePagesBuilder.BuildController(scene, controllers.transform);
         new GameObject(scene, "XMLReader", controllers.transform).AddComponent<XMLReader>();
         new GameObject(scene, "WebViewController", controllers.transform).AddComponent<WebViewController>();
         new GameObject(scene, "FacebookController", controllers.transform).AddComponent<FacebookController>();

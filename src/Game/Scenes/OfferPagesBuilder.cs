@@ -1,4 +1,4 @@
-// The boot set's reward and offer pop-ups: coins added, the two upsell offers, and the rate and share asks.
+// The boot set's reward and favour pop-ups: coins added, and the rate and share asks.
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
@@ -8,8 +8,6 @@ public static class OfferPagesBuilder
     public static void Build(Transform parent)
     {
         BuildCoinsAdded(parent);
-        BuildUpsell(UiKit.Dim(parent, "LevelsInAppPage").AddComponent<LevelsInAppPage>(), "ALL TRACKS");
-        BuildUpsell(UiKit.Dim(parent, "UpgradesInAppPage").AddComponent<UpgradesInAppPage>(), "ALL TRUCKS");
         BuildRate(parent);
         BuildShare(parent);
     }
@@ -27,18 +25,6 @@ public static class OfferPagesBuilder
         var close = UiKit.Button(popUp.transform, "CloseBtn", "X", 56, 56, 270, 160, component.Close, new Color(0.8f, 0.15f, 0.15f));
         component.PopUp = popUp;
         component.CloseBtn = close.gameObject;
-    }
-
-    static void BuildUpsell(UpsellPage page, string title)
-    {
-        var t = page.gameObject.transform;
-        var popUp = UiKit.Panel(t, "PopUp", 640, 380);
-        UiKit.Label(popUp.transform, "Title", title, 44, 600, 60, 0, 130, UiKit.Gold, bold: true).shadow = true;
-        page.Desc = UiKit.Label(popUp.transform, "Desc", "", 28, 600, 50, 0, 40, UiKit.TextColor);
-        UiKit.Button(popUp.transform, "BuyBtn", "BUY", 240, 70, 0, -90, page.BuyClick, MenuLook.Good);
-        var close = UiKit.Button(popUp.transform, "CloseBtn", "X", 56, 56, 290, 160, page.Close, new Color(0.8f, 0.15f, 0.15f));
-        page.PopUp = popUp;
-        page.CloseBtn = close.gameObject;
     }
 
     static void BuildRate(Transform parent)

@@ -62,8 +62,6 @@ public sealed class GameSession
     public AdController? adController;
     public bannerAd? banners;
     public AdScreen? adScreen;
-    public LevelsInAppPage? levelsInAppPage;
-    public UpgradesInAppPage? upgradesInAppPage;
     public RatePage? ratePage;
     public SharePage? sharePage;
     public XMLReader? xmlReader;
@@ -76,6 +74,10 @@ public sealed class GameSession
     public SignInDialog? signInDialog;
     public LeaderboardPage? leaderboardPage;
     public AchievementsPage? achievementsPage;
+    public InAppController? inAppController;
+    public PurchaseDialog? purchaseDialog;
+    public LevelsInAppPage? levelsInAppPage;
+    public UpgradesInAppPage? upgradesInAppPage;
 
     public static GameSession Of(World world) => world.Session(w => new GameSession(w));
 

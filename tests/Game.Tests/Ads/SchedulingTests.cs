@@ -204,7 +204,7 @@ public sealed class SchedulingTests
         a.Ads.RunActions(PageType.Menu, 1, 0);
         var page = UpgradesInAppPage.instance!;
         Assert.Equal(opens, page.gameObject.activeSelf);
-        if (opens) Assert.Equal("Unlock All Trucks And Upgrades with a Discount", page.Desc!.text);
+        if (opens) Assert.True(page.DiscountPop!.activeSelf, "the discount offer shows");
         page.Close();
         a.Ads.RunActions(PageType.Menu, 1, 0);
         a.Ads.RunActions(PageType.Menu, 1, 0);
