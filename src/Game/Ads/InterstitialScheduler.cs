@@ -156,6 +156,15 @@ public sealed class InterstitialScheduler
         ads.setNextVideoAdIndex();
     }
 
+    // One more visit of a page, counted in the store; the counters are reset only when their upsell opens.
+    int CountVisit(string key)
+    {
+        int n = World.Store.GetInt(key, 0) + 1;
+        ads.PageNavigateCount = n;
+        World.Store.SetInt(key, n);
+        return n;
+    }
+
     public void CheckLevelsInAppPopUp(PageType page)
     {
         if (!ads.isWifi_OR_Data_Availble() || LevelsUnlocked == 1) return;
@@ -163,9 +172,7 @@ public sealed class InterstitialScheduler
         ads.SessionCount = store.GetInt(StoreKeys.SessionCount, 1);
         if (page == PageType.LvlSelection)
         {
-            int n = store.GetInt(StoreKeys.LevelsPageNavigationCount, 0) + 1;
-            ads.PageNavigateCount = n;
-            store.SetInt(StoreKeys.LevelsPageNavigationCount, n);
+            int n = CountVisit(StoreKeys.LevelsPageNavigationCount);
             if (ads.UnlockPopIn_UP_LS.Length >= 2 && n == ads.UnlockPopIn_UP_LS[1])
             {
                 Decision($"levels upsell on level-page visit {n}");
@@ -176,9 +183,7 @@ public sealed class InterstitialScheduler
         else if (page == PageType.Menu)
         {
             if (ads.IsUpgradeShownInMenu) return;
-            int n = store.GetInt(StoreKeys.MenuPageNavigationCount, 0) + 1;
-            ads.PageNavigateCount = n;
-            store.SetInt(StoreKeys.MenuPageNavigationCount, n);
+            int n = CountVisit(StoreKeys.MenuPageNavigationCount);
             if (ads.IsOpenLevelDiscountFrmPush)
             {
                 Decision("levels discount upsell in the menu");
@@ -196,9 +201,7 @@ public sealed class InterstitialScheduler
         ads.SessionCount = store.GetInt(StoreKeys.SessionCount, 1);
         if (page == PageType.Upgrade)
         {
-            int n = store.GetInt(StoreKeys.UpgradePageNavigationCount, 0) + 1;
-            ads.PageNavigateCount = n;
-            store.SetInt(StoreKeys.UpgradePageNavigationCount, n);
+            int n = CountVisit(StoreKeys.UpgradePageNavigationCount);
             if (ads.UnlockPopIn_UP_LS.Length >= 1 && n == ads.UnlockPopIn_UP_LS[0])
             {
                 Decision($"upgrades upsell on upgrade-page visit {n}");
@@ -209,9 +212,7 @@ public sealed class InterstitialScheduler
         else if (page == PageType.Menu)
         {
             if (ads.IsUpgradeShownInMenu) return;
-            int n = store.GetInt(StoreKeys.MenuPageNavigationCount, 0) + 1;
-            ads.PageNavigateCount = n;
-            store.SetInt(StoreKeys.MenuPageNavigationCount, n);
+            int n = CountVisit(StoreKeys.MenuPageNavigationCount);
             if (ads.IsOpenUpgradeDiscountFrmPush || (ads.DiscountPopInMenu.Count > 0 && ads.DiscountPopInMenu.Contains(ads.SessionCount)))
             {
                 Decision($"upgrades discount upsell in the menu (start {ads.SessionCount})");

@@ -8,16 +8,6 @@ namespace Kestrun.Game.Tests;
 
 public sealed class AdPlayLoopTests
 {
-    public static string ScriptPath(string name)
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            var p = Path.Combine(d.FullName, "tests", "Game.Tests", "Ads", "Scripts", name);
-            if (File.Exists(p)) return p;
-        }
-        throw new FileNotFoundException("No script " + name + " above " + AppContext.BaseDirectory);
-    }
-
     public static string SettingsPath(string name)
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
@@ -44,10 +34,10 @@ public sealed class AdPlayLoopTests
         world.Scenes.sceneLoaded += (s, _) =>
         {
             if (s.name == TrackCatalogue.Shipped[0].sceneName)
-                s.Create("FinishProbe").AddComponent(new FinishProbe { heard = pos => finish = pos });
+                s.Create("FinishProbe").AddComponent(new PlayLoopTests.FinishProbe { heard = pos => finish = pos });
         };
         var output = new List<string>();
-        var runner = new ScriptRunner(world, File.ReadAllLines(ScriptPath(script)), _ => "no screenshots here", output.Add);
+        var runner = new ScriptRunner(world, File.ReadAllLines(PlayLoopTests.ScriptPath(script)), _ => "no screenshots here", output.Add);
         int code = new HeadlessHost(world).Run(runner, maxFrames: 60 * 60 * 15);
         Assert.True(code == 0, runner.Failure + "\n" + string.Join("\n", output));
 
@@ -57,16 +47,5 @@ public sealed class AdPlayLoopTests
         Assert.DoesNotContain(lines, l => l.Contains("reward earned", StringComparison.Ordinal));
         Assert.Equal(interstitial, lines.Any(l => l.Contains("interstitial for LC at IronSource: IronSource shown", StringComparison.Ordinal)));
         if (!interstitial) Assert.Contains(AdController.NotReadyToast, platform.Toasts);
-    }
-
-    sealed class FinishProbe : Behaviour
-    {
-        public Action<int> heard = null!;
-
-        protected override void Update()
-        {
-            var p = RaceManager.instance?.session?.Player;
-            if (p != null && p.statistics.finishedRace) heard(p.finishOrder);
-        }
     }
 }
