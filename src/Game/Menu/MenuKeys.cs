@@ -35,7 +35,6 @@ public sealed class MenuKeys
             return;
         }
         if (input.GetMouseButtonDown(MouseButton.Left)) shown = false;
-        if (menu.Fading) return;
         if (input.BackPressed)
         {
             // The store's sheet and the upsell pages over the menu answer their own keys.
@@ -98,6 +97,8 @@ public sealed class MenuKeys
         if (menu.UnlockAllLevelsPopup.activeSelf) { menu.UnlockAllLevels_CloseBtn(); return; }
         if (menu.graphicLevel is { IsExpanded: true } dropdown) { dropdown.Hide(); return; }
         if (menu.state == MenuManager.State.Loading) return;
+        // While a fade is on screen the menu's own Back waits, as its buttons do (pop-ups above still answer).
+        if (menu.Fading) return;
         // On the main menu the back key asks before quitting.
         if (menu.state == MenuManager.State.Main && ExitPopUp.instance?.ExitInNoNet != null) { ExitPopUp.instance.Show(); return; }
         menu.Back();
