@@ -32,6 +32,21 @@ public sealed class PlayThroughWindowTests
         Assert.True(picture.DistinctColors() > 32, "the race looks empty");
     }
 
+    // The executable's own platform (its ad networks, its offers), so the script meets what a player meets.
+    [Fact]
+    public void The_keyboard_alone_plays_from_the_gift_to_the_next_race_headless()
+    {
+        using var temp = new TempFolder();
+        var script = RepoFile("tests/Game.Tests/RaceHud/Scripts/keyboard-loop.txt");
+        Assert.DoesNotContain(File.ReadAllLines(script), l => l.StartsWith("click", StringComparison.Ordinal));
+        var run = GameProcess.RunProgram(GameProcess.Executable,
+            new[] { "--headless", "--autopilot", "--seed", "5", "--data-dir", temp.File("data"), "--script", script }, TimeSpan.FromMinutes(3));
+        Assert.False(run.TimedOut, "the keyboard play loop did not end");
+        Assert.True(run.ExitCode == 0, run.Errors);
+        // Two races began: the first one and the next.
+        Assert.Equal(2, File.ReadAllLines(temp.File("data/log.txt")).Count(l => l.Contains("Race start: track=")));
+    }
+
     [XvfbFact]
     public void The_keyboard_alone_plays_from_the_gift_to_the_next_race_in_the_window()
     {

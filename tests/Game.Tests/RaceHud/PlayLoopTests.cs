@@ -55,24 +55,6 @@ public sealed class PlayLoopTests
         Assert.Equal(expected, events.Where(e => e!.StartsWith("Level")));
     }
 
-    [Fact]
-    public void The_keyboard_alone_plays_from_the_gift_to_the_next_race()
-    {
-        using var dir = new TempFolder();
-        var platform = new FakePlatform();
-        var store = new FileStore(dir.Path, platform.Log, () => new DateTime(2026, 1, 2, 3, 4, 5));
-        var world = GameSetup.CreateWorld(store, platform, new GameOptions { Autopilot = true });
-        world.RethrowErrors = true;
-        var output = new List<string>();
-        var runner = new ScriptRunner(world, File.ReadAllLines(ScriptPath("keyboard-loop.txt")), _ => "no screenshots here", output.Add);
-        int code = new HeadlessHost(world).Run(runner, maxFrames: 60 * 60 * 15);
-        Assert.True(code == 0, runner.Failure + "\n" + string.Join("\n", output));
-        // The script presses keys only: no step clicked, so no press fell through to a button by name.
-        Assert.DoesNotContain(File.ReadAllLines(ScriptPath("keyboard-loop.txt")), l => l.StartsWith("click", StringComparison.Ordinal));
-        Assert.True(store.GetInt("Currency", 0) >= 500);
-        Assert.NotEqual("Menu", world.Scenes.Active.name);
-    }
-
     // Hears the player's finishing place from the race.
     internal sealed class FinishProbe : Behaviour
     {
