@@ -85,7 +85,8 @@ public static partial class WindowRun
         var runs = modes.ToDictionary(m => m.name, _ => new List<WindowFigures>());
         for (int r = 0; r < rounds; r++)
             foreach (var (name, mode) in modes)
-                if (Run(exe, gameArgs, size, skip, frames, script, mode) is { } f) runs[name].Add(f);
+                // A virtual screen started at the same moment as another engineer's may fail to open: one more try.
+                if ((Run(exe, gameArgs, size, skip, frames, script, mode) ?? Run(exe, gameArgs, size, skip, frames, script, mode)) is { } f) runs[name].Add(f);
         var empty = runs["empty"].Count > 0 ? Mid(runs["empty"]) : null;
         foreach (var (name, _) in modes)
         {
