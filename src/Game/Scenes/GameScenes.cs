@@ -14,5 +14,6 @@ public static class GameScenes
         world.Scenes.Register(new SceneDefinition("Boot", BootIndex, BootScene.Build));
         world.Scenes.Register(new SceneDefinition(MenuName, MenuIndex, MenuScene.Build));
         RaceScenes.Register(world);
+        SampleScenes.Register(world);
     }
 }
