@@ -40,7 +40,6 @@ public static class RaceHudBench
     static (double micros, long bytes) Measure(ulong seed, bool hud, int warm, int timed)
     {
         // The real race scene of the second track, with the display the game uses, driven by the autopilot.
-        RaceSceneBuilder.DisplayFactory = RaceHudLink.Create;
         var store = new MemoryStore();
         store.SetString("PlayerVehicle", "Kestrun_0");
         store.SetString("RaceType", "Circuit");

@@ -20,6 +20,8 @@ public static class Program
                 return 0;
             case LaunchMode.StoreList:
                 return StoreListCommand.Run(DataFolder.Resolve(o.DataDir), Console.Out, Console.Error);
+            case LaunchMode.ConfigCheck:
+                return ConfigCheckCommand.Run(o.VerbArgs, Console.Out, Console.Error);
             case LaunchMode.Simulate:
                 return RaceCommands.Simulate(o.VerbArgs.ToArray(), Console.Out, Console.Error);
             default:

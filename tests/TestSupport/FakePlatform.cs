@@ -3,22 +3,25 @@ using Kestrun.Engine;
 
 namespace Kestrun.TestSupport;
 
-/// Offline: every request is answered at once with a failure, and kept for the test to read.
+/// Offline: every request is answered at once with a failure, and kept for the test to read;
+/// addresses a test puts into Texts or Pictures are answered with them instead.
 public sealed class FakeWeb : IWeb
 {
     public bool IsReachable { get; set; }
     public readonly List<string> Requests = new();
+    public readonly Dictionary<string, string> Texts = new();
+    public readonly Dictionary<string, Picture> Pictures = new();
 
     public void GetText(string url, Action<WebResult<string>> done)
     {
         Requests.Add(url);
-        done(new WebResult<string>(false, null, "offline"));
+        done(Texts.TryGetValue(url, out var text) ? new WebResult<string>(true, text, "") : new WebResult<string>(false, null, "offline"));
     }
 
     public void GetPicture(string url, Action<WebResult<Picture>> done)
     {
         Requests.Add(url);
-        done(new WebResult<Picture>(false, null, "offline"));
+        done(Pictures.TryGetValue(url, out var picture) ? new WebResult<Picture>(true, picture, "") : new WebResult<Picture>(false, null, "offline"));
     }
 }
 

@@ -18,6 +18,7 @@ public static class CommandLine
                kestrun store list [--data-dir DIR]
                kestrun race [race options] [options]
                kestrun simulate [simulate options]
+               kestrun config check FILE [--category]
 
         Options:
           --windowed          play in a window instead of full screen
@@ -31,6 +32,8 @@ public static class CommandLine
           --autopilot         the player's truck is driven by the computer
           --seed N            seed of the random generator, to repeat a run exactly
           --frames N          stop after N frames
+          --config-host URL   fetch the common configuration document from this host
+          --category-host URL fetch the category document and its pictures from this host
           --bench-first-frame print the milliseconds from process start to the first frame, then quit
           -h, --help          show this text
 
@@ -38,6 +41,8 @@ public static class CommandLine
           store list          print every saved key as key<TAB>kind<TAB>value, sorted by key
           race ...            open a track directly (see: kestrun race --help)
           simulate ...        run a race without a window and print the result
+          config check FILE   apply a remote document as the game would and print each field
+                              (--category for a category document); exit 1 when it stops early
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -53,6 +58,8 @@ public static class CommandLine
                     return ParseHostOptions(args, 1, new LaunchOptions { Mode = LaunchMode.Race }, allowed: null, keepUnknown: true);
                 case "simulate":
                     return new ParseResult(new LaunchOptions { Mode = LaunchMode.Simulate, VerbArgs = args.Skip(1).ToArray() }, null);
+                case "config":
+                    return new ParseResult(new LaunchOptions { Mode = LaunchMode.ConfigCheck, VerbArgs = args.Skip(1).ToArray() }, null);
             }
         }
         return ParseHostOptions(args, 0, new LaunchOptions(), allowed: null, keepUnknown: false);
@@ -128,6 +135,14 @@ public static class CommandLine
                         if (v == null) return Missing(a);
                         if (!long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0) return Fail($"--frames wants a whole number above zero, not {v}");
                         o = o with { MaxFrames = n };
+                        break;
+                    }
+                case "--config-host":
+                case "--category-host":
+                    {
+                        var host = Kestrun.Game.RemoteHosts.CheckHost(Value(), out var why);
+                        if (host == null) return Fail($"{a}: {why}");
+                        o = a == "--config-host" ? o with { ConfigHost = host } : o with { CategoryHost = host };
                         break;
                     }
                 default:

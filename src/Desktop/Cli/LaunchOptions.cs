@@ -1,7 +1,7 @@
 // What one run of the executable was asked to do.
 namespace Kestrun.Desktop;
 
-public enum LaunchMode { Play, Help, StoreList, Race, Simulate }
+public enum LaunchMode { Play, Help, StoreList, Race, Simulate, ConfigCheck }
 
 public sealed record LaunchOptions
 {
@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     public long MaxFrames { get; init; }
     /// Prints the time from process start to the first frame on screen, then quits.
     public bool BenchFirstFrame { get; init; }
+    /// Hosts of the remote documents instead of the settings file's (checked http or https addresses).
+    public string? ConfigHost { get; init; }
+    public string? CategoryHost { get; init; }
     /// Arguments handed on to the `race` and `simulate` verbs.
     public IReadOnlyList<string> VerbArgs { get; init; } = Array.Empty<string>();
 }

@@ -24,31 +24,34 @@ public static class RaceCommands
     public const string SimulateUsage =
         "Usage: kestrun simulate --level N [--type T] [--opponents K] [--laps L] [--truck I] [--difficulty D] [--seed S]\n" +
         "  --level N       track 1 to 20\n" + Choices +
-        "  --seed S        seed of the race; the same seed prints the same result";
+        "  --seed S        seed of the race; the same seed prints the same result (default: a new one, printed)";
 
     static bool AsksForHelp(string[] args) => args.Any(a => a is "--help" or "-h");
 
     /// `race --level N ...`: writes the race keys as the garage would; returns the scene to open, or an exit code on bad arguments.
-    public static (int exitCode, string? sceneName, bool autopilot) PrepareRace(string[] args, IKeyValueStore store, TextWriter error)
+    public static (int exitCode, string? sceneName) PrepareRace(string[] args, IKeyValueStore store, TextWriter error)
     {
-        if (AsksForHelp(args)) { Console.Out.WriteLine(RaceUsage); return (0, null, false); }
+        if (AsksForHelp(args)) { Console.Out.WriteLine(RaceUsage); return (0, null); }
         var tracks = TrackCatalogue.Shipped;
         var trucks = TruckCatalogue.Shipped;
         var a = RaceArguments.Parse(args, tracks, trucks, error);
-        if (a == null) { error.WriteLine(RaceUsage); return (2, null, false); }
+        if (a == null) { error.WriteLine(RaceUsage); return (2, null); }
         var track = tracks[a.level - 1];
         RaceKeys.Write(store, trucks, track, a);
-        return (0, track.sceneName, a.autopilot);
+        return (0, track.sceneName);
     }
 
     /// `simulate --level N ...`: runs a race headless and prints the result; returns the exit code.
-    public static int Simulate(string[] args, TextWriter output, TextWriter error)
+    /// `timeLimit` replaces the race's own limit (a stuck race, in tests).
+    public static int Simulate(string[] args, TextWriter output, TextWriter error, float? timeLimit = null)
     {
         if (AsksForHelp(args)) { output.WriteLine(SimulateUsage); return 0; }
         var tracks = TrackCatalogue.Shipped;
         var trucks = TruckCatalogue.Shipped;
-        var a = RaceArguments.Parse(args, tracks, trucks, error);
+        var a = RaceArguments.Parse(args, tracks, trucks, error, takesSeed: true);
         if (a == null) { error.WriteLine(SimulateUsage); return 2; }
+        ulong seed = a.seed ?? GameLauncher.SeedFromClock();
+        if (a.seed == null) output.WriteLine($"seed {seed} (run the same race again with --seed {seed})");
         var track = tracks[a.level - 1];
         var setup = new RaceSetup
         {
@@ -59,16 +62,21 @@ public static class RaceCommands
             opponents = a.opponents ?? track.aiCount,
             difficulty = a.difficulty ?? track.aiDifficulty,
             playerTruck = a.truck ?? 0,
-            seed = a.seed,
+            seed = seed,
             autopilot = true,
         };
+        float limit = timeLimit ?? RaceSimulator.TimeLimit(setup);
         var watch = Stopwatch.StartNew();
-        var race = RaceSimulator.Run(setup);
+        var race = RaceSimulator.Run(setup, limit);
         double wall = watch.Elapsed.TotalSeconds;
         foreach (var line in RaceSimulator.ResultLines(race)) output.WriteLine(line);
         var ci = CultureInfo.InvariantCulture;
         double ratio = wall > 0 ? race.RaceTime / wall : 0;
         output.WriteLine(string.Format(ci, "simulated {0:0.0} s in {1:0.000} s wall (ratio {2:0})", race.RaceTime, wall, ratio));
-        return race.Complete ? 0 : 1;
+        if (race.Complete) return 0;
+        error.WriteLine(string.Format(ci, "kestrun: the race had not ended after its time limit of {0:0} s; the racers still running are listed as running", limit));
+        return 1;
     }
+
+
 }

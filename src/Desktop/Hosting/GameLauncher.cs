@@ -33,13 +33,19 @@ public static class GameLauncher
         }
         using var heldLock = folderLock;
 
-        var services = new GameServices { Analytics = new JsonLinesAnalytics(folder, () => DateTime.Now) };
-        var gameOptions = new GameOptions { Autopilot = o.Autopilot, Services = services };
+        var services = new GameServices
+        {
+            Analytics = new JsonLinesAnalytics(folder, () => DateTime.Now),
+            Games = new LocalGamesService(Path.Combine(folder, GamesRecord.FileName)),
+        };
+        var hosts = RemoteHostsSetting.Resolve(o, log);
+        bool unattended = o.Autopilot && o.ScriptFile == null;
+        var gameOptions = new GameOptions { Autopilot = o.Autopilot, AnswerRacePrompts = unattended, Services = services, RemoteHosts = hosts };
         if (o.Mode == LaunchMode.Race)
         {
-            var (code, scene, autopilot) = RaceCommands.PrepareRace(o.VerbArgs.ToArray(), store, errors);
+            var (code, scene) = RaceCommands.PrepareRace(o.VerbArgs.ToArray(), store, errors);
             if (code != 0 || scene == null) return code;
-            gameOptions = new GameOptions { Autopilot = autopilot || o.Autopilot, StartScene = scene, Services = services };
+            gameOptions = new GameOptions { Autopilot = o.Autopilot, AnswerRacePrompts = unattended, StartScene = scene, Services = services, RemoteHosts = hosts };
         }
 
         string[]? scriptLines = null;
@@ -86,11 +92,22 @@ public static class GameLauncher
     static int RunWindow(LaunchOptions o, FileStore store, FileLog log, HttpWeb web, IRandomSource random, FrameDispatcher dispatcher,
         GameOptions gameOptions, string[]? scriptLines, TextWriter errors)
     {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            // One line on the terminal says it all; the log keeps it too.
+            log.Info($"No window: {problem}.");
+            errors.WriteLine($"kestrun: the window needs a display and {problem}; {DisplayProbe.Advice}");
+            return 1;
+        }
+        bool wantsFullScreen = !o.Windowed && o.ScreenshotFile == null && !o.BenchFirstFrame;
+        // On an install's first start the boot scene switches to full screen itself a second in; opening in full
+        // screen as well would flip the screen on, off and on again.
+        bool gameSwitches = gameOptions.StartScene == null && store.GetInt(StoreKeys.EnableFullScreen, 0) == 0;
         var settings = new WindowSettings
         {
             Width = o.Width,
             Height = o.Height,
-            FullScreen = !o.Windowed && o.ScreenshotFile == null && !o.BenchFirstFrame,
+            FullScreen = wantsFullScreen && !gameSwitches,
             ScreenshotFile = o.ScreenshotFile,
             BenchFirstFrame = o.BenchFirstFrame,
             MaxFrames = o.MaxFrames,
@@ -102,7 +119,7 @@ public static class GameLauncher
             return 1;
         }
         // A window was asked for, or the run is a screenshot or benchmark: the game's full-screen switch must not resize it.
-        var platform = new DesktopPlatform(log, web, random, host, keepWindowed: !settings.FullScreen);
+        var platform = new DesktopPlatform(log, web, random, host, keepWindowed: !wantsFullScreen);
         TellPlayerWhenSavingFails(store, platform);
         var world = GameSetup.CreateWorld(store, platform, gameOptions);
         dispatcher.Attach(world);
@@ -126,5 +143,5 @@ public static class GameLauncher
     }
 
     // Only the desktop reads the clock for a seed; the game itself only ever sees the generator.
-    static ulong SeedFromClock() => (ulong)DateTime.UtcNow.Ticks ^ ((ulong)Environment.ProcessId << 32);
+    internal static ulong SeedFromClock() => (ulong)DateTime.UtcNow.Ticks ^ ((ulong)Environment.ProcessId << 32);
 }

@@ -180,7 +180,12 @@ public sealed class WindowHost : IScreen, IDisposable
                 return 0;
             }
             if (screenshotNow && script == null) return 0;
-            if (settings.MaxFrames > 0 && frames >= settings.MaxFrames) return script?.Finished == true ? script.ExitCode : 0;
+            if (settings.MaxFrames > 0 && frames >= settings.MaxFrames)
+            {
+                if (script == null) return 0;
+                script.StopUnfinished($"the run stopped after {settings.MaxFrames} frames (--frames)");
+                return script.ExitCode;
+            }
         }
     }
 

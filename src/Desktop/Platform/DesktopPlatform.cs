@@ -40,7 +40,11 @@ public sealed class DesktopPlatform : IPlatform
     public bool NeverSleep { get; set; }
     public IReadOnlyList<string> QualityNames => Qualities;
 
-    public void OpenUrl(string url) => opener.Open(url);
+    // Where no browser starts, the player still learns the address.
+    public void OpenUrl(string url)
+    {
+        if (opener.Open(url).Unopened is { } address) ShowToast("Open in your browser: " + address);
+    }
 
     public void Quit()
     {

@@ -30,6 +30,8 @@ public sealed class HeadlessHost
             if (World.Platform.QuitRequested) return 0;
             World.Frame(FrameSeconds);
         }
-        return 0;
+        if (script == null) return 0;
+        script.StopUnfinished($"the run stopped after {maxFrames} frames");
+        return script.ExitCode;
     }
 }

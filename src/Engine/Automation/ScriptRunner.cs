@@ -178,6 +178,14 @@ public sealed class ScriptRunner
         if (!pressed) output($"script: {name} is not interactable; the click does nothing");
     }
 
+    /// The run ends before the script does (a frame limit): the script fails, saying where it stopped.
+    public void StopUnfinished(string why)
+    {
+        if (Finished) return;
+        string at = next < steps.Count ? $", at line {steps[next].line} ({steps[next].text})" : "";
+        Finish(1, $"the script did not finish: {why}{at}");
+    }
+
     void Finish(int code, string? failure)
     {
         Finished = true;

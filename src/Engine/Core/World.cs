@@ -5,9 +5,19 @@ namespace Kestrun.Engine;
 public sealed class World
 {
     readonly Queue<Action> posted = new();
+    readonly Dictionary<Type, object> sessions = new();
+
+    // The world whose code runs on this thread: the last one created, entered or stepped here. Code that has no
+    // object of its own to start from (the class-wide names of the game) reaches its world's session through it;
+    // tests run worlds on several threads at once, so each thread has its own.
+    [ThreadStatic] static World? current;
+
+    /// The world running on this thread, or null before any world was made here.
+    public static World? Current => current;
 
     public World(IKeyValueStore store, IPlatform platform)
     {
+        current = this;
         Store = store;
         Platform = platform;
         Time = new Clock();
@@ -44,9 +54,22 @@ public sealed class World
         lock (posted) posted.Enqueue(action);
     }
 
+    /// Makes this the world of the current thread (a frame does it by itself).
+    public void Enter() => current = this;
+
+    /// The state a layer above the engine keeps for this world (one object per type), made on first use.
+    public T Session<T>(Func<World, T> create) where T : class
+    {
+        if (sessions.TryGetValue(typeof(T), out var found)) return (T)found;
+        var made = create(this);
+        sessions[typeof(T)] = made;
+        return made;
+    }
+
     /// Advances the world by one frame of the given real seconds.
     public void Frame(float unscaledDelta)
     {
+        current = this;
         Time.Advance(unscaledDelta);
         RunPosted();
         Ui.ProcessPointer();

@@ -74,6 +74,7 @@ public sealed class SceneManager
 
     void LoadImmediately(SceneDefinition d)
     {
+        world.Enter();
         var load = Create(d);
         while (load.Steps.MoveNext()) { }
         load.Built = true;

@@ -5,9 +5,13 @@ namespace Kestrun.Game;
 
 public sealed class CallbacksController : Behaviour
 {
-    public static CallbacksController? instance;
+    public static CallbacksController? instance
+    {
+        get => GameSession.Current.callbacksController;
+        set => GameSession.Current.callbacksController = value;
+    }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => GameSession.Of(World).callbacksController = this;
 
     public void AddCoins(int coins, AdManager.RewardDescType rewardDescType, AdManager.RewardType rewardType)
     {

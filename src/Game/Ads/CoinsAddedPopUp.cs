@@ -5,11 +5,15 @@ namespace Kestrun.Game;
 
 public sealed class CoinsAddedPopUp : Behaviour
 {
-    public static CoinsAddedPopUp? instance;
+    public static CoinsAddedPopUp? instance
+    {
+        get => GameSession.Current.coinsAddedPopUp;
+        set => GameSession.Current.coinsAddedPopUp = value;
+    }
 
     protected override void Awake()
     {
-        instance = this;
+        GameSession.Of(World).coinsAddedPopUp = this;
         gameObject.SetActive(false);
     }
 

@@ -6,13 +6,17 @@ namespace Kestrun.Game;
 
 public sealed class MenuAdPage : Behaviour
 {
-    public static MenuAdPage? instance;
+    public static MenuAdPage? instance
+    {
+        get => GameSession.Current.menuAdPage;
+        set => GameSession.Current.menuAdPage = value;
+    }
     public Image? MenuAdImg;
     public GameObject? CloseBtn;
 
     protected override void Awake()
     {
-        instance = this;
+        GameSession.Of(World).menuAdPage = this;
         gameObject.SetActive(false);
     }
 

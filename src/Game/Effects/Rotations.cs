@@ -32,6 +32,8 @@ public sealed class RotateWheels : Behaviour
 
 static class Spin
 {
+    // The turn is applied inside the object's own frame (after its rotation), so a tilted wheel spins about
+    // its own axle and not about the parent's x axis.
     public static void About(Transform t, Vector3 localAxis, float degrees) =>
-        t.localRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(localAxis, degrees * MathF.PI / 180f) * t.localRotation);
+        t.localRotation = Quaternion.Normalize(t.localRotation * Quaternion.CreateFromAxisAngle(localAxis, degrees * MathF.PI / 180f));
 }

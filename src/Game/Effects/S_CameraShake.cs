@@ -7,13 +7,17 @@ namespace Kestrun.Game;
 
 public sealed class S_CameraShake : Behaviour
 {
-    public static S_CameraShake? _instance;
+    public static S_CameraShake? _instance
+    {
+        get => GameSession.Current.cameraShake;
+        set => GameSession.Current.cameraShake = value;
+    }
     public Vector3 _originalPos;
 
     protected override void Awake()
     {
         _originalPos = transform.localPosition;
-        _instance = this;
+        GameSession.Of(World).cameraShake = this;
     }
 
     public static void Shake(float duration, float amount)
@@ -46,6 +50,6 @@ public sealed class S_CameraShake : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (GameSession.Of(World).cameraShake == this) GameSession.Of(World).cameraShake = null;
     }
 }

@@ -80,6 +80,7 @@ public sealed class MenuKeys
 
     void BackKey()
     {
+        if (ServicePages.Back()) return;
         if (ExitPopUp.instance?.ExitInNoNet is { activeSelf: true }) { ExitPopUp.instance.NoClick(); return; }
         if (MenuAdPage.instance is { } ad && ad.gameObject.activeSelf) { ad.Close(); return; }
         if (menu.promptPanel is { activeSelf: true }) { menu.ClosePromptPanel(); return; }

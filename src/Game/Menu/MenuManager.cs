@@ -10,19 +10,59 @@ public sealed partial class MenuManager : Behaviour
 {
     public enum State { Main = 0, Settings = 1, TrackSelect = 2, VehicleSelect = 3, Loading = 4, Customize = 5, store = 6 }
 
-    // Class-wide: one copy for the process, surviving scene changes.
-    public static MenuManager? mee;
-    public static int vehicleIndex;
+    // Class-wide names of the run's session, surviving scene changes.
+    public static MenuManager? mee
+    {
+        get => GameSession.Current.menuManager;
+        set => GameSession.Current.menuManager = value;
+    }
+    public static int vehicleIndex
+    {
+        get => GameSession.Current.vehicleIndex;
+        set => GameSession.Current.vehicleIndex = value;
+    }
     /// One-based number of the track the next race runs on.
-    public static int CurrentLevel = 1;
-    public static int CurrentLevelReward = 1;
+    public static int CurrentLevel
+    {
+        get => GameSession.Current.CurrentLevel;
+        set => GameSession.Current.CurrentLevel = value;
+    }
+    public static int CurrentLevelReward
+    {
+        get => GameSession.Current.CurrentLevelReward;
+        set => GameSession.Current.CurrentLevelReward = value;
+    }
     /// Set by a race that sends the player back to the truck screen; the menu then opens there and clears it.
-    public static bool ComingForUpgrade;
-    public static string UnlockAllLevelsPopupPrefs = StoreKeys.UnlockAllLevelsPopup;
-    public static string UnlockAllCarsPopupPrefs = StoreKeys.UnlockAllCarsPopup;
-    public static string OnlyOneTime_LSPrefs = StoreKeys.ShowOnlyOneTime_LS;
-    public static string OnlyOneTime_UpgPrefs_lvl3 = StoreKeys.ShowOnlyOneTime_Upg_Lvl3;
-    public static string OnlyOneTime_UpgPrefs_lvl5 = StoreKeys.ShowOnlyOneTime_Upg_Lvl5;
+    public static bool ComingForUpgrade
+    {
+        get => GameSession.Current.ComingForUpgrade;
+        set => GameSession.Current.ComingForUpgrade = value;
+    }
+    public static string UnlockAllLevelsPopupPrefs
+    {
+        get => GameSession.Current.UnlockAllLevelsPopupPrefs;
+        set => GameSession.Current.UnlockAllLevelsPopupPrefs = value;
+    }
+    public static string UnlockAllCarsPopupPrefs
+    {
+        get => GameSession.Current.UnlockAllCarsPopupPrefs;
+        set => GameSession.Current.UnlockAllCarsPopupPrefs = value;
+    }
+    public static string OnlyOneTime_LSPrefs
+    {
+        get => GameSession.Current.OnlyOneTime_LSPrefs;
+        set => GameSession.Current.OnlyOneTime_LSPrefs = value;
+    }
+    public static string OnlyOneTime_UpgPrefs_lvl3
+    {
+        get => GameSession.Current.OnlyOneTime_UpgPrefs_lvl3;
+        set => GameSession.Current.OnlyOneTime_UpgPrefs_lvl3 = value;
+    }
+    public static string OnlyOneTime_UpgPrefs_lvl5
+    {
+        get => GameSession.Current.OnlyOneTime_UpgPrefs_lvl5;
+        set => GameSession.Current.OnlyOneTime_UpgPrefs_lvl5 = value;
+    }
 
     // Navigation
     public State state = State.Main;
@@ -85,7 +125,7 @@ public sealed partial class MenuManager : Behaviour
         World.Platform.NeverSleep = true;
         World.Time.TimeScale = 1f;
         LoadValues();
-        mee = this;
+        GameSession.Of(World).menuManager = this;
         if (ComingForUpgrade)
         {
             MainMenuCamera.SetActive(false);
@@ -125,7 +165,7 @@ public sealed partial class MenuManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (mee == this) mee = null;
+        if (GameSession.Of(World).menuManager == this) GameSession.Of(World).menuManager = null;
     }
 
     /// Loads the wallet, the shown truck, the settings widgets and what is owned.
@@ -153,14 +193,5 @@ public sealed partial class MenuManager : Behaviour
         var coins = " " + PlayerData.currency.ToString("N0", CultureInfo.InvariantCulture);
         foreach (var t in new[] { playerCurrency, LS_Currency, Settings_Currency, Store_Currency, garageCurrency })
             if (t != null) t.text = coins;
-    }
-
-    internal static void ResetClassValues()
-    {
-        mee = null;
-        vehicleIndex = 0;
-        CurrentLevel = 1;
-        CurrentLevelReward = 1;
-        ComingForUpgrade = false;
     }
 }

@@ -5,7 +5,11 @@ namespace Kestrun.Game;
 
 public sealed class ExitPopUp : Behaviour
 {
-    public static ExitPopUp? instance;
+    public static ExitPopUp? instance
+    {
+        get => GameSession.Current.exitPopUp;
+        set => GameSession.Current.exitPopUp = value;
+    }
     public GameObject? ExitInNoNet;
     public GameObject? PopUp;
     public GameObject? YesBtn;
@@ -14,7 +18,7 @@ public sealed class ExitPopUp : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        GameSession.Of(World).exitPopUp = this;
         ExitInNoNet?.SetActive(false);
     }
 

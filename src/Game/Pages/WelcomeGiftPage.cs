@@ -6,14 +6,18 @@ namespace Kestrun.Game;
 
 public sealed class WelcomeGiftPage : Behaviour
 {
-    public static WelcomeGiftPage? instance;
+    public static WelcomeGiftPage? instance
+    {
+        get => GameSession.Current.welcomeGiftPage;
+        set => GameSession.Current.welcomeGiftPage = value;
+    }
     public GameObject? PopUp;
     public GameObject? ClaimBtn;
     public Text? Desc;
 
     protected override void Awake()
     {
-        instance = this;
+        GameSession.Of(World).welcomeGiftPage = this;
         gameObject.SetActive(false);
     }
 

@@ -9,9 +9,15 @@ public sealed class HudKeys : Behaviour
 {
     public RaceUI ui = null!;
 
+    long replayFrame = -10;
+
     protected override void Update()
     {
         var input = World.Input;
+        // A watched replay owns the keys (Escape leaves it for the results), on the frame it ends too,
+        // whichever of the two saw the key first.
+        if (ReplayManager.instance is { watching: true } || ui.race.raceState == RaceState.Replay) replayFrame = Time.FrameCount;
+        if (Time.FrameCount - replayFrame <= 1) return;
         bool accept = input.Actions.Pressed(InputAction.Accept);
         bool back = input.Actions.Pressed(InputAction.Decline);
         if (!accept && !back) return;

@@ -7,9 +7,17 @@ namespace Kestrun.Game;
 
 public sealed class Levelmanager : Behaviour
 {
-    public static Levelmanager? mee;
+    public static Levelmanager? mee
+    {
+        get => GameSession.Current.levelManager;
+        set => GameSession.Current.levelManager = value;
+    }
     /// The level being played; the menu restores it when a race sends the player back for an upgrade or retry.
-    public static int RetryLevelNum;
+    public static int RetryLevelNum
+    {
+        get => GameSession.Current.RetryLevelNum;
+        set => GameSession.Current.RetryLevelNum = value;
+    }
 
     public GameObject? MainContainer;
     /// The race manager whose path, spawn-point and checkpoint containers are set.
@@ -23,7 +31,7 @@ public sealed class Levelmanager : Behaviour
     // On creation rather than at the first frame, so the containers are in place before the race reads them.
     protected override void Awake()
     {
-        mee = this;
+        GameSession.Of(World).levelManager = this;
         Current = LayoutFor(MenuManager.CurrentLevel);
         Current?.gameObject.SetActive(true);
         RetryLevelNum = MenuManager.CurrentLevel;
@@ -68,6 +76,6 @@ public sealed class Levelmanager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (mee == this) mee = null;
+        if (GameSession.Of(World).levelManager == this) GameSession.Of(World).levelManager = null;
     }
 }

@@ -93,7 +93,10 @@ public sealed class RaceHudLink : IRaceDisplay
         foreach (var r in session.Racers)
         {
             var truck = Controller(r);
-            if (truck != null) feed.FeedOf(r).muteEngine = () => truck.engineSound?.Mute();
+            if (truck == null) continue;
+            feed.FeedOf(r).muteEngine = () => truck.engineSound?.Mute();
+            // From the first nitro burn of any truck on, the reserve drains and refills by the kit's rules.
+            truck.NitroBurnStarted += _ => ui.ZeroNitro = true;
         }
         return feed;
     }

@@ -88,14 +88,6 @@ public sealed partial class RaceUI
         if (failReason != null) failReason.text = reason;
     }
 
-    /// The knock-out texts by race type.
-    public static (string title, string reason) FailTexts(RaceType type) => type switch
-    {
-        RaceType.LapKnockout => ("KNOCKED OUT", "You were knocked out of the race."),
-        RaceType.Elimination => ("ELIMINATED", "You were eliminated from the race."),
-        _ => ("TIMED OUT", "You ran out of time."),
-    };
-
     public void ShowRaceResults()
     {
         if (raceResults.Count == 0) return;

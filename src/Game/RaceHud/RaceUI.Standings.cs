@@ -66,7 +66,8 @@ public sealed partial class RaceUI
         }
     }
 
-    internal static string TrapName(RacerFeed r) => r.racerName + " [" + HudFormat.Plain(r.speedRecord) + " mph]";
+    // The record is the sum of every trap's speed, so it is labelled as a total: "[643 mph]" reads as a top speed.
+    internal static string TrapName(RacerFeed r) => r.racerName + " [" + HudFormat.Plain(r.speedRecord) + " mph total]";
 
     // The name and the trap speed as one number, so the row is rebuilt only when either changes.
     static long TrapKey(RacerFeed r) => ((long)r.racerName.GetHashCode() << 32) ^ (uint)BitConverter.SingleToInt32Bits(r.speedRecord);

@@ -15,6 +15,9 @@ public sealed partial class RaceUI
     {
         WatchVideoPanel.SetActive(true);
         Time.TimeScale = 0f;
+        if (!GameSetup.Options.AnswerRacePrompts) return;
+        WatchVideoToGetFullNitro_NoBtnClicked();
+        if (HelpPopups.activeSelf) HelpPopup_ContinueBtnClicked();
     }
 
     public void WatchVideoToGetFullNitro_NoBtnClicked()
@@ -154,8 +157,8 @@ public sealed partial class RaceUI
 
     public void ShowAd() => ReportPage(AdManager.PageType.LF, MenuManager.CurrentLevel);
 
-    /// Shares the game without a coin reward; the share itself comes with the cross-promotion work.
-    public void Share() { }
+    /// Shares the game without a coin reward (the share page pays for sharing).
+    public void Share() => AdManager.instance?.FacebookShare(0);
     public void UnlockCars() => AdManager.instance?.BuyItem(0, true, null);
     public void UnlockLevels() => AdManager.instance?.BuyItem(1, true, null);
     public void MoreGames() => World.Platform.OpenUrl(StoreSearchLink);

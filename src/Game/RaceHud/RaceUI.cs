@@ -8,7 +8,11 @@ namespace Kestrun.Game;
 
 public sealed partial class RaceUI : Behaviour
 {
-    public static RaceUI? instance;
+    public static RaceUI? instance
+    {
+        get => GameSession.Current.raceUI;
+        set => GameSession.Current.raceUI = value;
+    }
 
     public RacerFeed? player;
     public DriftFeed? driftpointcontroller;
@@ -52,7 +56,7 @@ public sealed partial class RaceUI : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        GameSession.Of(World).raceUI = this;
         Invoke(nameof(ShowWatchVideo), ShowWatchVideo, 1f);
         bestTimeKey = StoreKeys.BestTimePrefix + gameObject.Scene!.name;
         if (racingUI.countdown != null) countdownScale = racingUI.countdown.transform.localScale;
@@ -98,7 +102,7 @@ public sealed partial class RaceUI : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (GameSession.Of(World).raceUI == this) GameSession.Of(World).raceUI = null;
     }
 
     /// Per frame, once the player is known: the race type's lines, then what the race state adds.

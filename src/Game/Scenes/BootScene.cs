@@ -10,6 +10,8 @@ public static class BootScene
     public const int WelcomeGiftReward = 500;
     public const AdManager.GameCategory Category = AdManager.GameCategory.Racing;
     public const int RewardToWatchAnotherVideo = 250;
+    /// Levels whose completion unlocks the achievement in the same position.
+    public static readonly IReadOnlyList<int> UnlockAchievementsInLvls = new[] { 1, 5, 10, 15, 20 };
 
     static readonly string[] Hints =
     {
@@ -28,6 +30,8 @@ public static class BootScene
         BuildWelcomePage(canvas.transform);
         BuildExitPopUp(canvas.transform);
         BuildMenuAdPage(canvas.transform);
+        BootPromotionBuilder.Build(canvas.transform);
+        BootServicesBuilder.Build(canvas.transform);
         var coins = UiKit.Node(canvas.transform, "CoinsAddedPopUp");
         coins.AddComponent<CoinsAddedPopUp>();
 
@@ -40,9 +44,17 @@ public static class BootScene
             Game_Category = Category,
             WelcomeGiftReward = WelcomeGiftReward,
             RewardToWatchAnotherVideo = RewardToWatchAnotherVideo,
+            AllCommonUrl = GameSession.Of(scene.World).Options.RemoteHosts.CommonUrl,
         };
         ad.AddComponent(adManager);
         new GameObject(scene, "CallbacksController", controllers.transform).AddComponent<CallbacksController>();
+        new GameObject(scene, "XMLReader", controllers.transform).AddComponent<XMLReader>();
+        new GameObject(scene, "WebViewController", controllers.transform).AddComponent<WebViewController>();
+        new GameObject(scene, "FacebookController", controllers.transform).AddComponent<FacebookController>();
+        new GameObject(scene, "PlayServicesController", controllers.transform).AddComponent(new PlayServicesController
+        {
+            UnlockAchievementsInLvls = new List<int>(UnlockAchievementsInLvls),
+        });
         new GameObject(scene, "FullScreenController", controllers.transform).AddComponent<FullScreenController>();
         new GameObject(scene, "FirebaseManager", controllers.transform).AddComponent<FirebaseManager>();
         // One sound manager for the whole run: menus and races play their sounds through it.

@@ -5,16 +5,20 @@ namespace Kestrun.Game;
 
 public sealed class FirebaseManager : Behaviour
 {
-    public static FirebaseManager? instance;
+    public static FirebaseManager? instance
+    {
+        get => GameSession.Current.firebaseManager;
+        set => GameSession.Current.firebaseManager = value;
+    }
 
-    IAnalyticsClient Client => GameSetup.Services.Analytics;
+    IAnalyticsClient Client => GameSession.Of(World).Services.Analytics;
 
     protected override void Start()
     {
         var client = Client;
         // Whatever the check finds, collection goes on; the completion may come from another thread.
         client.CheckAndFixDependenciesAsync(_ => client.SetAnalyticsCollectionEnabled(true));
-        instance = this;
+        GameSession.Of(World).firebaseManager = this;
     }
 
     public void Levelstart(int num) => Client.LogEvent("Levelstart_" + num);

@@ -12,8 +12,7 @@ public sealed partial class AdManager
     {
         instance = this;
         LastAdShownTime = -AdDelay;
-        var path = CategoryDocumentPath(Game_Category);
-        MenuAdUrl = path == null ? "" : CategoryHost + path;
+        MenuAdUrl = GameSession.Of(World).Options.RemoteHosts.CategoryUrl(Game_Category);
     }
 
     protected override void OnEnable() => World.Scenes.sceneLoaded += OnSceneLoaded;

@@ -14,11 +14,15 @@ public sealed partial class AdManager : Behaviour
     /// A one-shot answer to a rewarded video: true when the reward was earned.
     public delegate void RewardVideoCallback(bool isRewarded);
 
-    public static AdManager? instance;
+    public static AdManager? instance
+    {
+        get => GameSession.Current.adManager;
+        set => GameSession.Current.adManager = value;
+    }
     public const string sUpgradeUnlocked = "UpgradeUnlockedA";
     public const string sLevelsUnlocked = "LevelsUnlockedA";
 
-    /// Hosts of the two remote documents; the paths are fixed.
+    /// Built-in hosts of the two remote documents (a settings file or the command line may name others); the paths are fixed.
     public const string CommonConfigHost = "https://config.quillmoor-games.com";
     public const string CategoryHost = "https://promo.quillmoor-games.com";
 

@@ -5,11 +5,7 @@ namespace Kestrun.Game;
 
 public static class GameWorld
 {
-    static World? current;
-
-    public static World Current => current ?? throw new InvalidOperationException("The game world is not created yet.");
+    public static World Current => World.Current ?? throw new InvalidOperationException("The game world is not created yet.");
     public static IKeyValueStore Store => Current.Store;
-    public static bool Exists => current != null;
-
-    internal static void Set(World? world) => current = world;
+    public static bool Exists => World.Current != null;
 }

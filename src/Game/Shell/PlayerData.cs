@@ -1,4 +1,4 @@
-// The coin wallet: the balance in memory, mirrored to "Currency" at every change.
+// The coin wallet: the balance in the run's session, mirrored to "Currency" at every change.
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
@@ -6,8 +6,17 @@ namespace Kestrun.Game;
 public static class PlayerData
 {
     /// Balance after a store reset; nothing sets it.
-    public static int startingCurrency;
-    public static int currency;
+    public static int startingCurrency
+    {
+        get => GameSession.Current.startingCurrency;
+        set => GameSession.Current.startingCurrency = value;
+    }
+
+    public static int currency
+    {
+        get => GameSession.Current.currency;
+        set => GameSession.Current.currency = value;
+    }
 
     /// Loads the balance; a missing balance means a fresh (or unclaimed) install and erases the whole store.
     public static void LoadCurrency()
@@ -54,11 +63,5 @@ public static class PlayerData
     {
         currency = GameWorld.Store.GetInt(StoreKeys.Currency, currency);
         return currency;
-    }
-
-    internal static void Reset()
-    {
-        startingCurrency = 0;
-        currency = 0;
     }
 }

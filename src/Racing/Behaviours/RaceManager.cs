@@ -8,7 +8,11 @@ namespace Kestrun.Racing;
 
 public sealed class RaceManager : Behaviour
 {
-    public static RaceManager? instance;
+    public static RaceManager? instance
+    {
+        get => KitSession.Current?.race;
+        set { if (KitSession.Current is { } k) k.race = value; }
+    }
 
     // Design-time values of the scene.
     public TrackData track = null!;
@@ -75,13 +79,24 @@ public sealed class RaceManager : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        KitSession.Of(World).race = this;
         Time.FixedDeltaTime = 1f / 120f;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (KitSession.Of(World).race == this) KitSession.Of(World).race = null;
+        // Every way out of a paused race ends here; the sound the pause took must not stay off in the next scene.
+        if (mutedByPause) RestoreSound();
+    }
+
+    bool mutedByPause;
+
+    void RestoreSound()
+    {
+        mutedByPause = false;
+        if (SoundManager.instance != null) SoundManager.instance.RestoreVolume();
+        else World.Audio.ListenerVolume = 1f;
     }
 
     protected override void Start()
@@ -310,8 +325,7 @@ public sealed class RaceManager : Behaviour
         if (raceState == RaceState.Paused)
         {
             Time.TimeScale = 1f;
-            if (SoundManager.instance != null) SoundManager.instance.RestoreVolume();
-            else World.Audio.ListenerVolume = 1f;
+            RestoreSound();
             SetState(RaceState.Racing);
         }
         else
@@ -319,6 +333,7 @@ public sealed class RaceManager : Behaviour
             Time.TimeScale = 0f;
             if (SoundManager.instance != null) SoundManager.instance.MuteAll();
             else World.Audio.ListenerVolume = 0f;
+            mutedByPause = true;
             SetState(RaceState.Paused);
         }
     }

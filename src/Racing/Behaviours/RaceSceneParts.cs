@@ -68,8 +68,8 @@ public static class RaceSceneParts
         cinematic.spotParent = containers.cameraSpots;
         race.replay = new GameObject(scene, "ReplayManager").AddComponent(new ReplayManager { race = race, playerCamera = chase, cinematicCamera = cinematic });
         // The boot set's sound manager serves the whole run; a race opened on its own brings one.
-        var sounds = SoundManager.instance;
-        if (sounds == null || sounds.gameObject.IsDestroyed || sounds.gameObject.World != world)
+        var sounds = KitSession.Of(world).sounds;
+        if (sounds == null || sounds.gameObject.IsDestroyed)
             new GameObject(scene, "SoundManager").AddComponent<SoundManager>();
         raceGo.AddComponent<FrameTimeProbe>();
         yield return 0.8f;

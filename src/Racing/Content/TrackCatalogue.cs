@@ -7,7 +7,7 @@ namespace Kestrun.Racing;
 public sealed class TrackCatalogue
 {
     public const string FileName = "tracks.json";
-    static TrackCatalogue? shipped;
+    static readonly Lazy<TrackCatalogue> shipped = new(() => Load(ContentFolder.PathOf(FileName)));
 
     public TrackCatalogue(IReadOnlyList<TrackData> tracks) { Tracks = tracks; }
 
@@ -15,7 +15,7 @@ public sealed class TrackCatalogue
     public int Count => Tracks.Count;
     public TrackData this[int index] => Tracks[index];
 
-    public static TrackCatalogue Shipped => shipped ??= Load(ContentFolder.PathOf(FileName));
+    public static TrackCatalogue Shipped => shipped.Value;
 
     /// The track of a one-based level number, or null when there is none.
     public TrackData? ForLevel(int level) => level >= 1 && level <= Tracks.Count ? Tracks[level - 1] : null;

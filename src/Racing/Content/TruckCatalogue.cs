@@ -7,7 +7,7 @@ namespace Kestrun.Racing;
 public sealed class TruckCatalogue
 {
     public const string FileName = "trucks.json";
-    static TruckCatalogue? shipped;
+    static readonly Lazy<TruckCatalogue> shipped = new(() => Load(ContentFolder.PathOf(FileName)));
 
     public TruckCatalogue(IReadOnlyList<TruckData> trucks) { Trucks = trucks; }
 
@@ -16,7 +16,7 @@ public sealed class TruckCatalogue
     public TruckData this[int index] => Trucks[index];
 
     /// The catalogue shipped in the content folder, read once.
-    public static TruckCatalogue Shipped => shipped ??= Load(ContentFolder.PathOf(FileName));
+    public static TruckCatalogue Shipped => shipped.Value;
 
     /// The truck at an index, or the first one when the index is outside the catalogue.
     public TruckData AtOrFirst(int index) => index >= 0 && index < Trucks.Count ? Trucks[index] : Trucks[0];

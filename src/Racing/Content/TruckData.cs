@@ -7,6 +7,8 @@ public enum TruckStyle { Pickup, Monster, Rally, Hauler }
 
 public sealed class TruckData
 {
+    public const string ResourcePrefix = "Kestrun_";
+
     /// "Kestrun_" + catalogue index: the ownership key and the value of "PlayerVehicle".
     public required string resourceName { get; init; }
     public required string displayName { get; init; }

@@ -19,11 +19,25 @@ public static class RaceKeys
     public static string BestTime(string sceneName) => BestTimePrefix + sceneName;
     public static string BestTimeFloat(string sceneName) => BestTimeFloatPrefix + sceneName;
 
+    /// The catalogue entry of the race's truck: the one "PlayerVehicle" names ("Kestrun_" + entry), or the
+    /// garage's "SelectedVehicle" when the name is not one of ours.
+    public static int PlayerTruckIndex(Kestrun.Engine.IKeyValueStore store, int truckCount)
+    {
+        string name = store.GetString(PlayerVehicle, "");
+        if (name.StartsWith(TruckData.ResourcePrefix, StringComparison.Ordinal)
+            && int.TryParse(name.AsSpan(TruckData.ResourcePrefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int named)
+            && named < truckCount)
+            return named;
+        int index = store.GetInt(SelectedVehicle, 0);
+        return index >= 0 && index < truckCount ? index : 0;
+    }
+
     /// Writes the race keys for a track as the garage's race launch does, with the command line's choices.
+    /// The garage's own choice ("SelectedVehicle") is left alone: a truck named on the command line is for
+    /// this race, not the one the garage shows afterwards.
     public static void Write(Kestrun.Engine.IKeyValueStore store, TruckCatalogue trucks, TrackData track, RaceArguments a)
     {
         int truck = Math.Clamp(a.truck ?? store.GetInt(SelectedVehicle, 0), 0, trucks.Count - 1);
-        store.SetInt(SelectedVehicle, truck);
         store.SetString(PlayerVehicle, trucks[truck].resourceName);
         store.SetString(RaceType, (a.type ?? track.raceType).ToString());
         store.SetString(AiDifficulty, a.difficulty is { } d ? RaceArguments.StoredName(d) : track.aiDifficulty.ToString());

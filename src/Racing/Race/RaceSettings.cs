@@ -33,8 +33,7 @@ public static class RaceSettingsLoader
         if (store.HasKey(RaceKeys.PlayerVehicle))
         {
             s.playerVehicleName = store.GetString(RaceKeys.PlayerVehicle);
-            int index = store.GetInt(RaceKeys.SelectedVehicle, 0);
-            s.vehicleIndex = index >= 0 && index < truckCount ? index : 0;
+            s.vehicleIndex = RaceKeys.PlayerTruckIndex(store, truckCount);
             log?.Info($"Race: player truck {s.playerVehicleName} (entry {s.vehicleIndex}).");
         }
         var name = store.GetString(RaceKeys.PlayerName, "");

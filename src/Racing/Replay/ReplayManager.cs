@@ -7,7 +7,11 @@ namespace Kestrun.Racing;
 
 public sealed class ReplayManager : Behaviour
 {
-    public static ReplayManager? instance;
+    public static ReplayManager? instance
+    {
+        get => KitSession.Current?.replay;
+        set { if (KitSession.Current is { } k) k.replay = value; }
+    }
 
     public RaceManager? race;
     public PlayerCamera? playerCamera;
@@ -34,11 +38,11 @@ public sealed class ReplayManager : Behaviour
     int[] cursors = Array.Empty<int>();
     long recordedStep = -1;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => KitSession.Of(World).replay = this;
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (KitSession.Of(World).replay == this) KitSession.Of(World).replay = null;
     }
 
     protected override void FixedUpdate()

@@ -1,5 +1,6 @@
 // The options of the `race` and `simulate` commands: --level N [--type T] [--opponents K] [--laps L]
-// [--truck I] [--difficulty D] [--seed S] [--autopilot].
+// [--truck I] [--difficulty D], and for `simulate` [--seed S]. Anything else is refused, so a misspelt
+// option never runs a different race than the one asked for.
 namespace Kestrun.Racing;
 
 public sealed class RaceArguments
@@ -10,13 +11,14 @@ public sealed class RaceArguments
     public int? laps;
     public int? truck;
     public AiDifficulty? difficulty;
-    public ulong seed = 1;
-    public bool autopilot;
-    /// Arguments this parser does not know, left for the host (window options such as --screenshot).
-    public readonly List<string> rest = new();
+    /// Null when none was given (the caller picks one).
+    public ulong? seed;
+
+    static readonly string[] RaceOptions = { "--level", "--type", "--opponents", "--laps", "--truck", "--difficulty" };
 
     /// Parses the options; returns null and writes the reason to `error` when they are wrong.
-    public static RaceArguments? Parse(IReadOnlyList<string> args, TrackCatalogue tracks, TruckCatalogue trucks, TextWriter error)
+    /// `takesSeed`: --seed is one of them (simulate).
+    public static RaceArguments? Parse(IReadOnlyList<string> args, TrackCatalogue tracks, TruckCatalogue trucks, TextWriter error, bool takesSeed = false)
     {
         var a = new RaceArguments();
         for (int i = 0; i < args.Count; i++)
@@ -37,11 +39,12 @@ public sealed class RaceArguments
                     case "--laps": a.laps = Int(Value(), arg, 1, 1000); break;
                     case "--truck": a.truck = Int(Value(), arg, 0, trucks.Count - 1); break;
                     case "--difficulty": a.difficulty = Difficulty(Value()); break;
-                    case "--seed":
-                        if (!ulong.TryParse(Value(), out a.seed)) throw new ArgumentException("--seed needs a whole number.");
+                    case "--seed" when takesSeed:
+                        if (!ulong.TryParse(Value(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var seed))
+                            throw new ArgumentException("--seed needs a whole number of zero or more.");
+                        a.seed = seed;
                         break;
-                    case "--autopilot": a.autopilot = true; break;
-                    default: a.rest.Add(arg); break;
+                    default: throw new ArgumentException(Unknown(arg, takesSeed));
                 }
             }
             catch (ArgumentException e)
@@ -56,6 +59,15 @@ public sealed class RaceArguments
             return null;
         }
         return a;
+    }
+
+    static string Unknown(string arg, bool takesSeed)
+    {
+        if (!arg.StartsWith('-')) return $"unexpected argument {arg}.";
+        var known = takesSeed ? RaceOptions.Append("--seed") : RaceOptions;
+        // A near miss (--lap, --opponent) names the option that was meant.
+        var meant = known.FirstOrDefault(k => arg.Length > 3 && (k.StartsWith(arg, StringComparison.Ordinal) || arg.StartsWith(k, StringComparison.Ordinal)));
+        return meant != null ? $"unknown option {arg} (did you mean {meant}?)." : $"unknown option {arg}.";
     }
 
     static int Int(string text, string option, int min, int max)

@@ -5,19 +5,28 @@ public static class RaceSimulator
 {
     public const float StepSeconds = 1f / 120f;
 
-    /// Steps the race from the start until it is complete or the time limit runs out.
-    /// `eachStep` sees the race after every physics step (checks in tests).
-    public static RaceSession Run(RaceSetup setup, float maxSeconds = 1800f, Action<RaceSession>? eachStep = null)
+    /// Steps the race from the start until it is complete or the time limit runs out (by default the race's
+    /// own, see `TimeLimit`). `eachStep` sees the race after every physics step (checks in tests).
+    public static RaceSession Run(RaceSetup setup, float? maxSeconds = null, Action<RaceSession>? eachStep = null)
     {
         var race = new RaceSession(setup);
         Run(race, maxSeconds, eachStep);
         return race;
     }
 
-    public static void Run(RaceSession race, float maxSeconds = 1800f, Action<RaceSession>? eachStep = null)
+    const float MinimumLimitSeconds = 1800f;
+    // Far below any driver's pace: a race that has not ended at this speed is stuck, not slow.
+    const float CrawlMetresPerSecond = 4f;
+
+    /// Seconds after which a race that has not ended is given up: half an hour, or more for a long race,
+    /// so a hundred laps are not cut off while everyone is still racing.
+    public static float TimeLimit(RaceSetup setup) =>
+        MathF.Max(MinimumLimitSeconds, setup.laps * setup.Track.Length / CrawlMetresPerSecond);
+
+    public static void Run(RaceSession race, float? maxSeconds = null, Action<RaceSession>? eachStep = null)
     {
         race.Release();
-        long maxSteps = (long)(maxSeconds / StepSeconds);
+        long maxSteps = (long)((maxSeconds ?? TimeLimit(race.Setup)) / StepSeconds);
         for (long i = 0; i < maxSteps && !race.Complete; i++)
         {
             race.Step(StepSeconds);

@@ -8,12 +8,12 @@ public static class SoundBank
     public const int Rate = 22050;
     public const float BeepHz = 880f, GoHz = 1760f;
 
-    static IReadOnlyDictionary<string, AudioClip>? built;
+    static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> built = new(Build);
 
     /// Every clip by name (the clips are never changed, so one set serves every world).
-    public static IReadOnlyDictionary<string, AudioClip> Clips => built ??= Build();
+    public static IReadOnlyDictionary<string, AudioClip> Clips => built.Value;
 
-    static Dictionary<string, AudioClip> Build() => new()
+    static IReadOnlyDictionary<string, AudioClip> Build() => new Dictionary<string, AudioClip>
     {
         [SoundNames.Button] = Button(),
         [SoundNames.CountdownBeep] = Tone(SoundNames.CountdownBeep, BeepHz, 0.16f),

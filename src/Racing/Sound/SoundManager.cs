@@ -8,7 +8,11 @@ public sealed class SoundManager : Behaviour
 {
     public const string MasterVolumeKey = "MasterVolume";
 
-    public static SoundManager? instance;
+    public static SoundManager? instance
+    {
+        get => KitSession.Current?.sounds;
+        set { if (KitSession.Current is { } k) k.sounds = value; }
+    }
 
     readonly Dictionary<string, AudioClip> sounds = new();
     readonly List<GameObject> placed = new();
@@ -22,12 +26,13 @@ public sealed class SoundManager : Behaviour
     protected override void Awake()
     {
         // The first manager of the run (the boot set's) stays in charge; a scene's own copy steps aside.
-        if (instance != null && instance != this && !instance.gameObject.IsDestroyed && instance.gameObject.World == gameObject.World)
+        var running = KitSession.Of(World).sounds;
+        if (running != null && running != this && !running.gameObject.IsDestroyed)
         {
             enabled = false;
             return;
         }
-        instance = this;
+        KitSession.Of(World).sounds = this;
         foreach (var (name, clip) in SoundBank.Clips) sounds[name] = clip;
         flat = gameObject.AddComponent(new AudioSource { spatialBlend = 0f });
         SetVolume();
@@ -35,7 +40,7 @@ public sealed class SoundManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (KitSession.Of(World).sounds == this) KitSession.Of(World).sounds = null;
     }
 
     protected override void Update()

@@ -76,6 +76,31 @@ public sealed class HeadlessRunTests
         Assert.Contains("after 90 frames", File.ReadAllText(temp.File("log.txt")));
     }
 
+    [Fact]
+    public void A_frame_limit_that_cuts_a_script_short_fails_the_run_and_names_the_step_left()
+    {
+        using var temp = new TempFolder();
+        var run = RunScript(temp, "wait 0.5\nwait 10\nquit\n", "--frames", "60");
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("the script did not finish: the run stopped after 60 frames, at line 2 (wait 10)", run.Errors);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_refused_in_one_line_that_says_how_to_run()
+    {
+        using var temp = new TempFolder();
+        foreach (var display in new string?[] { null, ":379" })
+        {
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+            var run = GameProcess.RunWith(env, "--windowed", "--data-dir", temp.Path);
+            Assert.Equal(1, run.ExitCode);
+            var lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(lines.Length == 1, run.Errors);
+            Assert.Contains("needs a display", lines[0]);
+            Assert.Contains("xvfb-run -a", lines[0]);
+        }
+    }
+
     [Theory]
     [InlineData(new[] { "race", "--help" }, 0, "Usage: kestrun race --level N")]
     [InlineData(new[] { "simulate", "-h" }, 0, "Usage: kestrun simulate --level N")]

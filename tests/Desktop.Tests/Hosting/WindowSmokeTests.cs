@@ -44,4 +44,25 @@ public sealed class WindowSmokeTests
         Assert.Equal(0, run.ExitCode);
         Assert.Matches(@"first-frame: \d+(\.\d)? ms", run.Output);
     }
+
+    [XvfbFact]
+    public void A_first_start_in_full_screen_switches_to_full_screen_once()
+    {
+        using var temp = new TempFolder();
+        var run = GameProcess.RunInXvfb(1280, 720, "--data-dir", temp.Path, "--frames", "150");
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var switches = File.ReadAllLines(temp.File("log.txt")).Where(l => l.Contains("Full screen")).ToList();
+        Assert.Equal(new[] { "Full screen on." }, switches.Select(l => l[(l.IndexOf("INFO ", StringComparison.Ordinal) + 5)..]));
+    }
+
+    [XvfbFact]
+    public void A_frame_limit_that_cuts_a_script_short_fails_in_the_window_too()
+    {
+        using var temp = new TempFolder();
+        var script = temp.File("long.txt");
+        File.WriteAllText(script, "wait 30\nquit\n");
+        var run = GameProcess.RunInXvfb(1280, 720, "--windowed", "--data-dir", temp.File("data"), "--script", script, "--frames", "30");
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("the script did not finish: the run stopped after 30 frames (--frames), at line 1 (wait 30)", run.Errors);
+    }
 }

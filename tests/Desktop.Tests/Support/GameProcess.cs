@@ -12,19 +12,33 @@ public static class GameProcess
     public static ProcessResult Run(params string[] args) => RunProgram(Executable, args, TimeSpan.FromSeconds(60));
 
     /// Under a virtual screen of the given size; each run gets its own server number.
-    public static ProcessResult RunInXvfb(int width, int height, params string[] args)
+    public static ProcessResult RunInXvfb(int width, int height, params string[] args) => RunInXvfbFrom(null, width, height, args);
+
+    /// Under a virtual screen, started in the given folder (relative paths in the arguments land there).
+    public static ProcessResult RunInXvfbFrom(string? workingDirectory, int width, int height, params string[] args)
     {
         var all = new List<string> { "-a", "-s", $"-screen 0 {width}x{height}x24 -nolisten tcp", Executable };
         all.AddRange(args);
-        return RunProgram(Tools.Find("xvfb-run")!, all, TimeSpan.FromSeconds(90));
+        return RunProgram(Tools.Find("xvfb-run")!, all, TimeSpan.FromSeconds(90), workingDirectory: workingDirectory);
     }
 
-    public static ProcessResult RunProgram(string program, IEnumerable<string> args, TimeSpan limit)
+    /// With changes to the environment: a null value removes the variable.
+    public static ProcessResult RunWith(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        RunProgram(Executable, args, TimeSpan.FromSeconds(60), environment);
+
+    public static ProcessResult RunProgram(string program, IEnumerable<string> args, TimeSpan limit,
+        IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (workingDirectory != null) start.WorkingDirectory = workingDirectory;
         foreach (var a in args) start.ArgumentList.Add(a);
         // The game must not pick up the developer's own data folder.
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "kestrun-test-xdg");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         using var p = Process.Start(start)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();

@@ -4,7 +4,6 @@ using Kestrun.Engine;
 
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class SmallBehavioursTests
 {
     static (GameRun run, GameObject go) Object(TempFolder dir, Vector3? position = null)
@@ -86,16 +85,22 @@ public sealed class SmallBehavioursTests
     {
         using var dir = new TempFolder();
         var (run, go) = Object(dir);
+        // Tilted on two axes, so the object's own axes differ from its parent's.
+        go.transform.localRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0.9f);
         if (kind == typeof(RotateScript)) go.AddComponent<RotateScript>(); else go.AddComponent<RotateWheels>();
         run.Host.Step(2);
         var axis = kind == typeof(RotateScript) ? Vector3.UnitY : Vector3.UnitX;
         var before = go.transform.localRotation;
+        var ownAxisBefore = Vector3.Transform(axis, before);
         run.Host.Step(6);
-        var delta = go.transform.localRotation * Quaternion.Inverse(before);
+        // The turn seen in the object's own frame.
+        var delta = Quaternion.Inverse(before) * go.transform.localRotation;
         float angle = 2 * MathF.Acos(Math.Clamp(MathF.Abs(delta.W), 0, 1)) * 180f / MathF.PI;
         Assert.Equal(degreesPerSecond * 0.1f % 360f, angle, 0.5f);
         var turnedAxis = Vector3.Normalize(new Vector3(delta.X, delta.Y, delta.Z));
         Assert.Equal(1f, MathF.Abs(Vector3.Dot(turnedAxis, axis)), 3);
+        // Spinning about its own axis leaves that axis where it was.
+        Assert.Equal(1f, Vector3.Dot(ownAxisBefore, Vector3.Transform(axis, go.transform.localRotation)), 3);
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Kestrun.Racing;
 
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class CustomizationTests
 {
     static int PricedPaint => Enumerable.Range(0, CustomizationCatalogue.Paints.Count).First(i => CustomizationCatalogue.Paints[i].price > 0);

@@ -1,7 +1,6 @@
 // A new player's whole way from the gift to the first race, played by the script a window run uses.
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class FlowTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Kestrun.Engine;
 
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class GarageTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Kestrun.Engine;
 
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class SettingsTests
 {
     [Fact]

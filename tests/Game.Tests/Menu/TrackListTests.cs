@@ -4,7 +4,6 @@ using Kestrun.Racing;
 
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class TrackListTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Kestrun.Racing;
 
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class PlayLoopTests
 {
     // The scripts live beside this file, so the desktop host can run the same ones in its window.

@@ -5,7 +5,6 @@ using Kestrun.Racing;
 
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class RaceSceneLinkTests
 {
     sealed class Opened
@@ -14,13 +13,14 @@ public sealed class RaceSceneLinkTests
         public readonly HeadlessHost Host;
         public RaceManager Race => RaceManager.instance!;
 
-        public Opened(int level, string type = "Circuit")
+        public Opened(int level, string type = "Circuit", int opponents = 3, int? laps = null, bool autopilot = false)
         {
             var store = new MemoryStore();
             store.SetString("PlayerVehicle", "Kestrun_0");
             store.SetString("RaceType", type);
-            store.SetInt("Opponents", 3);
-            World = GameSetup.CreateWorld(store, new FakePlatform(), new GameOptions { StartScene = TrackCatalogue.Shipped[level - 1].sceneName });
+            store.SetInt("Opponents", opponents);
+            if (laps != null) store.SetInt("Laps", laps.Value);
+            World = GameSetup.CreateWorld(store, new FakePlatform(), new GameOptions { StartScene = TrackCatalogue.Shipped[level - 1].sceneName, Autopilot = autopilot });
             World.RethrowErrors = true;
             Host = new HeadlessHost(World);
         }
@@ -58,6 +58,83 @@ public sealed class RaceSceneLinkTests
         Assert.True(ui.racePanel!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(nameof(RaceUI.Pause_RetryClicked))]
+    [InlineData(nameof(RaceUI.Pause_MenuClicked))]
+    [InlineData(nameof(RaceUI.Exit))]
+    [InlineData(nameof(RaceUI.Restart))]
+    [InlineData(nameof(RaceUI.HomeNow))]
+    public void Every_way_out_of_a_paused_race_gives_the_sound_back(string wayOut)
+    {
+        var o = new Opened(level: 2);
+        o.Host.Step(70);
+        var ui = RaceUI.instance!;
+        ui.WatchVideoToGetFullNitro_NoBtnClicked();
+        o.Host.RunSeconds(5f);
+        ui.PauseResume();
+        Assert.Equal(0f, o.World.Audio.ListenerVolume);
+        var race = o.Race;
+        Action press = wayOut switch
+        {
+            nameof(RaceUI.Pause_RetryClicked) => ui.Pause_RetryClicked,
+            nameof(RaceUI.Pause_MenuClicked) => ui.Pause_MenuClicked,
+            nameof(RaceUI.Exit) => ui.Exit,
+            nameof(RaceUI.Restart) => ui.Restart,
+            _ => ui.HomeNow,
+        };
+        press();
+        for (int f = 0; f < 60 * 6 && RaceManager.instance == race; f++) o.Host.Step();
+        Assert.NotSame(race, RaceManager.instance);
+        Assert.Equal(1f, o.World.Audio.ListenerVolume);
+        Assert.Equal(1f, o.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_nitro_kept_full_by_the_hud_drains_once_the_truck_burns_it()
+    {
+        var o = new Opened(level: 2);
+        o.Host.Step(70);
+        var ui = RaceUI.instance!;
+        ui.ZeroNitro = false;
+        ui.WatchVideoToGetFullNitro_NoBtnClicked();
+        o.Host.RunSeconds(5f);
+        var body = o.Race.player!.racer.body;
+        body.nitro = 0.5f;
+        o.Host.Step();
+        Assert.Equal(1f, body.nitro);
+        Assert.False(ui.ZeroNitro);
+
+        o.World.Input.SetKey(Key.Up, true);
+        o.World.Input.SetKey(Key.LeftShift, true);
+        o.Host.RunSeconds(1f);
+        Assert.True(ui.ZeroNitro);
+        Assert.True(body.nitro < 1f, $"the reserve stayed at {body.nitro}");
+        Assert.Equal(body.nitro, ui.vehicleUI.nitroBar!.fillAmount, 3);
+    }
+
+    [Fact]
+    public void Escape_in_a_watched_replay_goes_back_to_the_results_it_came_from()
+    {
+        var o = new Opened(level: 2, opponents: 1, laps: 1, autopilot: true);
+        o.Host.Step(70);
+        var ui = RaceUI.instance!;
+        ui.WatchVideoToGetFullNitro_NoBtnClicked();
+        for (int f = 0; f < 60 * 240 && o.Race.raceState != RaceState.Complete; f++) o.Host.Step();
+        Assert.Equal(RaceState.Complete, o.Race.raceState);
+        var results = ui.raceCompletePanel!.activeSelf ? ui.raceCompletePanel : ui.failRacePanel!;
+        Assert.True(results.activeSelf);
+
+        o.World.Input.TapKey(Key.V);
+        o.Host.Step(30);
+        Assert.Equal(RaceState.Replay, o.Race.raceState);
+        o.World.Input.TapKey(Key.Escape);
+        o.Host.RunSeconds(3f);
+        Assert.Equal(RaceState.Complete, o.Race.raceState);
+        Assert.True(results.activeSelf);
+        Assert.False(ui.LoadingPanel.activeSelf);
+        Assert.Equal(TrackCatalogue.Shipped[1].sceneName, o.World.Scenes.Active.name);
+    }
+
     [Fact]
     public void A_drift_race_shows_the_kits_medal_targets_and_reads_the_players_drift_counter()
     {
@@ -90,6 +167,25 @@ public sealed class RaceSceneLinkTests
         Assert.True(fills[0] < 0.1f);
         Assert.Equal(1f, fills[^1], 2);
         Assert.Equal(fills.OrderBy(x => x), fills);
+    }
+
+    [Theory]
+    [InlineData("LapKnockout", "KNOCKED OUT", "You were knocked out of the race.")]
+    [InlineData("Elimination", "ELIMINATED", "You were eliminated from the race.")]
+    [InlineData("Checkpoints", "TIMED OUT", "You ran out of time.")]
+    public void A_knocked_out_player_sees_the_race_types_title_and_reason_and_wins_nothing(string type, string title, string reason)
+    {
+        var o = new Opened(level: 2, type: type);
+        o.Host.Step(70);
+        var ui = RaceUI.instance!;
+        ui.WatchVideoToGetFullNitro_NoBtnClicked();
+        // Nobody touches the controls: the player stays behind.
+        for (int f = 0; f < 60 * 240 && o.Race.raceState != RaceState.KnockedOut; f++) o.Host.Step();
+        Assert.Equal(RaceState.KnockedOut, o.Race.raceState);
+        o.Host.Step();
+        Assert.True(ui.failRacePanel!.activeInHierarchy);
+        Assert.Equal((title, reason), (ui.failTitle!.text, ui.failReason!.text));
+        Assert.Equal(0, ui.CurrentLevelScore);
     }
 
     [Fact]

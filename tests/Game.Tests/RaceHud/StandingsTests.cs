@@ -4,7 +4,6 @@ using Kestrun.Racing;
 
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class StandingsTests
 {
     [Fact]
@@ -37,7 +36,7 @@ public sealed class StandingsTests
         h.ToRacing();
         h.Player.speedRecord = 87;
         h.Frames();
-        Assert.Equal("You [87 mph]", h.Ui.racingUI.inRaceStandings[0].name!.text);
+        Assert.Equal("You [87 mph total]", h.Ui.racingUI.inRaceStandings[0].name!.text);
     }
 
     [Fact]

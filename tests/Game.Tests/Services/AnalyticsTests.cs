@@ -3,7 +3,6 @@ using System.Text.Json;
 
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class AnalyticsTests
 {
     static void WaitFor(Func<bool> condition)

@@ -3,7 +3,6 @@ using Kestrun.Engine;
 
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class MenuAdTimingTests
 {
     static readonly Picture Pic = Picture.FromPixels(1, 1, new byte[] { 255, 0, 0, 255 });

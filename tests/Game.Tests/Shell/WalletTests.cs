@@ -1,7 +1,6 @@
 // The coin wallet: memory and the "Currency" key agree after every operation.
 namespace Kestrun.Game.Tests;
 
-[Collection("game")]
 public sealed class WalletTests
 {
     static GameRun Start(TempFolder dir, int balance)

@@ -41,7 +41,3 @@ public sealed class GameRun
         return (code, runner.Failure);
     }
 }
-
-/// Tests that use the game's class-wide state run one at a time.
-[CollectionDefinition("game", DisableParallelization = true)]
-public sealed class GameCollection { }

@@ -3,7 +3,6 @@ using Kestrun.Engine;
 
 namespace Kestrun.Racing.Tests;
 
-[Collection("RaceScenes")]
 public class InputTimingTests
 {
     [Fact]

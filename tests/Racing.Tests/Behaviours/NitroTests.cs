@@ -4,7 +4,6 @@ using Kestrun.Engine;
 
 namespace Kestrun.Racing.Tests;
 
-[Collection("RaceScenes")]
 public class NitroTests
 {
     [Fact]

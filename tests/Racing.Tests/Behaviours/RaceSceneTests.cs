@@ -19,10 +19,6 @@ sealed class RecordingDisplay : IRaceDisplay
     public void ReplayStarted(float fadeSpeed) => Calls.Add("replay " + fadeSpeed);
 }
 
-[CollectionDefinition("RaceScenes", DisableParallelization = true)]
-public sealed class RaceScenesCollection { }
-
-[Collection("RaceScenes")]
 public class RaceSceneTests
 {
     static (HeadlessHost host, RaceManager race, RecordingDisplay display, MemoryStore store) Open(string scene, bool autopilot, int laps = 3, int opponents = 3)

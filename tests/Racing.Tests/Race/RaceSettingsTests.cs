@@ -69,6 +69,9 @@ public class RaceSettingsTests
     {
         Assert.Equal(0, Load(("SelectedVehicle", 5)).vehicleIndex);
         Assert.Equal(0, Load(("PlayerVehicle", "Kestrun_40"), ("SelectedVehicle", 40)).vehicleIndex);
+        // The truck of the race is the one the race keys name; the garage's choice only stands in for a name we do not know.
+        Assert.Equal(15, Load(("PlayerVehicle", "Kestrun_15"), ("SelectedVehicle", 3)).vehicleIndex);
+        Assert.Equal(3, Load(("PlayerVehicle", "Someone"), ("SelectedVehicle", 3)).vehicleIndex);
         Assert.Equal("You", Load(("PlayerName", "")).playerName);
     }
 

@@ -5,7 +5,6 @@ using Kestrun.Engine;
 
 namespace Kestrun.Racing.Tests;
 
-[Collection("RaceScenes")]
 public class ReplaySceneTests
 {
     sealed class Finished

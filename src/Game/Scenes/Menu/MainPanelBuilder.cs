@@ -24,6 +24,8 @@ public static class MainPanelBuilder
         var more = UiKit.Button(panel.transform, "MoreGames", "MORE GAMES", 340, 64, 0, 0, m.MoreGames, MenuLook.Secondary);
         more.GetComponent<UiRect>()!.At(0, 0.5f, 340, 64, 64, -130);
 
+        SocialPanelBuilder.Build(panel.transform);
+
         var hint = UiKit.Label(panel.transform, "Hint", "Enter: play  ·  Arrows: choose  ·  Esc: back", 22, 800, 34, 0, 0, UiKit.MutedText, TextAnchor.MiddleLeft);
         hint.GetComponent<UiRect>()!.At(0, 0, 800, 34, 64, 28);
         hint.shadow = true;

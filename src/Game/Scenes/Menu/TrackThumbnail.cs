@@ -17,17 +17,13 @@ public static class TrackThumbnail
         _ => new Color(0.33f, 0.56f, 0.27f),
     };
 
-    static readonly Dictionary<string, Picture> Cache = new();
+    static readonly DrawnOnce Drawn = new();
 
     /// A track's map depends only on its layout, so later visits to the menu reuse it.
     public static Picture For(TrackData t)
     {
-        lock (Cache)
-        {
-            var key = t.sceneName + "|" + string.Join(";", t.points) + "|" + t.environment + "|" + t.width;
-            if (!Cache.TryGetValue(key, out var p)) Cache[key] = p = Draw(t);
-            return p;
-        }
+        var key = t.sceneName + "|" + string.Join(";", t.points) + "|" + t.environment + "|" + t.width;
+        return Drawn.Get(key, () => Draw(t));
     }
 
     public static Picture Draw(TrackData track)

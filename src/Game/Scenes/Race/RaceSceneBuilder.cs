@@ -8,17 +8,20 @@ namespace Kestrun.Game;
 public static class RaceSceneBuilder
 {
     /// Makes the race display of a scene: the race HUD; when set to null, the kit's plain overlay is used.
-    public static Func<Scene, RaceManager, TrackLayout, int, IRaceDisplay>? DisplayFactory { get; set; } = RaceHudLink.Create;
-
-    static GameOptions? appliedDirectStart;
+    public static Func<Scene, RaceManager, TrackLayout, int, IRaceDisplay>? DisplayFactory
+    {
+        get => GameSession.Current.DisplayFactory;
+        set => GameSession.Current.DisplayFactory = value;
+    }
 
     public static RaceSceneOptions Options(World world, TrackData track, int level)
     {
-        ApplyDirectStart(world, track, level);
-        var factory = DisplayFactory;
+        var session = GameSession.Of(world);
+        ApplyDirectStart(session, track, level);
+        var factory = session.DisplayFactory;
         return new RaceSceneOptions
         {
-            Autopilot = GameSetup.Options.Autopilot,
+            Autopilot = session.Options.Autopilot,
             Prepare = (scene, race) =>
             {
                 ApplyCustomization(scene.World.Store, race.trucks, race);
@@ -29,20 +32,19 @@ public static class RaceSceneBuilder
     }
 
     // `race --level N` opens the scene straight away: the class-wide level and reward the garage would have set.
-    static void ApplyDirectStart(World world, TrackData track, int level)
+    static void ApplyDirectStart(GameSession session, TrackData track, int level)
     {
-        var options = GameSetup.Options;
-        if (options.StartScene != track.sceneName || ReferenceEquals(appliedDirectStart, options)) return;
-        appliedDirectStart = options;
-        MenuManager.CurrentLevel = level;
-        MenuManager.CurrentLevelReward = track.price;
-        MenuManager.vehicleIndex = world.Store.GetInt(RaceKeys.SelectedVehicle, 0);
+        if (session.Options.StartScene != track.sceneName || session.directStartApplied) return;
+        session.directStartApplied = true;
+        session.CurrentLevel = level;
+        session.CurrentLevelReward = track.price;
+        session.vehicleIndex = session.Store.GetInt(RaceKeys.SelectedVehicle, 0);
     }
 
     // The garage's paint, rims and upgrade stage of the player's truck.
     static void ApplyCustomization(IKeyValueStore store, TruckCatalogue trucks, RaceManager race)
     {
-        int index = Math.Clamp(store.GetInt(RaceKeys.SelectedVehicle, 0), 0, trucks.Count - 1);
+        int index = RaceKeys.PlayerTruckIndex(store, trucks.Count);
         var truck = trucks[index];
         var custom = TruckCustomization.Load(store, index);
         race.customPaint = true;

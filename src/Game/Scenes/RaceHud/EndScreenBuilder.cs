@@ -29,6 +29,8 @@ public static class EndScreenBuilder
         HudLook.Button(panel.transform, "Trucks_RetryClicked", "GARAGE", 220, 70, 0, -300, ui.Trucks_RetryClicked, HudLook.Secondary);
         var next = HudLook.Button(panel.transform, "NextLevel", "NEXT", 240, 76, 260, -300, ui.NextLevel);
         ReplayButton(panel.transform, ui);
+        ShareButton(panel.transform, ui);
+        panel.AddComponent<MoreGamesOnResults>();
         next.gameObject.AddComponent<ScaleObj>();
         ui.raceCompletePanel = panel;
         panel.SetActive(false);
@@ -40,11 +42,12 @@ public static class EndScreenBuilder
         ui.failTitle = HudLook.Label(panel.transform, "FailTitle", "RACE LOST", 60, 900, 80, 0, -40, HudLook.Danger, bold: true, ay: 1);
         ui.failReason = HudLook.Label(panel.transform, "FailReason", "Finish in the top three to win coins and open the next track.", 26, 1000, 40, 0, -112, UiKit.TextColor, ay: 1);
         HudLook.Button(panel.transform, "HomeNow", "HOME", 220, 70, -250, -300, ui.HomeNow, HudLook.Secondary);
-        var retry = HudLook.Button(panel.transform, "Trucks_RetryClicked", "RETRY", 240, 76, 0, -300, ui.Trucks_RetryClicked);
+        var retry = HudLook.Button(panel.transform, "Trucks_RetryClicked", "GARAGE", 240, 76, 0, -300, ui.Trucks_RetryClicked);
         retry.gameObject.AddComponent<ScaleObj>();
         // After a loss the way on is the garage too, where the next race is chosen.
         HudLook.Button(panel.transform, "NextLevel", "CONTINUE", 220, 70, 260, -300, ui.NextLevel, HudLook.Secondary);
         ReplayButton(panel.transform, ui);
+        panel.AddComponent<MoreGamesOnResults>();
         ui.failRacePanel = panel;
         panel.SetActive(false);
     }
@@ -52,6 +55,10 @@ public static class EndScreenBuilder
     static void ReplayButton(Transform panel, RaceUI ui) =>
         HudLook.Button(panel, "WatchReplay", "REPLAY", 150, 50, 0, 0, ui.WatchReplay, HudLook.Secondary)
             .GetComponent<UiRect>()!.At(1, 1, 150, 50, -24, -24);
+
+    static void ShareButton(Transform panel, RaceUI ui) =>
+        HudLook.Button(panel, "Share", "SHARE", 150, 50, 0, 0, ui.Share, HudLook.Secondary)
+            .GetComponent<UiRect>()!.At(1, 1, 150, 50, -190, -24);
 
     static readonly (string caption, float x, float width, TextAnchor align)[] Columns =
     {

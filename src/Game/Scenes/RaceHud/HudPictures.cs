@@ -9,10 +9,10 @@ public static class HudPictures
     /// Degrees the needle turns per unit of speed with the display's default needle settings.
     public const float DegreesPerSpeed = 240f * 0.85f / 220f;
 
-    static Picture? dial, needle, chevrons, disc, bolt, ring, star;
+    static readonly DrawnOnce Drawn = new();
 
     /// A white dial face: an arc from lower left over the top to lower right, with ticks, on a dark disc.
-    public static Picture Dial => dial ??= Draw(256, (p, size) =>
+    public static Picture Dial => Drawn.Get(nameof(Dial), () => Draw(256, (p, size) =>
     {
         var c = p - new Vector2(size / 2f);
         float r = c.Length();
@@ -35,10 +35,10 @@ public static class HudPictures
             if ((major || r > 95f) && MathF.Abs(frac) < 0.06f * (100f / r)) return new Rgba(245, 245, 250, 255);
         }
         return face;
-    });
+    }));
 
     /// A needle pointing left from the centre; the right half is clear so it turns about the dial's centre.
-    public static Picture Needle => needle ??= Draw(256, (p, size) =>
+    public static Picture Needle => Drawn.Get(nameof(Needle), () => Draw(256, (p, size) =>
     {
         float y = MathF.Abs(p.Y - size / 2f);
         float x = p.X;
@@ -46,35 +46,35 @@ public static class HudPictures
         float half = 1.5f + 4.5f * Math.Clamp((x - 20f) / (size / 2f - 20f), 0f, 1f);
         if (x < 20f || y > half) return default;
         return new Rgba(255, 80, 40, 255);
-    });
+    }));
 
     /// Arrows pointing right, repeated; scrolled sideways they run like road arrows.
-    public static Picture Chevrons => chevrons ??= Draw(128, (p, size) =>
+    public static Picture Chevrons => Drawn.Get(nameof(Chevrons), () => Draw(128, (p, size) =>
     {
         float x = (p.X % 32f) - 8f;
         float y = MathF.Abs(p.Y - size / 2f) / (size / 2f);
         float d = MathF.Abs(x - (12f - 12f * y));
         return d < 5f && y < 0.8f ? new Rgba(255, 255, 255, 255) : default;
-    });
+    }));
 
     /// A white disc with a soft rim (medals, badges); tinted by the image.
-    public static Picture Disc => disc ??= Draw(96, (p, size) =>
+    public static Picture Disc => Drawn.Get(nameof(Disc), () => Draw(96, (p, size) =>
     {
         float r = (p - new Vector2(size / 2f)).Length();
         if (r > 46f) return default;
         byte shade = r > 38f ? (byte)200 : (byte)255;
         return new Rgba(shade, shade, shade, 255);
-    });
+    }));
 
     /// A ring, for the knock-out warning that fills round.
-    public static Picture Ring => ring ??= Draw(128, (p, size) =>
+    public static Picture Ring => Drawn.Get(nameof(Ring), () => Draw(128, (p, size) =>
     {
         float r = (p - new Vector2(size / 2f)).Length();
         return r > 50f && r < 62f ? new Rgba(255, 255, 255, 255) : default;
-    });
+    }));
 
     /// A five-pointed burst (the podium's confetti).
-    public static Picture Star => star ??= Draw(128, (p, size) =>
+    public static Picture Star => Drawn.Get(nameof(Star), () => Draw(128, (p, size) =>
     {
         var c = p - new Vector2(size / 2f);
         float r = c.Length();
@@ -83,15 +83,15 @@ public static class HudPictures
         if (r > edge) return default;
         byte alpha = (byte)(255 * Math.Clamp(1.4f - r / edge, 0f, 1f));
         return new Rgba(255, 255, 255, alpha);
-    });
+    }));
 
     /// A lightning bolt (nitro).
-    public static Picture Bolt => bolt ??= Draw(96, (p, size) =>
+    public static Picture Bolt => Drawn.Get(nameof(Bolt), () => Draw(96, (p, size) =>
     {
         var a = new Vector2(58, 6); var b = new Vector2(26, 52); var c = new Vector2(50, 52); var d = new Vector2(38, 90);
         bool inside = InTriangle(p, a, b, new Vector2(54, 52)) || InTriangle(p, new Vector2(42, 44), c, d) || InTriangle(p, new Vector2(30, 44), new Vector2(70, 44), new Vector2(40, 60));
         return inside ? new Rgba(255, 255, 255, 255) : default;
-    });
+    }));
 
     static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
     {

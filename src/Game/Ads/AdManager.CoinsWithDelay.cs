@@ -1,0 +1,14 @@
+// A coin grant paid a little later on the always-live controller, so it completes across scene changes.
+using System.Collections;
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public sealed partial class AdManager
+{
+    public IEnumerator AddCoinsWithDelay(float waitTime, int coins, RewardDescType TypeofDesc)
+    {
+        yield return Wait.Seconds(waitTime);
+        CallbacksController.instance?.AddCoins(coins, TypeofDesc, RewardType.Coins);
+    }
+}

@@ -1,0 +1,36 @@
+// The social-login client for the sample pages: a login toggle and the share of the game's link.
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public sealed class FacebookController : Behaviour
+{
+    public static FacebookController? instance
+    {
+        get => GameSession.Current.facebookController;
+        set => GameSession.Current.facebookController = value;
+    }
+    static readonly string[] ReadPermissions = { "public_profile", "email" };
+
+    public ISocialLogin Client { get; private set; } = null!;
+
+    protected override void Awake()
+    {
+        GameSession.Of(World).facebookController = this;
+        Client = GameSession.Of(World).Services.Social ?? new LoggingSocialLogin(World.Log);
+        if (!Client.IsInitialized) Client.Init(Client.ActivateApp);
+        else Client.ActivateApp();
+    }
+
+    public void FBLogIn()
+    {
+        if (Client.IsLoggedIn) Client.LogOut();
+        else Client.LogIn(ReadPermissions, ok => World.Log.Info($"Facebook login {(ok ? "succeeded" : "failed")}."));
+    }
+
+    public void FBShare()
+    {
+        var link = AdManager.instance?.ShareUrl ?? "";
+        Client.ShareLink(link, "", "", ok => World.Log.Info($"Facebook share {(ok ? "done" : "failed")}."));
+    }
+}

@@ -1,0 +1,44 @@
+// The games service's achievements screen: the five achievements, unlocked or still to earn.
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public sealed class AchievementsPage : Behaviour
+{
+    public static AchievementsPage? instance
+    {
+        get => GameSession.Current.achievementsPage;
+        set => GameSession.Current.achievementsPage = value;
+    }
+
+    public Text[] Names = Array.Empty<Text>();
+    public Text[] States = Array.Empty<Text>();
+    public Text? Summary;
+
+    protected override void Awake()
+    {
+        GameSession.Of(World).achievementsPage = this;
+        gameObject.SetActive(false);
+    }
+
+    public void Open(GamesRecord record)
+    {
+        int unlocked = 0;
+        for (int i = 0; i < GPGSIds.Achievements.Count; i++)
+        {
+            var (id, name, description) = GPGSIds.Achievements[i];
+            bool done = record.Unlocked(id);
+            if (done) unlocked++;
+            if (i < Names.Length) Names[i].text = $"{name}  -  {description}";
+            if (i < States.Length)
+            {
+                States[i].text = done ? "UNLOCKED" : "LOCKED";
+                States[i].color = done ? UiKit.Gold : UiKit.MutedText;
+            }
+        }
+        if (Summary != null) Summary.text = $"{unlocked} of {GPGSIds.Achievements.Count} unlocked";
+        gameObject.SetActive(true);
+    }
+
+    public void Close() => gameObject.SetActive(false);
+}

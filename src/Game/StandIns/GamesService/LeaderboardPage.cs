@@ -1,0 +1,33 @@
+// The games service's leaderboard screen: the player's best scores on the high-score board.
+using System.Globalization;
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public sealed class LeaderboardPage : Behaviour
+{
+    public static LeaderboardPage? instance
+    {
+        get => GameSession.Current.leaderboardPage;
+        set => GameSession.Current.leaderboardPage = value;
+    }
+
+    public Text[] Rows = Array.Empty<Text>();
+    public Text? Empty;
+
+    protected override void Awake()
+    {
+        GameSession.Of(World).leaderboardPage = this;
+        gameObject.SetActive(false);
+    }
+
+    public void Open(IReadOnlyList<long> best)
+    {
+        for (int i = 0; i < Rows.Length; i++)
+            Rows[i].text = i < best.Count ? $"{i + 1}.   {best[i].ToString("N0", CultureInfo.InvariantCulture)}" : "";
+        if (Empty != null) Empty.gameObject.SetActive(best.Count == 0);
+        gameObject.SetActive(true);
+    }
+
+    public void Close() => gameObject.SetActive(false);
+}
