@@ -27,6 +27,8 @@ public sealed record LaunchOptions
     /// Hosts of the remote documents instead of the settings file's (checked http or https addresses).
     public string? ConfigHost { get; init; }
     public string? CategoryHost { get; init; }
+    /// Opened after the boot in place of the menu.
+    public string? SceneName { get; init; }
     /// Arguments handed on to the `race` and `simulate` verbs.
     public IReadOnlyList<string> VerbArgs { get; init; } = Array.Empty<string>();
 }

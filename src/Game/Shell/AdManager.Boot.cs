@@ -50,7 +50,8 @@ public sealed partial class AdManager
         yield return Wait.Seconds(waitTime);
         if (IsMenuLoaded) yield break;
         IsMenuLoaded = true;
-        World.Scenes.LoadSceneAsync(GameScenes.MenuIndex);
+        if (GameSession.Of(World).Options.SceneAfterBoot is { } next) World.Scenes.LoadSceneAsync(next);
+        else World.Scenes.LoadSceneAsync(GameScenes.MenuIndex);
     }
 
     /// The menu-ad picture has been downloaded: keep it and open the menu now if the boot is waiting for it.
