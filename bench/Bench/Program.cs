@@ -12,6 +12,7 @@ var benchmarks = new (string name, string about, Func<string[], int> run)[]
     ("replay-memory", "bytes per minute of replay for 6 trucks against every step stored as floats, and garbage per step", ReplayMemoryBench.Run),
     ("race-types", "simulated seconds per wall second of each of the seven race types, one core", RaceTypesBench.Run),
     ("race-alloc", "managed bytes allocated per physics step of a steady 6-truck race", RaceStepAllocBench.Run),
+    ("bot-ladder", "keyboard-like bots (novice, regular, expert) and the autopilot against each difficulty: wins, places, lead changes, race types", BotLadderBench.Run),
     ("race-window", "median and 99th-percentile frame time of a 6-truck race in the window at 1280x720 (Xvfb)", RaceWindowBench.Run),
 };
 

@@ -22,10 +22,31 @@ public static class Program
                 return StoreListCommand.Run(DataFolder.Resolve(o.DataDir), Console.Out, Console.Error);
             case LaunchMode.ConfigCheck:
                 return ConfigCheckCommand.Run(o.VerbArgs, Console.Out, Console.Error);
+        }
+        // The content is checked before any window opens: a bad entry is one line and exit 2, not a crash mid-race.
+        if (ContentProblem() is { } problem)
+        {
+            Console.Error.WriteLine($"kestrun: {problem}");
+            return CommandLine.UsageExitCode;
+        }
+        switch (o.Mode)
+        {
             case LaunchMode.Simulate:
                 return RaceCommands.Simulate(o.VerbArgs.ToArray(), Console.Out, Console.Error);
             default:
                 return GameLauncher.Run(o, Console.Error);
         }
+    }
+
+    static string? ContentProblem()
+    {
+        try
+        {
+            _ = Kestrun.Racing.TrackCatalogue.Shipped;
+            _ = Kestrun.Racing.TruckCatalogue.Shipped;
+            return null;
+        }
+        catch (Kestrun.Racing.ContentException e) { return e.Message; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"the game's content cannot be read: {e.Message}"; }
     }
 }

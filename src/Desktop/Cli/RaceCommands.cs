@@ -37,7 +37,7 @@ public static class RaceCommands
         var a = RaceArguments.Parse(args, tracks, trucks, error);
         if (a == null) { error.WriteLine(RaceUsage); return (2, null); }
         var track = tracks[a.level - 1];
-        RaceKeys.Write(store, trucks, track, a);
+        RaceLaunch.ForCommand(store, trucks, track, a).Write(store);
         return (0, track.sceneName);
     }
 

@@ -56,12 +56,13 @@ public static class GameLauncher
         string[]? scriptLines = null;
         if (o.ScriptFile != null)
         {
-            try { scriptLines = File.ReadAllLines(o.ScriptFile); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            var (lines, problem) = ScriptFile.Read(o.ScriptFile);
+            if (lines == null)
             {
-                errors.WriteLine($"kestrun: cannot read the script {o.ScriptFile}: {e.Message}");
+                errors.WriteLine($"kestrun: cannot read the script {o.ScriptFile}: {problem}");
                 return CommandLine.UsageExitCode;
             }
+            scriptLines = lines;
         }
 
         ulong seed = o.Seed ?? SeedFromClock();

@@ -11,6 +11,8 @@ public sealed class HttpWeb : IWeb, IDisposable
     static readonly TimeSpan ReachabilityCacheTime = TimeSpan.FromSeconds(5);
 
     readonly HttpClient client;
+    // One deadline for the whole download, headers and body: a server that trickles must not hold a request open.
+    readonly TimeSpan deadline;
     readonly FrameDispatcher dispatcher;
     readonly ILog log;
     readonly Func<bool> networkUp;
@@ -22,6 +24,7 @@ public sealed class HttpWeb : IWeb, IDisposable
         this.dispatcher = dispatcher;
         this.log = log;
         this.networkUp = networkUp ?? NetworkInterface.GetIsNetworkAvailable;
+        deadline = timeout ?? TimeSpan.FromSeconds(10);
         client = new HttpClient(new SocketsHttpHandler
         {
             ConnectTimeout = TimeSpan.FromSeconds(5),
@@ -29,7 +32,7 @@ public sealed class HttpWeb : IWeb, IDisposable
             MaxAutomaticRedirections = 5,
         })
         {
-            Timeout = timeout ?? TimeSpan.FromSeconds(10),
+            Timeout = Timeout.InfiniteTimeSpan,
         };
         client.DefaultRequestHeaders.UserAgent.ParseAdd("KestrunTrucks/1.0");
     }
@@ -71,14 +74,16 @@ public sealed class HttpWeb : IWeb, IDisposable
         _ = Task.Run(async () =>
         {
             WebResult<T> result;
+            using var cancel = new CancellationTokenSource(deadline);
             try
             {
-                var bytes = await Download(uri, maxBytes).ConfigureAwait(false);
+                var bytes = await Download(uri, maxBytes, cancel.Token).ConfigureAwait(false);
                 result = ok(bytes);
             }
-            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or InvalidDataException)
+            // Whatever goes wrong on the way (a redirect to another scheme, a reset, a bad picture) is the caller's failure to hear about.
+            catch (Exception e)
             {
-                string why = e is TaskCanceledException ? $"no answer within {client.Timeout.TotalSeconds:0} s" : e.Message;
+                string why = e is OperationCanceledException && cancel.IsCancellationRequested ? $"no answer within {deadline.TotalSeconds:0.#} s" : e.Message;
                 log.Warning($"GET {Describe(uri)} failed: {why}");
                 result = fail(why);
             }
@@ -86,16 +91,16 @@ public sealed class HttpWeb : IWeb, IDisposable
         });
     }
 
-    async Task<byte[]> Download(Uri uri, int maxBytes)
+    async Task<byte[]> Download(Uri uri, int maxBytes, CancellationToken cancel)
     {
-        using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+        using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
         if (!response.IsSuccessStatusCode) throw new HttpRequestException($"the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
         if (response.Content.Headers.ContentLength > maxBytes) throw new InvalidDataException($"the answer is larger than {maxBytes} bytes");
-        await using var stream = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
+        await using var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
         using var memory = new MemoryStream();
         var buffer = new byte[81920];
         int read;
-        while ((read = await stream.ReadAsync(buffer).ConfigureAwait(false)) > 0)
+        while ((read = await stream.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
         {
             if (memory.Length + read > maxBytes) throw new InvalidDataException($"the answer is larger than {maxBytes} bytes");
             memory.Write(buffer, 0, read);

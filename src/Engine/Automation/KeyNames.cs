@@ -13,6 +13,8 @@ public static class KeyNames
     {
         if (Aliases.TryGetValue(name, out var k)) return k;
         if (name.Length == 1 && char.IsDigit(name[0])) return Key.Digit0 + (name[0] - '0');
-        return Enum.TryParse<Key>(name, ignoreCase: true, out var parsed) && parsed != Key.None ? parsed : null;
+        // Names only: Enum.TryParse also takes any number, which is no key at all.
+        if (name.Length == 0 || !char.IsLetter(name[0])) return null;
+        return Enum.TryParse<Key>(name, ignoreCase: true, out var parsed) && parsed != Key.None && Enum.IsDefined(parsed) ? parsed : null;
     }
 }

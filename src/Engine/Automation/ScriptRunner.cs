@@ -11,8 +11,14 @@ public sealed class ScriptRunner
     readonly Func<string, string?> screenshot;
     readonly Action<string> output;
     int next;
-    float waited;
+    // Summed in double: a float stops counting 1/60 s frames after about six days of waiting.
+    double waited;
     bool waiting;
+
+    /// The longest wait a step may ask for (a day): longer ones are typos that would hang the run.
+    public const float MaxWaitSeconds = 86400f;
+    /// A failing step is echoed up to this many characters.
+    const int ShownStepLength = 160;
 
     /// `screenshot` saves a picture of the screen and returns an error text, or null when it worked.
     public ScriptRunner(World world, IEnumerable<string> lines, Func<string, string?> screenshot, Action<string> output)
@@ -61,6 +67,7 @@ public sealed class ScriptRunner
             {
                 case "wait":
                     {
+                        if (parts.Length > 2) throw new ScriptError("takes one number of seconds");
                         float seconds = Seconds(arg(1));
                         if (!waiting) { waiting = true; waited = 0; return; }
                         waited += unscaledDelta;
@@ -88,7 +95,7 @@ public sealed class ScriptRunner
                 case "click": Click(RestAfterVerb(text)); break;
                 case "key":
                     {
-                        var key = KeyNames.Parse(arg(1)) ?? throw new ScriptError($"knows no key named {parts[1]}");
+                        var key = KeyNames.Parse(arg(1)) ?? throw new ScriptError($"knows no key named {Shorten(parts[1])}");
                         world.Input.TapKey(key);
                         break;
                     }
@@ -131,7 +138,7 @@ public sealed class ScriptRunner
         }
         catch (ScriptError e)
         {
-            Finish(1, $"script line {line}: {text}: {e.Message}");
+            Finish(1, $"script line {line}: {Shorten(text)}: {Shorten(e.Message, 400)}");
         }
     }
 
@@ -146,8 +153,14 @@ public sealed class ScriptRunner
     }
 
     static float Seconds(string s) =>
-        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0
-            ? v : throw new ScriptError($"{s} is not a number of seconds");
+        s.Length <= 32 && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 && v <= MaxWaitSeconds
+            ? v : throw new ScriptError($"{Shorten(s)} is not a number of seconds from 0 to {MaxWaitSeconds:0}");
+
+    static string Shorten(string s, int most = ShownStepLength) => s.Length <= most ? s : s[..most] + $"... ({s.Length:N0} characters)";
+
+    /// Whether the lines hold any step at all (an empty script is a mistake, not a pass).
+    public static bool HasSteps(IEnumerable<string> lines) =>
+        lines.Any(raw => { int hash = CommentStart(raw); return (hash >= 0 ? raw[..hash] : raw).Trim().Length > 0; });
 
     GameObject Single(string name)
     {

@@ -8,7 +8,7 @@ public abstract class Selectable : Behaviour
     public bool interactable = true;
 
     /// Whether a press would reach this widget now.
-    public bool CanPress => interactable && isActiveAndEnabled;
+    public bool CanPress => interactable && isActiveAndEnabled && CanvasGroup.AllowsPresses(gameObject);
 
     /// The graphic that shows the widget's state (darkened when not interactable).
     public Graphic? targetGraphic;

@@ -35,6 +35,7 @@ public sealed class MenuKeys
             return;
         }
         if (input.GetMouseButtonDown(MouseButton.Left)) shown = false;
+        if (menu.Fading) return;
         if (input.BackPressed) { BackKey(); return; }
 
         var keys = input.Actions;

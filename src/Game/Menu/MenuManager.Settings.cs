@@ -16,6 +16,8 @@ public sealed partial class MenuManager
     public Toggle mobileTiltSteer = null!;
     public Toggle mobileSteeringWheel = null!;
     public Toggle? mobileAutoAcceleration;
+    /// Says which steering is active and how the mouse takes part in it.
+    public Text? steeringHint;
     public bool applyExpensiveGraphicChanges = true;
 
     public const string TouchControl = "Touch";
@@ -34,11 +36,26 @@ public sealed partial class MenuManager
         if (store.HasKey(StoreKeys.GraphicLevel)) SetGraphicsQuality(LevelForGraphicsMemory(GraphicsMemoryMB()));
         if (store.HasKey(StoreKeys.PlayerName) && playerName != null) playerName.SetTextWithoutNotify(store.GetString(StoreKeys.PlayerName));
         mobileAutoAcceleration?.SetIsOnWithoutNotify(store.GetString(StoreKeys.AutoAcceleration) == "True");
-        var control = store.GetString(StoreKeys.MobileControlType);
+        // Until one is chosen the race steers by Tilt, so that is the one shown as active.
+        var control = store.GetString(StoreKeys.MobileControlType, TiltControl);
         mobileTouchSteer?.SetIsOnWithoutNotify(control == TouchControl);
-        mobileTiltSteer?.SetIsOnWithoutNotify(control == TiltControl);
+        mobileTiltSteer?.SetIsOnWithoutNotify(control is not (TouchControl or SteerControl));
         mobileSteeringWheel?.SetIsOnWithoutNotify(control == SteerControl);
+        ShowSteeringHint(control);
     }
+
+    void ShowSteeringHint(string control)
+    {
+        if (steeringHint == null) return;
+        steeringHint.text = SteeringHint(control);
+    }
+
+    public static string SteeringHint(string control) => control switch
+    {
+        TouchControl => "Active: touch buttons. Mouse: press the\non-screen arrows and pedals. Keys always steer.",
+        SteerControl => "Active: steering wheel. Mouse: drag the\non-screen wheel. Keys always steer.",
+        _ => "Active: tilt. Mouse: hold the left button and\nmove left or right. Keys always steer.",
+    };
 
     // After loading, so loading the stored values calls none of these.
     void WireSettings()
@@ -92,6 +109,7 @@ public sealed partial class MenuManager
         foreach (var t in new[] { mobileTouchSteer, mobileTiltSteer, mobileSteeringWheel })
             t?.SetIsOnWithoutNotify(t == chosen);
         World.Store.SetString(StoreKeys.MobileControlType, type);
+        ShowSteeringHint(type);
     }
 
     public void ToggleAutoAccel()

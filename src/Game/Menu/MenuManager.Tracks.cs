@@ -125,12 +125,15 @@ public sealed partial class MenuManager
         CurrentLevelReward = t.price;
         state = State.Loading;
         UpdateUI();
-        store.SetInt(StoreKeys.SelectedVehicle, vehicleIndex);
-        store.SetString(StoreKeys.PlayerVehicle, ShownVehicle.resourceName);
-        store.SetString(StoreKeys.RaceType, t.raceType.ToString());
-        store.SetString(StoreKeys.AiDifficulty, t.aiDifficulty.ToString());
-        store.SetInt(StoreKeys.Opponents, t.aiCount);
-        store.SetInt(StoreKeys.Laps, t.laps);
+        new RaceLaunch
+        {
+            playerVehicle = ShownVehicle.resourceName,
+            selectedVehicle = vehicleIndex,
+            raceType = t.raceType,
+            difficulty = t.aiDifficulty,
+            opponents = t.aiCount,
+            laps = t.laps,
+        }.Write(store);
         if (loadingTrackName != null) loadingTrackName.text = t.name;
         StartCoroutine(LoadScene());
     }

@@ -50,6 +50,9 @@ public static class MenuScene
         m.menuTracks = menuTracks;
 
         var canvas = UiKit.Canvas(scene, "MenuCanvas", 0).transform;
+        m.menuInput = canvas.gameObject.AddComponent<CanvasGroup>();
+        // Quick on a desktop: about 0.4 s in, the hold, 0.4 s out.
+        m.fadeSpeed = 2.5f;
         MainPanelBuilder.Build(canvas, m);
         VehiclePanelBuilder.Build(canvas, m, trucks);
         TrackPanelBuilder.Build(canvas, m);

@@ -1,4 +1,6 @@
 // Every key the game keeps in the persistent store, in one place.
+using Kestrun.Racing;
+
 namespace Kestrun.Game;
 
 public static class StoreKeys
@@ -38,27 +40,27 @@ public static class StoreKeys
 
     // Progress and garage
     public const string UnlockedLevels = "UnlockedLevels";
-    public const string SelectedVehicle = "SelectedVehicle";
+    public const string SelectedVehicle = RaceKeys.SelectedVehicle;
     public const string ShowOnlyOneTime_LS = "ShowOnlyOneTime_LS";
     public const string ShowOnlyOneTime_Upg_Lvl3 = "ShowOnlyOneTime_Upg_Lvl3";
     public const string ShowOnlyOneTime_Upg_Lvl5 = "ShowOnlyOneTime_Upg_Lvl5";
 
-    // Race launch (read by the racing kit)
-    public const string PlayerVehicle = "PlayerVehicle";
-    public const string RaceType = "RaceType";
-    public const string AiDifficulty = "AiDifficulty";
-    public const string Opponents = "Opponents";
-    public const string Laps = "Laps";
+    // Race launch: the racing kit owns these keys (RaceLaunch writes and reads them); the same names here.
+    public const string PlayerVehicle = RaceKeys.PlayerVehicle;
+    public const string RaceType = RaceKeys.RaceType;
+    public const string AiDifficulty = RaceKeys.AiDifficulty;
+    public const string Opponents = RaceKeys.Opponents;
+    public const string Laps = RaceKeys.Laps;
     /// Followed by the track's scene name.
-    public const string BestTimePrefix = "BestTime";
-    public const string BestTimeFloatPrefix = "BestTimeFloat";
+    public const string BestTimePrefix = RaceKeys.BestTimePrefix;
+    public const string BestTimeFloatPrefix = RaceKeys.BestTimeFloatPrefix;
 
     // Settings
-    public const string PlayerName = "PlayerName";
-    public const string MasterVolume = "MasterVolume";
+    public const string PlayerName = RaceKeys.PlayerName;
+    public const string MasterVolume = RaceKeys.MasterVolume;
     public const string GraphicLevel = "GraphicLevel";
-    public const string MobileControlType = "MobileControlType";
-    public const string AutoAcceleration = "AutoAcceleration";
+    public const string MobileControlType = RaceKeys.MobileControlType;
+    public const string AutoAcceleration = RaceKeys.AutoAcceleration;
 
     // Services and sample pages
     public const string IsGoogleAuthenticate = "IsGoogleAuthenticate";

@@ -20,6 +20,7 @@ public sealed class AiDriver : IDriver
     bool nitroThisStraight;
     float straightCheck;
     float driftKick;
+    float preferredGap, gapTimer;
 
     public AiDriver(AiProfile profile, ulong seed)
     {
@@ -31,6 +32,8 @@ public sealed class AiDriver : IDriver
     }
 
     public AiProfile Profile { get; private set; }
+    /// The least pace an opponent drives at in a checkpoint race: comfortably inside the clock's allowance.
+    public const float CheckpointPace = 0.86f;
     /// Pace share the catch-up rule gave in the last step (1 = none).
     public float CatchUp { get; private set; } = 1f;
 
@@ -59,8 +62,14 @@ public sealed class AiDriver : IDriver
         float s = racer.trackDistance;
         float v = body.forwardSpeed;
 
-        CatchUp = CatchUpFactor(race, racer);
-        body.paceScale = Profile.pace * CatchUp * (Profile.coolDown ? 0.55f : 1f);
+        CatchUp = CatchUpFactor(race, racer, dt);
+        // One share of the truck's ability for the whole lap, so a slower opponent is visibly slower in every bend;
+        // the catch-up moves it, never past what the truck can do.
+        float pace = MathF.Min(Profile.paceLimit, Profile.pace * CatchUp);
+        // Against the checkpoint clock every opponent drives briskly enough to beat it.
+        if (race.Type == RaceType.Checkpoints && !racer.isPlayer) pace = MathF.Max(pace, CheckpointPace);
+        // On the straights it holds back less than in the bends: a cautious driver still uses its engine.
+        body.paceScale = MathF.Min(1f, 0.5f + 0.5f * pace) * (Profile.coolDown ? 0.55f : 1f);
 
         if (reverseTime > 0)
         {
@@ -100,7 +109,7 @@ public sealed class AiDriver : IDriver
         float command = Math.Clamp(wheel / lockAngle, -1f, 1f);
 
         // Speed: the plan for the road just ahead, a little sooner the faster we go.
-        float targetSpeed = plan.SpeedAtDistance(s + MathF.Max(0, v) * 0.3f) * (0.96f + 0.04f * CatchUp);
+        float targetSpeed = plan.SpeedAtDistance(s + MathF.Max(0, v) * 0.3f) * pace;
         UpdateMistake(dt, ref command, ref targetSpeed, out float throttleCap);
         if (Profile.coolDown) targetSpeed = MathF.Min(targetSpeed, 18f);
         // Pointing well off the road's direction (after a spin): slow down and turn back first.
@@ -126,7 +135,8 @@ public sealed class AiDriver : IDriver
         {
             straightCheck = 1.5f;
             bool straight = plan.MinAhead(s, 110f) > v + 6f && v > 14f;
-            nitroThisStraight = straight && rng.Value() < Profile.nitroUse;
+            // Chasing the player, it uses every straight's nitro.
+            nitroThisStraight = straight && rng.Value() < (CatchUp > 1.02f ? 1f : Profile.nitroUse);
         }
         input.nitro = nitroThisStraight && body.nitro > 0.05f && err > 2f && facing > 0.9f;
 
@@ -160,14 +170,21 @@ public sealed class AiDriver : IDriver
         }
     }
 
-    float CatchUpFactor(RaceSession race, Racer racer)
+    float CatchUpFactor(RaceSession race, Racer racer, float dt)
     {
-        if (racer.isPlayer || race.PlayerDone) return 1f;
+        if (racer.isPlayer || race.PlayerDone || Profile.catchUpRange <= 0) return 1f;
+        // Where it likes to be drifts now and then, so the order in the field changes during a race.
+        gapTimer -= dt;
+        if (gapTimer <= 0)
+        {
+            gapTimer = rng.Range(12f, 28f);
+            preferredGap = rng.Range(Profile.preferredGapMin, Profile.preferredGapMax);
+        }
         float gap = racer.distanceRaced - race.Player.distanceRaced;
-        float comfort = Profile.comfortGap;
-        if (gap > comfort) return 1f - Profile.catchUpSlow * Math.Clamp((gap - comfort) / 150f, 0f, 1f);
-        if (gap < -comfort) return 1f + Profile.catchUpBoost * Math.Clamp((-gap - comfort) / 200f, 0f, 1f);
-        return 1f;
+        float off = Math.Clamp((preferredGap - gap) / Profile.catchUpRange, -1f, 1f);
+        // Waiting for the player must not run its own checkpoint clock out.
+        if (race.Type == RaceType.Checkpoints) off = MathF.Max(0f, off);
+        return off >= 0 ? 1f + Profile.catchUpBoost * off : 1f + Profile.catchUpSlow * off;
     }
 
     void ScheduleMistake()

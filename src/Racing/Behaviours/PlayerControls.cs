@@ -13,10 +13,8 @@ public sealed class PlayerControls : Behaviour, IDriver
 
     float rawSteer, rawThrottle, rawBrake;
     bool rawHandbrake, rawNitro, keyboardSteering;
-    float steer;
-    float tiltSteer;
+    readonly KeyboardSteering steering = new();
     bool tiltEngaged;
-    System.Numerics.Vector2 lastPointer;
 
     protected override void ReadInput()
     {
@@ -54,30 +52,31 @@ public sealed class PlayerControls : Behaviour, IDriver
         rawNitro = map.Held(InputAction.Nitro) || touch.nitro?.held == true;
     }
 
-    // The mouse's place across the window tilts the truck; it takes over once the mouse moves and gives way
-    // to the keyboard or pad as soon as they steer.
+    // The mouse's place across the window steers while the left button is held down, a press that did not
+    // begin on a button (the pause button, say). Moving the mouse alone never steers, and the keys or the pad
+    // win while they steer.
     float Tilt(InputState input, bool otherSteering)
     {
-        var p = input.PointerPosition;
-        if ((p - lastPointer).LengthSquared() > 16f) tiltEngaged = true;
-        lastPointer = p;
-        if (otherSteering) tiltEngaged = false;
-        if (!tiltEngaged) return 0;
+        if (input.GetMouseButtonDown(MouseButton.Left)) tiltEngaged = !OnControl(World.Ui.HitTest(input.PointerPosition));
+        if (!input.GetMouseButton(MouseButton.Left)) tiltEngaged = false;
+        if (!tiltEngaged || otherSteering) return 0;
         float width = World.Ui.CanvasSize.X;
-        float x = (p.X / MathF.Max(1, width) - 0.5f) * 2f;
-        tiltSteer = MathF.Abs(x) < 0.08f ? 0 : Math.Clamp((x - MathF.Sign(x) * 0.08f) / 0.7f, -1f, 1f);
-        return tiltSteer;
+        float x = (input.PointerPosition.X / MathF.Max(1, width) - 0.5f) * 2f;
+        return MathF.Abs(x) < 0.08f ? 0 : Math.Clamp((x - MathF.Sign(x) * 0.08f) / 0.7f, -1f, 1f);
+    }
+
+    static bool OnControl(Graphic? hit)
+    {
+        for (var t = hit?.transform; t != null; t = t.Parent)
+            if (t.gameObject.GetComponent<Selectable>() != null) return true;
+        return false;
     }
 
     public void Drive(RaceSession race, Racer racer, float dt, ref DriveInput input)
     {
-        // Keys are all or nothing: ease the wheel towards them, back to the middle faster.
-        float rate = rawSteer == 0 || MathF.Sign(rawSteer) != MathF.Sign(steer) ? 7f : 4.5f;
-        if (!keyboardSteering) rate = 12f;
-        steer += Math.Clamp(rawSteer - steer, -rate * dt, rate * dt);
         input = new DriveInput
         {
-            steer = steer,
+            steer = steering.Step(rawSteer, keyboardSteering, racer.body, dt),
             throttle = rawThrottle,
             brake = rawBrake,
             handbrake = rawHandbrake,

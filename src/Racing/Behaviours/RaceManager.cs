@@ -174,6 +174,7 @@ public sealed class RaceManager : Behaviour
         session.RacerKnockedOut += OnKnockedOut;
         session.Message += (text, seconds) => display?.RaceMessage(text, seconds, Color.White);
         session.DriftEnded += OnDrift;
+        session.Respawned += OnRespawned;
         if (session.Rules is DriftRules drift)
         {
             goldDriftPoints = drift.Targets.gold;
@@ -183,6 +184,8 @@ public sealed class RaceManager : Behaviour
         if (session.Rules is EliminationRules elimination) eliminationCounter = elimination.TimeLeft;
         session.Collided += (a, b, speed, at) => SoundManager.instance?.PlayCollision(new Vector3(at.X, 0.8f, at.Y), speed);
         foreach (var r in session.Racers) SpawnTruck(r);
+        World.Log.Info(RaceLaunch.StartLine(track.sceneName, raceType, session.Racers.Count - 1, aiDifficulty, totalLaps,
+            trucks[Math.Clamp(settings.vehicleIndex, 0, trucks.Count - 1)].resourceName));
     }
 
     // A path container with waypoints replaces the track's own control points.
@@ -266,7 +269,6 @@ public sealed class RaceManager : Behaviour
         if (input.Actions.Pressed(InputAction.Reset) && raceState == RaceState.Racing && session is { Released: true } s && !playerFinished)
         {
             s.Respawn(s.Player);
-            player?.Snap();
         }
     }
 
@@ -386,6 +388,15 @@ public sealed class RaceManager : Behaviour
     }
 
     public const float KnockOutDelay = 2f;
+
+    /// Shown when the player's truck is put back on the road, by R or after being stuck.
+    public const string BackOnTheRoad = "Back on the road";
+
+    void OnRespawned(Racer r)
+    {
+        foreach (var t in trucksInRace) if (t.racer == r) t.Snap();
+        if (r.isPlayer) display?.RaceMessage(BackOnTheRoad, 2f, Color.White);
+    }
 
     void OnDrift(Racer r, float points, bool clean)
     {

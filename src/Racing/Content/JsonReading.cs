@@ -7,6 +7,20 @@ public sealed class ContentException(string message) : Exception(message);
 
 static class JsonReading
 {
+    /// The file parsed, or one line saying where its JSON breaks.
+    public static JsonDocument Document(string json, string where)
+    {
+        try { return JsonDocument.Parse(json); }
+        catch (JsonException e) { throw new ContentException($"{where}: not valid JSON ({e.Message})"); }
+    }
+
+    public static JsonElement Array(this JsonElement e, string field, string where)
+    {
+        var v = e.Required(field, where);
+        if (v.ValueKind != JsonValueKind.Array) throw new ContentException($"{where}: \"{field}\" must be a list.");
+        return v;
+    }
+
     public static JsonElement Required(this JsonElement e, string field, string where)
     {
         if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty(field, out var v)) return v;
@@ -26,8 +40,9 @@ static class JsonReading
     public static float Number(this JsonElement e, string field, string where)
     {
         var v = e.Required(field, where);
-        if (v.ValueKind != JsonValueKind.Number) throw new ContentException($"{where}: \"{field}\" must be a number.");
-        return v.GetSingle();
+        if (v.ValueKind != JsonValueKind.Number || !float.IsFinite((float)v.GetDouble()))
+            throw new ContentException($"{where}: \"{field}\" must be a number.");
+        return (float)v.GetDouble();
     }
 
     public static float Number(this JsonElement e, string field, string where, float fallback) =>
@@ -52,7 +67,7 @@ static class JsonReading
     public static float Stat(this JsonElement e, string field, string where)
     {
         float v = e.Number(field, where);
-        if (v < 0 || v > 1) throw new ContentException($"{where}: \"{field}\" must be between 0 and 1.");
+        if (!(v >= 0 && v <= 1)) throw new ContentException($"{where}: \"{field}\" must be between 0 and 1.");
         return v;
     }
 }

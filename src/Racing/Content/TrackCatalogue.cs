@@ -37,10 +37,10 @@ public sealed class TrackCatalogue
 
     public static TrackCatalogue Parse(string json, string where = FileName)
     {
-        using var doc = JsonDocument.Parse(json);
+        using var doc = JsonReading.Document(json, where);
         var list = new List<TrackData>();
         int i = 0;
-        foreach (var t in doc.RootElement.Required("tracks", where).EnumerateArray())
+        foreach (var t in doc.RootElement.Array("tracks", where).EnumerateArray())
         {
             string w = $"{where}, track {i}";
             var points = new List<Vector2>();
@@ -48,7 +48,9 @@ public sealed class TrackCatalogue
             {
                 if (p.ValueKind != JsonValueKind.Array || p.GetArrayLength() != 2)
                     throw new ContentException($"{w}: every point must be [x, z].");
-                points.Add(new Vector2(p[0].GetSingle(), p[1].GetSingle()));
+                if (p[0].ValueKind != JsonValueKind.Number || p[1].ValueKind != JsonValueKind.Number)
+                    throw new ContentException($"{w}: every point must be [x, z] in numbers.");
+                points.Add(new Vector2((float)p[0].GetDouble(), (float)p[1].GetDouble()));
             }
             if (points.Count < 4) throw new ContentException($"{w}: a centre line needs at least 4 points.");
             var track = new TrackData
@@ -65,11 +67,12 @@ public sealed class TrackCatalogue
                 width = t.Number("width", w, 14f),
                 points = points,
             };
-            if (track.width < 8 || track.width > 30) throw new ContentException($"{w}: width must be 8 to 30 metres.");
+            TrackCheck.Entry(track, w);
             list.Add(track);
             i++;
         }
         if (list.Count == 0) throw new ContentException($"{where}: no tracks.");
+        TrackCheck.Unique(list, where);
         return new TrackCatalogue(list);
     }
 }

@@ -25,13 +25,14 @@ public sealed class TruckCatalogue
 
     public static TruckCatalogue Parse(string json, string where = FileName)
     {
-        using var doc = JsonDocument.Parse(json);
+        using var doc = JsonReading.Document(json, where);
         var list = new List<TruckData>();
         int i = 0;
-        foreach (var t in doc.RootElement.Required("trucks", where).EnumerateArray())
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var t in doc.RootElement.Array("trucks", where).EnumerateArray())
         {
             string w = $"{where}, truck {i}";
-            list.Add(new TruckData
+            var truck = new TruckData
             {
                 resourceName = t.Text("resourceName", w),
                 displayName = t.Text("displayName", w),
@@ -43,7 +44,12 @@ public sealed class TruckCatalogue
                 style = t.Enum("style", w, TruckStyle.Pickup),
                 paint = Color.FromHex(t.Text("paint", w, "#FFFFFF")),
                 rims = Color.FromHex(t.Text("rims", w, "#808080")),
-            });
+            };
+            if (string.IsNullOrWhiteSpace(truck.resourceName)) throw new ContentException($"{w}: \"resourceName\" is empty.");
+            if (string.IsNullOrWhiteSpace(truck.displayName)) throw new ContentException($"{w}: \"displayName\" is empty.");
+            if (truck.price < 0) throw new ContentException($"{w}: \"price\" must not be negative.");
+            if (!names.Add(truck.resourceName)) throw new ContentException($"{w}: the resourceName \"{truck.resourceName}\" is used twice.");
+            list.Add(truck);
             i++;
         }
         if (list.Count == 0) throw new ContentException($"{where}: no trucks.");

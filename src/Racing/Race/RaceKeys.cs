@@ -31,17 +31,4 @@ public static class RaceKeys
         int index = store.GetInt(SelectedVehicle, 0);
         return index >= 0 && index < truckCount ? index : 0;
     }
-
-    /// Writes the race keys for a track as the garage's race launch does, with the command line's choices.
-    /// The garage's own choice ("SelectedVehicle") is left alone: a truck named on the command line is for
-    /// this race, not the one the garage shows afterwards.
-    public static void Write(Kestrun.Engine.IKeyValueStore store, TruckCatalogue trucks, TrackData track, RaceArguments a)
-    {
-        int truck = Math.Clamp(a.truck ?? store.GetInt(SelectedVehicle, 0), 0, trucks.Count - 1);
-        store.SetString(PlayerVehicle, trucks[truck].resourceName);
-        store.SetString(RaceType, (a.type ?? track.raceType).ToString());
-        store.SetString(AiDifficulty, a.difficulty is { } d ? RaceArguments.StoredName(d) : track.aiDifficulty.ToString());
-        store.SetInt(Opponents, a.opponents ?? track.aiCount);
-        store.SetInt(Laps, a.laps ?? track.laps);
-    }
 }

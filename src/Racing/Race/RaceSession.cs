@@ -8,7 +8,7 @@ namespace Kestrun.Racing;
 public sealed class RaceSession
 {
     const float Restitution = 0.25f;
-    /// Seconds without progress after which an opponent's truck is put back on the road.
+    /// Seconds without progress after which a truck, the player's too, is put back on the road.
     public const float RespawnAfter = 6f;
 
     readonly List<Racer> racers = new();
@@ -39,8 +39,9 @@ public sealed class RaceSession
     public Racer Player { get; internal set; } = null!;
     public RankManager Ranks { get; } = new();
 
-    /// Seconds since the trucks were released.
-    public float RaceTime { get; private set; }
+    /// Seconds since the trucks were released, summed in double: a float sum loses whole seconds over a long race.
+    public double Clock { get; private set; }
+    public float RaceTime => (float)Clock;
     public long StepCount { get; private set; }
     public bool Released { get; private set; }
     /// Set once the player has finished or been knocked out.
@@ -62,6 +63,8 @@ public sealed class RaceSession
     public event Action<string, float>? Message;
     /// A drift of the player ended: the points it banked, or false when a hit lost it.
     public event Action<Racer, float, bool>? DriftEnded;
+    /// A truck was put back on the road (stuck, or on request).
+    public event Action<Racer>? Respawned;
 
     /// Whether anyone listens for messages; the texts are only made then.
     internal bool WantsMessages => Message != null;
@@ -82,7 +85,7 @@ public sealed class RaceSession
     public void Step(float dt)
     {
         StepCount++;
-        if (Released) RaceTime += dt;
+        if (Released) Clock += dt;
         for (int i = 0; i < racers.Count; i++) DriveOne(racers[i], dt);
         ResolveTruckContacts();
         for (int i = 0; i < racers.Count; i++) UpdateProgress(racers[i], dt);
@@ -115,10 +118,10 @@ public sealed class RaceSession
         body.Step(r.input, dt);
         if (!Released) body.position = r.previousPosition;
         if (r.ghostTime > 0) r.ghostTime -= dt;
-        KeepInsideWalls(r);
+        KeepInsideWalls(r, dt);
     }
 
-    void KeepInsideWalls(Racer r)
+    void KeepInsideWalls(Racer r, float dt)
     {
         var body = r.body;
         var line = Track.Line;
@@ -142,11 +145,35 @@ public sealed class RaceSession
         {
             v -= (1 + Restitution) * outward * normal;
             // Scraping along the wall costs speed, more for a harder hit.
-            v *= 1f - 0.25f * MathF.Min(1f, outward / 12f);
+            v *= 1f - 0.15f * MathF.Min(1f, outward / 15f);
             body.SetVelocity(v);
             body.yawRate *= 0.6f;
             if (outward > 1f) Collided?.Invoke(r, null, outward, body.position + normal * extent);
         }
+        SlideAlong(body, dir, normal, dt);
+    }
+
+    /// Degrees between the truck and the wall beyond which a touch is a head-on hit that stops it.
+    public const float GlancingAngle = 55f;
+
+    // A truck that meets the wall at an angle is turned along it by the scrape, so it slides on with most of its
+    // speed instead of pushing its nose into the wall; a head-on hit is left to stop it.
+    static void SlideAlong(TruckBody body, Vector2 trackDirection, Vector2 outwardNormal, float dt)
+    {
+        var fwd = body.Forward;
+        if (Vector2.Dot(fwd, outwardNormal) <= 0) return;
+        var along = Vector2.Dot(fwd, trackDirection) >= 0 ? trackDirection : -trackDirection;
+        float cos = Math.Clamp(Vector2.Dot(fwd, along), -1f, 1f);
+        float angle = MathF.Acos(cos);
+        if (angle > GlancingAngle * MathF.PI / 180f) return;
+        float sign = MathF.Sign(fwd.X * along.Y - fwd.Y * along.X);
+        // Heading grows turning right, the cross product is negative that way.
+        float turn = MathF.Min(angle, MathF.Max(4f * dt, angle * MathF.Min(1f, 70f * dt))) * -sign;
+        var v = body.Velocity;
+        body.heading += turn;
+        // The world velocity stays: the truck now points more the way it moves, so the tyres stop scrubbing it off.
+        body.SetVelocity(v);
+        if (body.yawRate * -sign < 0) body.yawRate = 0;
     }
 
     // Trucks are two circles each (front and rear); overlapping circles push apart and trade momentum.
@@ -216,7 +243,7 @@ public sealed class RaceSession
             return;
         }
 
-        st.currentLapSeconds = RaceTime - r.lapStart;
+        st.currentLapSeconds = (float)(Clock - r.lapStart);
         st.totalSeconds = RaceTime;
 
         if (r.distanceRaced > r.bestDistance + 1f)
@@ -227,13 +254,15 @@ public sealed class RaceSession
 
         var gate = Track.Checkpoints[r.nextGate];
         float f = gate.CrossingFraction(r.previousPosition, body.position);
-        if (f >= 0) PassGate(r, RaceTime - dt + f * dt);
+        if (f >= 0) PassGate(r, Clock - dt + f * (double)dt);
 
         UpdateWrongWay(r, dt);
-        if (r.driver is AiDriver && RaceTime - r.lastProgressTime > RespawnAfter) Respawn(r);
+        float stall = RaceTime - r.lastProgressTime;
+        if (stall > r.longestStall) r.longestStall = stall;
+        if (stall > RespawnAfter) Respawn(r);
     }
 
-    void PassGate(Racer r, float when)
+    void PassGate(Racer r, double when)
     {
         var st = r.statistics;
         bool lapLine = r.nextGate == 0;
@@ -251,7 +280,7 @@ public sealed class RaceSession
         }
         if (!lapLine) return;
 
-        float lapTime = when - r.lapStart;
+        float lapTime = (float)(when - r.lapStart);
         r.lapStart = when;
         r.lapsCompleted++;
         st.previousLapSeconds = lapTime;
@@ -265,22 +294,22 @@ public sealed class RaceSession
             return;
         }
         st.lap = Math.Min(r.lapsCompleted + 1, TotalLaps);
-        st.currentLapSeconds = RaceTime - r.lapStart;
+        st.currentLapSeconds = (float)(Clock - r.lapStart);
         if (r.lapsCompleted == TotalLaps - 1) FinalLapStarted?.Invoke(r);
     }
 
-    void Finish(Racer r, float when, bool byDistance)
+    void Finish(Racer r, double when, bool byDistance)
     {
         var st = r.statistics;
         st.finishedRace = true;
         st.timing = false;
-        st.totalSeconds = when;
-        st.currentLapSeconds = MathF.Max(0, when - r.lapStart);
-        r.finishTime = when;
+        st.totalSeconds = (float)when;
+        st.currentLapSeconds = (float)Math.Max(0, when - r.lapStart);
+        r.finishTime = (float)when;
         r.finishOrder = ++finishCounter;
         r.placedByDistance = byDistance;
         st.goingWrongway = false;
-        if (r.isPlayer) FinishDeadline = when + 0.25f * when + 15f;
+        if (r.isPlayer) FinishDeadline = (float)(when + 0.25 * when + 15);
         // A finished truck keeps driving a slow lap on the opponents' driver.
         if (r.driver is not AiDriver) r.driver = new AiDriver(AiProfile.CoolDown, Random.NextULong());
         else if (r.driver is AiDriver ai) ai.CoolDown();
@@ -311,7 +340,7 @@ public sealed class RaceSession
     }
 
     /// Ends a racer's race where it stands (the last one left in an elimination or knock-out race).
-    public void FinishNow(Racer r) => Finish(r, RaceTime, byDistance: false);
+    public void FinishNow(Racer r) => Finish(r, Clock, byDistance: false);
 
     void Park(Racer r)
     {
@@ -393,5 +422,6 @@ public sealed class RaceSession
         r.statistics.goingWrongway = false;
         r.respawns++;
         if (r.driver is AiDriver ai) ai.Reset();
+        Respawned?.Invoke(r);
     }
 }

@@ -1,5 +1,5 @@
-// Fills a new race with its racers: opponents on the front slots of the grid, the player at the back
-// (an arcade race is won by coming through the field), trucks and names chosen by the race's seed.
+// Fills a new race with its racers: the opponents on the grid slowest first, the player in the middle of them
+// (or where the setup says), trucks and names chosen by the race's seed.
 namespace Kestrun.Racing;
 
 static class RaceSessionBuilder
@@ -21,21 +21,33 @@ static class RaceSessionBuilder
         var trucks = setup.Trucks;
         int playerTruck = Math.Clamp(setup.playerTruck, 0, trucks.Count - 1);
         var profile = AiProfile.For(setup.difficulty);
+        var field = new List<(Racer racer, float pace)>();
         for (int i = 0; i < opponents; i++)
         {
             int truckIndex = OpponentTruck(trucks.Count, playerTruck, setup.difficulty, rng);
             var truck = trucks[truckIndex];
             var stats = new RacerStatistics(names[i % names.Count], truck.displayName, setup.Track.Checkpoints);
-            var r = new Racer(i, i, false, truck, TruckSpec.From(truck), stats);
-            r.driver = new AiDriver(profile.Personalised(rng), rng.NextULong());
-            Place(race, r, grid[i]);
+            var own = profile.Personalised(rng);
+            var driver = new AiDriver(own, rng.NextULong());
+            field.Add((new Racer(i, 0, false, truck, TruckSpec.From(truck), stats) { driver = driver }, own.pace));
+        }
+        // The slower opponents start at the front, so the race is won by coming through the field, not on the grid.
+        field.Sort((a, b) => a.pace.CompareTo(b.pace));
+        int playerSlot = Math.Clamp(setup.playerGridSlot ?? opponents / 2, 0, opponents);
+        int slot = 0;
+        foreach (var (opponent, _) in field)
+        {
+            if (slot == playerSlot) slot++;
+            opponent.gridSlot = slot;
+            Place(race, opponent, grid[slot]);
+            slot++;
         }
         var playerData = trucks[playerTruck];
         var playerName = string.IsNullOrEmpty(setup.playerName) ? RaceSetup.DefaultPlayerName : setup.playerName;
         var playerStats = new RacerStatistics(playerName, playerData.displayName, setup.Track.Checkpoints);
-        var player = new Racer(opponents, opponents, true, playerData, TruckSpec.From(playerData, setup.playerUpgrades), playerStats);
+        var player = new Racer(opponents, playerSlot, true, playerData, TruckSpec.From(playerData, setup.playerUpgrades), playerStats);
         if (setup.autopilot) player.driver = new AiDriver(race.Type == RaceType.Drift ? AiProfile.DriftPilot : AiProfile.Autopilot, rng.NextULong());
-        Place(race, player, grid[opponents]);
+        Place(race, player, grid[playerSlot]);
         race.Player = player;
     }
 
@@ -44,9 +56,9 @@ static class RaceSessionBuilder
     {
         (int lo, int hi) = difficulty switch
         {
-            AiDifficulty.Easy => (-3, 0),
-            AiDifficulty.Hard => (0, 3),
-            _ => (-2, 1),
+            AiDifficulty.Easy => (-2, 0),
+            AiDifficulty.Hard => (0, 2),
+            _ => (-1, 1),
         };
         return Math.Clamp(player + rng.Range(lo, hi + 1), 0, count - 1);
     }

@@ -23,32 +23,18 @@ public static class RaceSettingsLoader
     /// scene's own when their key is absent or holds a name the race does not know.
     public static RaceSettings Load(Kestrun.Engine.IKeyValueStore store, TrackData scene, int truckCount, Kestrun.Engine.ILog? log = null)
     {
+        var launch = RaceLaunch.Read(store, scene, truckCount);
         var s = new RaceSettings
         {
-            raceType = scene.raceType,
-            difficulty = scene.aiDifficulty,
-            opponents = scene.aiCount,
-            laps = scene.laps,
+            raceType = launch.raceType,
+            difficulty = launch.difficulty,
+            opponents = launch.opponents,
+            laps = launch.laps,
+            vehicleIndex = launch.selectedVehicle ?? 0,
         };
-        if (store.HasKey(RaceKeys.PlayerVehicle))
-        {
-            s.playerVehicleName = store.GetString(RaceKeys.PlayerVehicle);
-            s.vehicleIndex = RaceKeys.PlayerTruckIndex(store, truckCount);
-            log?.Info($"Race: player truck {s.playerVehicleName} (entry {s.vehicleIndex}).");
-        }
+        if (store.HasKey(RaceKeys.PlayerVehicle)) s.playerVehicleName = launch.playerVehicle;
         var name = store.GetString(RaceKeys.PlayerName, "");
         if (!string.IsNullOrEmpty(name)) s.playerName = name;
-        if (store.HasKey(RaceKeys.Laps)) s.laps = Math.Clamp(store.GetInt(RaceKeys.Laps, scene.laps), 1, 1000);
-        if (store.HasKey(RaceKeys.Opponents)) s.opponents = Math.Clamp(store.GetInt(RaceKeys.Opponents, scene.aiCount), 0, RaceSetup.MaxOpponents);
-        s.difficulty = store.GetString(RaceKeys.AiDifficulty, "") switch
-        {
-            "Easy" => AiDifficulty.Easy,
-            "Medium" => AiDifficulty.Meduim,
-            "Hard" => AiDifficulty.Hard,
-            _ => s.difficulty,
-        };
-        var type = store.GetString(RaceKeys.RaceType, "");
-        if (Enum.TryParse<RaceType>(type, false, out var t) && Enum.IsDefined(t) && Enum.GetName(t) == type) s.raceType = t;
         float volume = store.GetFloat(RaceKeys.MasterVolume, 1f);
         s.masterVolume = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
         if (!store.HasKey(RaceKeys.MobileControlType)) store.SetString(RaceKeys.MobileControlType, "Tilt");

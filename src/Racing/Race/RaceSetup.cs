@@ -20,8 +20,11 @@ public sealed class RaceSetup
     /// Start positions when the scene supplies its own (spawn-point container); otherwise the track's grid.
     public IReadOnlyList<SpawnSlot>? grid { get; init; }
 
-    /// Seconds between eliminations in an elimination race.
-    public float eliminationSeconds { get; init; } = 30f;
+    /// The player's place on the grid (0 = pole); beyond the field, or unset, the race's own choice.
+    public int? playerGridSlot { get; init; }
+
+    /// Seconds between eliminations in an elimination race; 0 follows the track's lap.
+    public float eliminationSeconds { get; init; }
 
     public const string DefaultPlayerName = "You";
     public const int MaxOpponents = 11;

@@ -22,7 +22,7 @@ public sealed class Racer
     }
 
     public int id { get; }
-    public int gridSlot { get; }
+    public int gridSlot { get; internal set; }
     public bool isPlayer { get; }
     public TruckData truck { get; }
     public TruckBody body { get; }
@@ -56,7 +56,7 @@ public sealed class Racer
     /// Race time at which the racer finished (seconds), valid once finished.
     public float finishTime { get; internal set; }
     /// Race time at the start of the lap being driven.
-    internal float lapStart;
+    internal double lapStart;
     internal Vector2 previousPosition;
     internal float wrongWayTimer;
     internal float bestDistance;
@@ -64,6 +64,8 @@ public sealed class Racer
     /// Seconds left in which a respawned truck passes through the others.
     internal float ghostTime;
     public int respawns { get; internal set; }
+    /// Longest stretch of race time without progress so far, seconds (a respawn ends a stretch).
+    public float longestStall { get; internal set; }
     /// Set when the finish timeout placed the racer by distance instead of a crossing.
     public bool placedByDistance { get; internal set; }
 

@@ -26,7 +26,7 @@ public sealed class RacerStatistics
     public bool finishedRace { get; internal set; }
     public bool knockedOut { get; internal set; }
     public bool goingWrongway { get; internal set; }
-    /// The speeds the speed traps recorded, summed over every pass, in mph (whole numbers).
+    /// The speeds the speed traps recorded, summed over every pass, in mph (to a tenth).
     public float speedRecord { get; internal set; }
     /// The last speed a speed trap recorded, mph.
     public float lastTrapSpeed { get; internal set; }

@@ -1,38 +1,40 @@
 // Checkpoints: every racer drives against its own clock; each checkpoint gate adds the seconds the next stretch
-// needs, and a racer whose clock runs out is out of the race.
+// needs, and a racer whose clock runs out is out of the race. The seconds follow the track: a tidy drive's time
+// for the stretch, with a margin that a clean drive keeps and a drive full of mistakes does not.
 namespace Kestrun.Racing;
 
 public sealed class CheckpointRules : CircuitRules
 {
-    /// The average speed the clock allows for, m/s: a clean drive keeps well ahead of it, a poor one does not.
-    public const float AllowedSpeed = 17f;
+    /// The clock allows this share of a tidy drive's time for every stretch.
+    public const float Allowance = 1.3f;
     /// Extra seconds on the clock at the start, for the launch.
-    public const float StartSeconds = 6f;
+    public const float StartSeconds = 4f;
+
+    float[] stretchSeconds = System.Array.Empty<float>();
 
     public CheckpointRules() : base(RaceType.Checkpoints) { }
 
     public override void Begin(RaceSession race)
     {
-        // From the back of the grid to the gate after the start line.
         var gates = race.Track.Checkpoints;
-        float first = gates[1 % gates.Count].distance + 9f + 7f * race.Racers.Count;
-        float seconds = StartSeconds + MathF.Ceiling(first / AllowedSpeed);
+        var reference = ReferenceLap.For(race);
+        stretchSeconds = new float[gates.Count];
+        for (int g = 0; g < gates.Count; g++)
+            stretchSeconds[g] = MathF.Ceiling(reference.SecondsBetween(gates[g].distance, gates[(g + 1) % gates.Count].distance) * Allowance);
+        // From the back of the grid to the gate after the start line.
+        float grid = (9f + 7f * race.Racers.Count) / 12f;
+        float seconds = StartSeconds + MathF.Ceiling(grid + stretchSeconds[0]);
         for (int i = 0; i < race.Racers.Count; i++) Show(race.Racers[i], seconds);
     }
 
-    /// Seconds a checkpoint adds: the time the stretch to the next gate needs at the allowed speed.
-    public static float SecondsFor(TrackLayout track, int gate)
-    {
-        var gates = track.Checkpoints;
-        float from = gates[gate].distance, to = gates[(gate + 1) % gates.Count].distance;
-        return MathF.Ceiling(track.Line.Delta(from, to) is var d && d > 0 ? d / AllowedSpeed : track.Length / gates.Count / AllowedSpeed);
-    }
+    /// Seconds a checkpoint adds: the time the stretch to the next gate is allowed.
+    public float SecondsFor(int gate) => stretchSeconds[gate % stretchSeconds.Length];
 
     public override void GatePassed(RaceSession race, Racer racer, int gate)
     {
         // The first crossing of the start line is the start, not a checkpoint.
         if (racer.gatesPassed <= 1) return;
-        float add = SecondsFor(race.Track, gate);
+        float add = SecondsFor(gate);
         Show(racer, racer.statistics.timeLeft + add);
         if (racer.isPlayer && race.WantsMessages)
             race.Post("+ " + add.ToString(System.Globalization.CultureInfo.InvariantCulture), 1f);

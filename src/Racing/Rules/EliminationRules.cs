@@ -1,5 +1,6 @@
 // Elimination: a countdown runs; at zero the last racer still in is eliminated and the countdown starts again.
-// The laps do not end the race: it ends when one racer remains.
+// The laps do not end the race: it ends when one racer remains. The countdown follows the track (a share of a
+// tidy lap), so a short and a long track play the same rounds.
 namespace Kestrun.Racing;
 
 public sealed class EliminationRules : CircuitRules
@@ -11,11 +12,17 @@ public sealed class EliminationRules : CircuitRules
     /// Seconds left until the next elimination.
     public float TimeLeft { get; private set; } = 30f;
 
+    /// Share of a tidy lap between two eliminations.
+    public const float LapShare = 0.8f;
+
     public override void Begin(RaceSession race)
     {
-        Interval = race.Setup.eliminationSeconds > 0 ? race.Setup.eliminationSeconds : 30f;
+        Interval = race.Setup.eliminationSeconds > 0 ? race.Setup.eliminationSeconds : IntervalFor(ReferenceLap.For(race));
         TimeLeft = Interval;
     }
+
+    /// Whole seconds between eliminations on a track.
+    public static float IntervalFor(ReferenceLap lap) => MathF.Max(10f, MathF.Round(lap.LapSeconds * LapShare));
 
     public override void Step(RaceSession race, float dt)
     {

@@ -1,5 +1,5 @@
-// Speed traps: gates at the ends of the fast straights record each racer's speed on every pass; at the finish
-// the racers are ranked by the sum of their recorded speeds.
+// Speed traps: gates at the ends of the fast straights record each racer's speed on every pass, to a tenth of a
+// mph; at the finish the racers are ranked by the sum of their recorded speeds, and an equal sum by the race time.
 namespace Kestrun.Racing;
 
 public sealed class SpeedTrapRules : CircuitRules
@@ -21,7 +21,8 @@ public sealed class SpeedTrapRules : CircuitRules
             for (int k = 0; k < traps.Count; k++)
             {
                 if (traps[k].CrossingFraction(r.previousPosition, r.body.position) < 0) continue;
-                Record(race, r, MathF.Round(SpeedUnits.FromMetresPerSecond(r.body.Speed, SpeedUnit.MPH)));
+                // Tenths of a mph: whole numbers tied the sums too often, and the shown sum is what ranks.
+                Record(race, r, MathF.Round(SpeedUnits.FromMetresPerSecond(r.body.Speed, SpeedUnit.MPH) * 10f) / 10f);
             }
         }
     }
@@ -30,7 +31,7 @@ public sealed class SpeedTrapRules : CircuitRules
     {
         var st = r.statistics;
         st.lastTrapSpeed = mph;
-        st.speedRecord += mph;
+        st.speedRecord = MathF.Round((st.speedRecord + mph) * 10f) / 10f;
         if (r.isPlayer && race.WantsMessages)
             race.Post("+ " + mph.ToString(System.Globalization.CultureInfo.InvariantCulture) + " mph", 1f);
     }

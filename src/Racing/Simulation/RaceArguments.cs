@@ -93,7 +93,4 @@ public sealed class RaceArguments
         "custom" => AiDifficulty.Custom,
         _ => throw new ArgumentException("--difficulty must be Easy, Medium or Hard."),
     };
-
-    /// The name the race keys store for a difficulty: the one the race-settings loader reads back.
-    public static string StoredName(AiDifficulty d) => d == AiDifficulty.Meduim ? "Medium" : d.ToString();
 }

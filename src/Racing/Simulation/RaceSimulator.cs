@@ -51,7 +51,7 @@ public static class RaceSimulator
                 ? string.Format(ci, "knocked out ({0} at {1})", Why(r.knockOutReason), RaceTimeText.Format(r.knockOutTime))
                 : st.finishedRace ? "finished" : "running";
             string line = $"{st.rank}. {st.racerName} | {st.vehicleName} | {total} | best {best} | {outcome}";
-            if (race.Type == RaceType.SpeedTrap) line += string.Format(ci, " | trap {0:0} mph", st.speedRecord);
+            if (race.Type == RaceType.SpeedTrap) line += string.Format(ci, " | trap {0:0.#} mph", st.speedRecord);
             lines.Add(line);
         }
         if (race.Rules is DriftRules drift && race.Player.drift is { } d)

@@ -9,6 +9,7 @@ public sealed class TruckBody
     const float Gravity = 9.81f;
     /// Slip angle at which a tyre gives its most grip, radians.
     const float PeakSlip = 0.12f;
+    public const float PeakSlipAngle = PeakSlip;
     const float RollingResistance = 0.3f;
     const float AirDrag = 0.00045f;
     const float NitroBurnRate = 0.22f;

@@ -40,6 +40,21 @@ public sealed class HeadlessRunTests
         Assert.Contains(message, run.Errors);
     }
 
+    [Theory]
+    [InlineData("", "it has no steps")]
+    [InlineData("# only a comment\n\n", "it has no steps")]
+    [InlineData("/dev/zero", "larger than")]
+    public void A_script_file_without_steps_or_without_end_is_a_usage_error(string contentOrDevice, string says)
+    {
+        using var temp = new TempFolder();
+        string file = contentOrDevice.StartsWith("/dev/") ? contentOrDevice : temp.File("play.txt");
+        if (file != contentOrDevice) File.WriteAllText(file, contentOrDevice);
+        var run = GameProcess.Run("--headless", "--data-dir", temp.Path, "--script", file);
+        Assert.False(run.TimedOut);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(says, run.Errors);
+    }
+
     [Fact]
     public void A_missing_script_file_is_a_usage_error()
     {

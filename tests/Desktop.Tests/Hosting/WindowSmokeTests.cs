@@ -62,7 +62,7 @@ public sealed class WindowSmokeTests
         var script = temp.File("long.txt");
         File.WriteAllText(script, "wait 30\nquit\n");
         var run = GameProcess.RunInXvfb(1280, 720, "--windowed", "--data-dir", temp.File("data"), "--script", script, "--frames", "30");
-        Assert.Equal(1, run.ExitCode);
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}: {run.Errors}");
         Assert.Contains("the script did not finish: the run stopped after 30 frames (--frames), at line 1 (wait 30)", run.Errors);
     }
 }

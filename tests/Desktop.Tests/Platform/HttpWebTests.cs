@@ -80,6 +80,30 @@ public sealed class HttpWebTests : IDisposable
         Assert.Contains(log.Lines, l => l.StartsWith("warning") && l.Contains("/slow"));
     }
 
+    [Fact]
+    public void A_body_trickled_a_byte_at_a_time_ends_at_the_same_deadline()
+    {
+        server.Trickle("/trickle", TimeSpan.FromMilliseconds(100));
+        var r = Await<WebResult<string>>(done => web.GetText(server.BaseUrl + "/trickle", done));
+        Assert.False(r.Ok);
+        Assert.Contains("no answer within", r.Error);
+        Assert.Single(log.Lines, l => l.StartsWith("warning") && l.Contains("/trickle"));
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("ftp://127.0.0.1/x")]
+    public void A_redirect_away_from_the_web_comes_back_as_one_failure(string location)
+    {
+        server.Redirect("/moved", location);
+        var r = Await<WebResult<string>>(done => web.GetText(server.BaseUrl + "/moved", done));
+        Assert.False(r.Ok);
+        Assert.NotEqual("", r.Error);
+        Assert.Single(log.Lines, l => l.StartsWith("warning") && l.Contains("/moved"));
+        var p = Await<WebResult<Picture>>(done => web.GetPicture(server.BaseUrl + "/moved", done));
+        Assert.False(p.Ok);
+    }
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("ftp://127.0.0.1/x")]

@@ -47,6 +47,26 @@ public sealed class LocalHttpServer : IDisposable
 
     public void Slow(string path, TimeSpan delay) => routes[path] = async r => { await Task.Delay(delay); r.StatusCode = 200; };
 
+    /// Sends the headers at once, then one byte every `every`, for ever (until the client goes away).
+    public void Trickle(string path, TimeSpan every) => routes[path] = async r =>
+    {
+        r.StatusCode = 200;
+        r.SendChunked = true;
+        for (int i = 0; i < 100_000; i++)
+        {
+            await r.OutputStream.WriteAsync(new[] { (byte)'<' });
+            await r.OutputStream.FlushAsync();
+            await Task.Delay(every);
+        }
+    };
+
+    public void Redirect(string path, string location) => routes[path] = r =>
+    {
+        r.StatusCode = 302;
+        r.RedirectLocation = location;
+        return Task.CompletedTask;
+    };
+
     async Task Serve()
     {
         while (listener.IsListening)

@@ -96,7 +96,14 @@ public class ScriptRunnerTests
         { new[] { "expect-store NoAds true" }, "script line 1: expect-store NoAds true: the key NoAds is absent" },
         { new[] { "screenshot out/menu.bmp" }, "script line 1: screenshot out/menu.bmp: only png pictures can be saved" },
         { new[] { "key Hyperspace" }, "script line 1: key Hyperspace: knows no key named Hyperspace" },
-        { new[] { "wait soon" }, "script line 1: wait soon: soon is not a number of seconds" },
+        { new[] { "wait soon" }, "script line 1: wait soon: soon is not a number of seconds from 0 to 86400" },
+        { new[] { "wait Infinity" }, "script line 1: wait Infinity: Infinity is not a number of seconds from 0 to 86400" },
+        { new[] { "wait 1e39" }, "script line 1: wait 1e39: 1e39 is not a number of seconds from 0 to 86400" },
+        { new[] { "wait NaN" }, "script line 1: wait NaN: NaN is not a number of seconds from 0 to 86400" },
+        { new[] { "wait 1 2" }, "script line 1: wait 1 2: takes one number of seconds" },
+        { new[] { "wait-active Settings 1e39" }, "script line 1: wait-active Settings 1e39: 1e39 is not a number of seconds from 0 to 86400" },
+        { new[] { "key 99" }, "script line 1: key 99: knows no key named 99" },
+        { new[] { "key -1" }, "script line 1: key -1: knows no key named -1" },
         { new[] { "click" }, "script line 1: click: is missing an argument" },
         { new[] { "fly away" }, "script line 1: fly away: is not a step this script knows" },
         { new[] { "expect-scene Menu", "", "  # nothing here", "expect-scene Garage" }, "script line 4: expect-scene Garage: the scene is Menu" },
@@ -105,6 +112,35 @@ public class ScriptRunnerTests
     [Theory]
     [MemberData(nameof(FailingCases))]
     public void FailingStepNamesItsLineTheStepAndWhatWasFound(string[] lines, string failure) => Fails(failure, lines);
+
+    [Fact]
+    public void AHugeFailingLineIsEchoedShortened()
+    {
+        var digits = new string('9', 10_000_000);
+        var (code, runner) = Run("wait " + digits);
+        Assert.Equal(1, code);
+        Assert.StartsWith("script line 1: wait 999", runner.Failure);
+        Assert.Contains("(10,000,005 characters)", runner.Failure);
+        Assert.True(runner.Failure!.Length < 1000);
+    }
+
+    [Fact]
+    public void AWaitLongerThanAFloatCanCountStillEnds()
+    {
+        // Whole days of 1/60 s frames: a float sum would stop growing long before.
+        var runner = new ScriptRunner(t.World, new[] { "wait 86400", "quit" }, _ => null, output.Add);
+        long frames = 0;
+        while (!runner.Finished && frames < 6_000_000) { runner.BeforeFrame(1f / 60f); frames++; }
+        Assert.True(runner.Finished);
+        Assert.InRange(frames, 86400 * 60, 86400 * 60 + 2);
+    }
+
+    [Fact]
+    public void AScriptWithoutStepsIsNoScript()
+    {
+        Assert.False(ScriptRunner.HasSteps(new[] { "", "  # only a comment", "\t" }));
+        Assert.True(ScriptRunner.HasSteps(new[] { "# start", "quit" }));
+    }
 
     [Fact]
     public void StepsAfterAFailureDoNotRun()

@@ -39,8 +39,12 @@ public sealed class MenuRun
         run.Host.Step(2);
         // A fade asked for while the start-up fade-out still covers the screen would be dropped.
         for (int i = 0; i < 60 * 3 && menu.Menu.screenFade is { } f && f.color.a > 0; i++) run.Host.Step();
+        // The main menu's buttons fly in after the fade; keys reach them once they are there.
+        run.Seconds(MainMenuEntranceSeconds);
         return menu;
     }
+
+    public const float MainMenuEntranceSeconds = 1.8f;
 
     public void Seconds(float s) => Run.Seconds(s);
     public void Frames(int n = 1) => Run.Host.Step(n);

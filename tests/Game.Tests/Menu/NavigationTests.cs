@@ -101,9 +101,10 @@ public sealed class NavigationTests
     {
         using var dir = new TempFolder();
         var m = MenuRun.Start(dir.Path);
-        m.Seconds(2.1f); // the start-up fade-out
         var fade = m.Menu.screenFade!;
         Assert.True(fade.color.a <= 0);
+        // The controller's own speed, not the scene's quicker one.
+        m.Menu.fadeSpeed = 0.5f;
         m.Menu.VehicleSelect();
         m.Seconds(1.9f);
         Assert.InRange(fade.color.a, 0.9f, 1f);
@@ -132,6 +133,66 @@ public sealed class NavigationTests
         m.Seconds(0.5f);
         m.Menu.Back();
         Assert.Equal(MenuManager.State.Main, m.Menu.state);
+    }
+
+    [Fact]
+    public void While_a_fade_runs_the_menus_buttons_and_keys_do_nothing_so_the_screen_matches_the_state()
+    {
+        using var dir = new TempFolder();
+        var m = MenuRun.Start(dir.Path);
+        // At the controller's own speed the fade takes 4.3 s, so there is time to press things in it.
+        m.Menu.fadeSpeed = 0.5f;
+        m.ToTrackList();
+        m.Menu.VehicleSelect();
+        Assert.True(m.Menu.Fading);
+        var back = Assert.Single(m.World.FindAll("Back", activeOnly: true)).GetComponent<Button>()!;
+        Assert.False(back.Press());
+        m.Key(Key.Escape);
+        m.Seconds(3f);
+        // A click of the pointer in the fade-out, on the back button: nothing either.
+        m.World.Input.PointerPosition = m.World.Ui.GetBox(back.gameObject).Center;
+        m.World.Input.SetMouseButton(MouseButton.Left, true);
+        m.Frames();
+        m.World.Input.SetMouseButton(MouseButton.Left, false);
+        m.Frames();
+        Assert.Equal(MenuManager.State.VehicleSelect, m.Menu.state);
+        Assert.True(m.Active("VehicleSelectPanel"));
+        Assert.Equal("VEHICLE SELECT", m.Menu.menuState!.text);
+
+        m.Seconds(1.5f);
+        Assert.False(m.Menu.Fading);
+        Assert.True(back.Press());
+        Assert.Equal(MenuManager.State.Main, m.Menu.state);
+    }
+
+    [Fact]
+    public void Play_pressed_while_the_menu_fades_in_waits_for_the_fade()
+    {
+        using var dir = new TempFolder();
+        var m = MenuRun.Start(dir.Path);
+        m.Menu.fadeSpeed = 0.5f;
+        var camera = m.Menu.MainMenuCamera.transform.localPosition;
+        m.Menu.StartCoroutine(m.Menu.ScreenFadeOut(m.Menu.fadeSpeed));
+        m.Seconds(1.5f);
+        m.Key(Key.Enter);
+        Assert.False(m.Get<Button>("VehicleSelect").Press());
+        m.Seconds(0.2f);
+        Assert.Equal(MenuManager.State.Main, m.Menu.state);
+        Assert.Equal(camera, m.Menu.MainMenuCamera.transform.localPosition);
+        m.Seconds(0.5f);
+        Assert.True(m.Get<Button>("VehicleSelect").Press());
+        Assert.Equal(MenuManager.State.VehicleSelect, m.Menu.state);
+    }
+
+    [Fact]
+    public void The_menus_fades_are_quick()
+    {
+        using var dir = new TempFolder();
+        var m = MenuRun.Start(dir.Path);
+        m.Menu.VehicleSelect();
+        m.Seconds(1.2f);
+        Assert.False(m.Menu.Fading);
+        Assert.True(m.Active("VehicleSelectPanel"));
     }
 
     [Fact]

@@ -11,6 +11,8 @@ public sealed class PagesTests
     {
         using var dir = new TempFolder();
         var m = MenuRun.Start(dir.Path, seed: s => s.SetInt("UnlockedLevels", 4));
+        // Timed at the controller's own fade speed, not the scene's quicker one.
+        m.Menu.fadeSpeed = 0.5f;
         m.ToGarage();
         m.Menu.TrackSelect();
         m.Menu.ENvironmentSel();

@@ -6,12 +6,14 @@ namespace Kestrun.Game.Tests;
 public sealed class SettingsTests
 {
     [Fact]
-    public void A_fresh_install_shows_full_volume_and_every_control_off()
+    public void A_fresh_install_shows_full_volume_and_the_tilt_steering_the_race_will_use()
     {
         using var dir = new TempFolder();
         var m = MenuRun.Start(dir.Path);
         Assert.Equal(1f, m.Get<Slider>("MasterVolumeSlider").value);
-        foreach (var t in new[] { "TouchToggle", "TiltToggle", "SteerToggle", "AutoAccelerationToggle" }) Assert.False(m.Get<Toggle>(t).isOn);
+        foreach (var t in new[] { "TouchToggle", "SteerToggle", "AutoAccelerationToggle" }) Assert.False(m.Get<Toggle>(t).isOn);
+        Assert.True(m.Get<Toggle>("TiltToggle").isOn);
+        Assert.StartsWith("Active: tilt.", m.Get<Text>("SteeringHint").text);
         foreach (var key in new[] { "MasterVolume", "PlayerName", "GraphicLevel", "MobileControlType", "AutoAcceleration" }) Assert.False(m.Store.HasKey(key));
     }
 
@@ -28,6 +30,7 @@ public sealed class SettingsTests
         Assert.True(m.Get<Toggle>(toggle).Press());
         Assert.Equal(stored, m.Store.GetString("MobileControlType"));
         foreach (var t in new[] { "TouchToggle", "TiltToggle", "SteerToggle" }) Assert.Equal(t == toggle, m.Get<Toggle>(t).isOn);
+        Assert.Equal(MenuManager.SteeringHint(stored), m.Get<Text>("SteeringHint").text);
         // Switching the chosen one off through its own handler still chooses it.
         Assert.True(m.Get<Toggle>(toggle).Press());
         Assert.Equal(stored, m.Store.GetString("MobileControlType"));

@@ -44,7 +44,7 @@ public sealed class RaceSceneLinkTests
         Assert.Equal("3", ui.racingUI.countdown!.text);
         o.Host.RunSeconds(3.2f);
         Assert.True(o.Race.session!.Released);
-        Assert.Equal("Pos 4/4", ui.racingUI.rank!.text);
+        Assert.Equal("Pos " + o.Race.session.Player.statistics.rank + "/4", ui.racingUI.rank!.text);
         Assert.Equal("Lap 1/3", ui.racingUI.lap!.text);
         Assert.StartsWith("Current 00:0", ui.racingUI.currentLapTime!.text);
         Assert.EndsWith("  MPH", ui.vehicleUI.currentSpeed!.text);

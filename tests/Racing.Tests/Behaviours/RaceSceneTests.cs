@@ -71,6 +71,16 @@ public class RaceSceneTests
     }
 
     [Fact]
+    public void A_player_who_sits_still_is_put_back_on_the_road_and_told_so()
+    {
+        var (host, race, display, _) = Open("Track03", autopilot: false);
+        host.RunSeconds(6f + RaceSession.RespawnAfter);
+        Assert.True(race.session!.Released, string.Join(", ", display.Calls));
+        Assert.Equal(1, race.session!.Player.respawns);
+        Assert.Contains($"message {RaceManager.BackOnTheRoad} 2", display.Calls);
+    }
+
+    [Fact]
     public void Pause_does_nothing_on_the_grid_and_toggles_racing_with_time_frozen()
     {
         var (host, race, display, _) = Open("Track02", autopilot: true);

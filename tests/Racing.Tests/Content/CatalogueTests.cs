@@ -63,15 +63,56 @@ public class CatalogueTests
         Assert.Contains(expected, e.Message);
     }
 
+    const string Square = "[[0,0],[100,0],[100,100],[0,100]]";
+
+    // One good track with a field replaced or added: "FIELDS" holds the fields that differ.
+    static string Track(string fields, string points = Square) =>
+        "{\"tracks\": [{\"name\": \"A\", \"sceneName\": \"T\", \"points\": " + points + (fields.Length > 0 ? ", " + fields : "") + "}]}";
+
+    public static TheoryData<string, string> BrokenTracks => new()
+    {
+        { "{\"tracks\": [{\"name\": \"A\", \"sceneName\": \"T\", \"points\": [[0,0],[1,0],[1,1]]}]}", "at least 4 points" },
+        { Track("\"raceType\": \"Rally\""), "Rally" },
+        { Track("\"width\": 3"), "width" },
+        { Track("\"width\": 1e39"), "\"width\" must be a number" },
+        { "{\"tracks\": [{\"sceneName\": \"T\", \"points\": " + Square + "}]}", "\"name\"" },
+        { "{\"tracks\": [{\"name\": \" \", \"sceneName\": \"T\", \"points\": " + Square + "}]}", "\"name\" is empty" },
+        { Track("\"laps\": 0"), "\"laps\" must be 1 to 1000, not 0" },
+        { Track("\"laps\": -3"), "\"laps\" must be 1 to 1000" },
+        { Track("\"aiCount\": -1"), "\"aiCount\" must be 0 to" },
+        { Track("\"price\": -5"), "\"price\" must not be negative" },
+        { Track("", "[[0,0],[0,0],[0,0],[0,0]]"), "are the same place" },
+        { Track("", "[[0,0],[100,0],[200,0],[300,0]]"), "encloses no ground" },
+        { Track("", "[[0,0],[1e30,0],[1e30,1e30],[0,1e30]]"), "outside" },
+        { Track("", "[[0,0],[500000,0],[500000,500000],[0,500000]]"), "outside" },
+        { Track("", "[[0,0],[\"x\",0],[100,100],[0,100]]"), "in numbers" },
+        { "{\"tracks\": [{\"name\": \"A\", \"sceneName\": \"T\", \"points\": " + Square + "}, {\"name\": \"A\", \"sceneName\": \"U\", \"points\": " + Square + "}]}", "track 1: the name \"A\" is used twice" },
+        { "{\"tracks\": [{\"name\": \"A\", \"sceneName\": \"T\", \"points\": " + Square + "}, {\"name\": \"B\", \"sceneName\": \"T\", \"points\": " + Square + "}]}", "sceneName \"T\" is used twice" },
+        { "{\"tracks\": {}}", "\"tracks\" must be a list" },
+        { "{\"tracks\": [", "not valid JSON" },
+    };
+
     [Theory]
-    [InlineData("{\"tracks\": [{\"name\": \"A\", \"sceneName\": \"T\", \"points\": [[0,0],[1,0],[1,1]]}]}", "at least 4 points")]
-    [InlineData("{\"tracks\": [{\"name\": \"A\", \"sceneName\": \"T\", \"points\": [[0,0],[100,0],[100,100],[0,100]], \"raceType\": \"Rally\"}]}", "Rally")]
-    [InlineData("{\"tracks\": [{\"name\": \"A\", \"sceneName\": \"T\", \"points\": [[0,0],[100,0],[100,100],[0,100]], \"width\": 3}]}", "width")]
-    [InlineData("{\"tracks\": [{\"sceneName\": \"T\", \"points\": [[0,0],[100,0],[100,100],[0,100]]}]}", "\"name\"")]
-    public void A_broken_track_file_names_what_is_wrong(string json, string expected)
+    [MemberData(nameof(BrokenTracks))]
+    public void A_broken_track_file_names_the_file_the_entry_and_what_is_wrong(string json, string expected)
     {
         var e = Assert.Throws<ContentException>(() => TrackCatalogue.Parse(json));
         Assert.Contains(expected, e.Message);
+        Assert.StartsWith("tracks.json", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Theory]
+    [InlineData("\"price\": -1", "\"price\" must not be negative")]
+    [InlineData("\"resourceName\": \"\"", "\"resourceName\" is empty")]
+    public void A_broken_truck_entry_is_named(string field, string expected)
+    {
+        string truck(string extra) => "{\"resourceName\": \"K\", \"displayName\": \"A\", \"speed\": 0.5, \"acceleration\": 0.5, \"handling\": 0.5, \"braking\": 0.5, " + extra + "}";
+        var json = "{\"trucks\": [" + truck(field).Replace("\"resourceName\": \"K\", ", field.StartsWith("\"resourceName") ? "" : "\"resourceName\": \"K\", ") + "]}";
+        var e = Assert.Throws<ContentException>(() => TruckCatalogue.Parse(json));
+        Assert.Contains(expected, e.Message);
+        var twice = "{\"trucks\": [" + truck("\"price\": 1") + ", " + truck("\"price\": 2") + "]}";
+        Assert.Contains("truck 1: the resourceName \"K\" is used twice", Assert.Throws<ContentException>(() => TruckCatalogue.Parse(twice)).Message);
     }
 
     [Fact]

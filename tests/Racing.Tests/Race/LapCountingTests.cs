@@ -44,6 +44,28 @@ public class LapCountingTests
     }
 
     [Fact]
+    public void A_thousand_laps_are_timed_by_the_steps_taken_with_no_drift()
+    {
+        var (race, path) = Solo(laps: 1000);
+        path.speed = 60f;
+        var st = race.Player.statistics;
+        var lapTimes = new List<float>();
+        race.LapCompleted += r => lapTimes.Add(r.statistics.previousLapSeconds);
+        while (!st.finishedRace && race.StepCount < 10_000_000) race.Step(Dt);
+
+        Assert.True(st.finishedRace);
+        Assert.Equal(1000, lapTimes.Count);
+        // The race clock is the steps taken; the finish lies within the last step.
+        double steps = race.StepCount * (double)Dt;
+        Assert.InRange(race.Player.finishTime, steps - Dt, steps + 1e-3);
+        float lap = race.Track.Length / path.speed;
+        // The first lap runs from the grid, behind the line; every later one is one turn of the track.
+        Assert.All(lapTimes.Skip(1), t => Assert.InRange(t, lap - 0.02f, lap + 0.02f));
+        Assert.InRange(st.bestLapSeconds, lapTimes.Min() - 1e-4f, lapTimes.Min() + 1e-4f);
+        Assert.InRange(lapTimes.Sum(), race.Player.finishTime - lap, race.Player.finishTime);
+    }
+
+    [Fact]
     public void Reversing_back_and_forth_over_the_line_never_counts_a_lap()
     {
         var (race, path) = Solo();

@@ -30,19 +30,52 @@ public class RaceSettingsTests
     [InlineData("Easy", AiDifficulty.Easy)]
     [InlineData("Medium", AiDifficulty.Meduim)]
     [InlineData("Hard", AiDifficulty.Hard)]
-    [InlineData("Meduim", AiDifficulty.Meduim)] // the garage's spelling: not known, the scene's own stays
+    [InlineData("Meduim", AiDifficulty.Meduim)]
     [InlineData("Custom", AiDifficulty.Meduim)]
     [InlineData("hard", AiDifficulty.Meduim)]
     public void Difficulty_names_the_race_knows(string stored, AiDifficulty expected) =>
         Assert.Equal(expected, Load(("AiDifficulty", stored)).difficulty);
 
-    [Fact]
-    public void The_garage_spelling_leaves_a_scene_set_to_hard_at_hard()
+    // Both spellings of the middle level reach a scene whose own difficulty is another.
+    [Theory]
+    [InlineData("Meduim")]
+    [InlineData("Medium")]
+    public void The_middle_level_under_either_spelling_reaches_a_scene_set_to_hard(string stored)
     {
         var hardScene = new TrackData { name = "T", sceneName = "T", points = Scene.points, aiDifficulty = AiDifficulty.Hard };
         var store = new MemoryStore();
-        store.SetString("AiDifficulty", "Meduim");
-        Assert.Equal(AiDifficulty.Hard, RaceSettingsLoader.Load(store, hardScene, 16).difficulty);
+        store.SetString("AiDifficulty", stored);
+        Assert.Equal(AiDifficulty.Meduim, RaceSettingsLoader.Load(store, hardScene, 16).difficulty);
+    }
+
+    // What the garage or the race command writes is what the race reads back, whatever the scene's own values.
+    [Theory]
+    [InlineData(AiDifficulty.Easy, "Easy")]
+    [InlineData(AiDifficulty.Meduim, "Meduim")]
+    [InlineData(AiDifficulty.Hard, "Hard")]
+    public void A_written_launch_reads_back_as_written(AiDifficulty difficulty, string storedName)
+    {
+        var other = new TrackData { name = "T", sceneName = "T", points = Scene.points, aiDifficulty = difficulty == AiDifficulty.Hard ? AiDifficulty.Easy : AiDifficulty.Hard, laps = 9, aiCount = 1, raceType = RaceType.Drift };
+        var launch = new RaceLaunch { playerVehicle = "Kestrun_5", selectedVehicle = 5, raceType = RaceType.Elimination, difficulty = difficulty, opponents = 7, laps = 2 };
+        var store = new MemoryStore();
+        launch.Write(store);
+        Assert.Equal(storedName, store.GetString("AiDifficulty"));
+        Assert.Equal(launch, RaceLaunch.Read(store, other, truckCount: 16));
+    }
+
+    [Fact]
+    public void The_race_command_writes_its_choices_over_the_tracks_and_leaves_the_garage_truck_alone()
+    {
+        var store = new MemoryStore();
+        store.SetInt("SelectedVehicle", 3);
+        var track = Fixtures.Tracks[0];
+        RaceLaunch.ForCommand(store, Fixtures.Trucks, track, new RaceArguments { level = 1, difficulty = AiDifficulty.Meduim, laps = 5, truck = 9 }).Write(store);
+        Assert.Equal(3, store.GetInt("SelectedVehicle"));
+        Assert.Equal("Kestrun_9", store.GetString("PlayerVehicle"));
+        Assert.Equal("Meduim", store.GetString("AiDifficulty"));
+        Assert.Equal(5, store.GetInt("Laps"));
+        Assert.Equal(track.aiCount, store.GetInt("Opponents"));
+        Assert.Equal(track.raceType.ToString(), store.GetString("RaceType"));
     }
 
     [Theory]

@@ -7,6 +7,8 @@ public class CheckpointTests
 {
     static RaceSession Race(int opponents, ulong seed = 2) => new(new RaceSetup
     {
+        // At the back, so a player who stands still holds nobody up.
+        playerGridSlot = int.MaxValue,
         Track = new TrackLayout(Fixtures.Circle(150f)),
         Trucks = Fixtures.Trucks,
         raceType = RaceType.Checkpoints,
@@ -42,7 +44,9 @@ public class CheckpointTests
         int perLap = race.Track.Checkpoints.Count;
         Assert.Equal(2 * perLap, gains.Count);
         Assert.Equal(2 * perLap, race.Player.statistics.checkpoint);
-        float expected = CheckpointRules.SecondsFor(race.Track, 1);
+        var rules = (CheckpointRules)race.Rules;
+        // On a round track every stretch is the same.
+        float expected = rules.SecondsFor(1);
         Assert.All(gains, g => Assert.InRange(g, expected - 0.01f, expected + 0.01f));
         Assert.Equal(gains.Select(g => "+ " + MathF.Round(g).ToString(CultureInfo.InvariantCulture)), messages);
     }

@@ -54,8 +54,10 @@ public class RaceTypeTests
         for (int i = 1; i < ranks.Count; i++) Assert.True(ranks[i - 1].speedRecord >= ranks[i].speedRecord);
         Assert.InRange(messages.Count, 3 * race.Track.SpeedTraps.Count - 1, 3 * race.Track.SpeedTraps.Count); // the grid may sit past one
         float sum = messages.Sum(m => float.Parse(m[2..^4], CultureInfo.InvariantCulture));
-        Assert.Equal(race.Player.statistics.speedRecord, sum);
-        Assert.All(RaceSimulator.ResultLines(race), l => Assert.Matches(@"\| trap \d+ mph$", l));
+        Assert.Equal(race.Player.statistics.speedRecord, sum, 0.05f);
+        // Tenths of a mph, so equal sums are rare.
+        Assert.All(RaceSimulator.ResultLines(race), l => Assert.Matches(@"\| trap \d+(\.\d)? mph$", l));
+        Assert.Contains(RaceSimulator.ResultLines(race), l => System.Text.RegularExpressions.Regex.IsMatch(l, @"\.\d mph$"));
     }
 
     [Theory]

@@ -26,6 +26,7 @@ public static class SettingsPanelBuilder
         m.mobileSteeringWheel = UiKit.Toggle(t, "SteerToggle", "STEERING WHEEL", 340, 200, 56, m.ToggleSteeringControl);
         MenuLook.Caption(t, "DrivingCaption", "DRIVING", 340, 200, -10);
         m.mobileAutoAcceleration = UiKit.Toggle(t, "AutoAccelerationToggle", "AUTO ACCELERATION", 340, 200, -54);
+        m.steeringHint = UiKit.Label(t, "SteeringHint", "", 18, 340, 70, 200, -120, UiKit.MutedText, TextAnchor.MiddleLeft);
 
         UiKit.Label(t, "Note", "Changes are saved at once.", 22, 760, 30, 0, -220, UiKit.MutedText);
         // Last, so its open list draws over the widgets below it.
