@@ -13,7 +13,7 @@ public static class GameScenes
     public static IEnumerable<string> OpenableNames()
     {
         yield return MenuName;
-        foreach (var track in Kestrun.Racing.TrackCatalogue.Shipped) yield return track.sceneName;
+        foreach (var track in Kestrun.Racing.TrackCatalogue.Shipped.Tracks) yield return track.sceneName;
         foreach (var sample in SampleScenes.Names) yield return sample;
     }
 
