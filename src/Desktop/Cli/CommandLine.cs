@@ -30,6 +30,8 @@ public static class CommandLine
           --screenshot FILE   save a PNG of the window after the first frames, then quit
                               (with --script: the script's screenshot steps save pictures)
           --autopilot         the player's truck is driven by the computer
+          --ads FILE          how the stand-in ad networks behave (fill, load time, videos watched,
+                              skipped or failing); by default every request fills
           --seed N            seed of the random generator, to repeat a run exactly
           --frames N          stop after N frames
           --config-host URL   fetch the common configuration document from this host
@@ -136,6 +138,13 @@ public static class CommandLine
                         var v = Value();
                         if (string.IsNullOrWhiteSpace(v)) return Missing(a);
                         o = o with { ScriptFile = v };
+                        break;
+                    }
+                case "--ads":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Missing(a);
+                        o = o with { AdsFile = v };
                         break;
                     }
                 case "--screenshot":

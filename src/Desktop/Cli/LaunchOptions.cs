@@ -18,6 +18,8 @@ public sealed record LaunchOptions
     public string? ScriptFile { get; init; }
     public string? ScreenshotFile { get; init; }
     public bool Autopilot { get; init; }
+    /// Settings of the stand-in ad networks; null means every request fills.
+    public string? AdsFile { get; init; }
     /// Null means a seed from the clock.
     public ulong? Seed { get; init; }
     /// Stops after this many frames (0 = no limit).

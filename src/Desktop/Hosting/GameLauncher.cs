@@ -33,9 +33,22 @@ public static class GameLauncher
         }
         using var heldLock = folderLock;
 
+        var adSettings = AdNetworkSettings.Default;
+        if (o.AdsFile != null)
+        {
+            try { adSettings = AdNetworkSettings.Load(o.AdsFile); }
+            catch (AdSettingsException e)
+            {
+                errors.WriteLine($"kestrun: {e.Message}");
+                return CommandLine.UsageExitCode;
+            }
+            log.Info($"Ad networks from {o.AdsFile}: {Describe(adSettings)}");
+        }
+        ulong seed = o.Seed ?? SeedFromClock();
         var services = new GameServices
         {
             Analytics = new JsonLinesAnalytics(folder, () => DateTime.Now),
+            Ads = new StandInAdNetworks(adSettings, seed),
             Games = new LocalGamesService(Path.Combine(folder, GamesRecord.FileName)),
             Billing = OpenBilling(folder, log),
         };
@@ -61,7 +74,6 @@ public static class GameLauncher
             scriptLines = lines;
         }
 
-        ulong seed = o.Seed ?? SeedFromClock();
         log.Info($"Random seed {seed} (repeat a run with --seed {seed}).");
 
         var dispatcher = new FrameDispatcher();
@@ -156,6 +168,10 @@ public static class GameLauncher
         errors.WriteLine(line);
         log.Info(line);
     }
+
+    static string Describe(AdNetworkSettings s) => string.Join("; ",
+        new[] { ("AdMob", s.AdMob), ("IronSource", s.IronSource), ("Lumen", s.Lumen) }.Select(n =>
+            FormattableString.Invariant($"{n.Item1} fill {n.Item2.Fill}, load {n.Item2.LoadSeconds} s, videos {n.Item2.Video.ToString().ToLowerInvariant()}{(n.Item2.Supported ? "" : ", not supported")}")));
 
     // Without its product list the store stays closed for the run; the game plays on.
     static IPurchasingService? OpenBilling(string folder, ILog log)

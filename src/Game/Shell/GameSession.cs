@@ -59,6 +59,11 @@ public sealed class GameSession
     public Levelmanager? levelManager;
     public RaceUI? raceUI;
     public S_CameraShake? cameraShake;
+    public AdController? adController;
+    public bannerAd? banners;
+    public AdScreen? adScreen;
+    public RatePage? ratePage;
+    public SharePage? sharePage;
     public XMLReader? xmlReader;
     public LCMoreGames? lcMoreGames;
     public SocialBtnsController? socialBtnsController;
