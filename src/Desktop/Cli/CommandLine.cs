@@ -36,6 +36,8 @@ public static class CommandLine
           --frames N          stop after N frames
           --config-host URL   fetch the common configuration document from this host
           --category-host URL fetch the category document and its pictures from this host
+          --scene NAME        after the boot, open this scene instead of the menu
+                              (the sample scenes: MenuSample, LevelSelectionSample, UpgradeSample, InGameSample)
           --quality LEVEL     graphics level for this run only: low, medium, high (or 0, 1, 2)
           --bench-first-frame print the milliseconds from process start to the first frame, then quit
           --bench-frames N    benchmark: no frame cap, the world stepped 1/60 s a frame, and the frame
@@ -168,6 +170,13 @@ public static class CommandLine
                         if (v == null) return Missing(a);
                         if (!long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0) return Fail($"--frames wants a whole number above zero, not {v}");
                         o = o with { MaxFrames = n };
+                        break;
+                    }
+                case "--scene":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Missing(a);
+                        o = o with { SceneName = v };
                         break;
                     }
                 case "--config-host":

@@ -54,7 +54,12 @@ public static class GameLauncher
         };
         var hosts = RemoteHostsSetting.Resolve(o, log);
         bool unattended = o.Autopilot && o.ScriptFile == null;
-        var gameOptions = new GameOptions { Autopilot = o.Autopilot, AnswerRacePrompts = unattended, Services = services, RemoteHosts = hosts };
+        if (o.SceneName != null && !GameScenes.OpenableNames().Contains(o.SceneName))
+        {
+            errors.WriteLine($"kestrun: there is no scene {o.SceneName}; the scenes are {string.Join(", ", GameScenes.OpenableNames())}");
+            return CommandLine.UsageExitCode;
+        }
+        var gameOptions = new GameOptions { Autopilot = o.Autopilot, AnswerRacePrompts = unattended, Services = services, RemoteHosts = hosts, SceneAfterBoot = o.SceneName };
         if (o.Mode == LaunchMode.Race)
         {
             var (code, scene) = RaceCommands.PrepareRace(o.VerbArgs.ToArray(), store, errors);

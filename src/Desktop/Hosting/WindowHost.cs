@@ -177,7 +177,8 @@ public sealed class WindowHost : IScreen, IDisposable
 
             // Poll first: a script's tapped key must survive until the frame reads it.
             input.Poll(world.Input, world.Ui.ScaleFactor, suppressEnter: alt);
-            if (script != null)
+            // The empty window runs no world, so a script waiting for the game would never move on.
+            if (script != null && !settings.EmptyWindow)
             {
                 script.BeforeFrame(dt);
                 if (script.Finished) return Finish(figures, script.ExitCode);
@@ -202,7 +203,7 @@ public sealed class WindowHost : IScreen, IDisposable
             double work = clock.Elapsed.TotalSeconds - frameStart;
             renderer.Scaler.Add(work);
             if (frames > 0) renderer.Counter.Add(lastFrame, work);
-            if (frames > 0) figures?.Add(frames, lastFrame, renderer.Stats, renderer.RenderScale, work);
+            if (frames > 0) figures?.Add(frames, lastFrame, renderer.Stats, settings.EmptyWindow ? 1f : renderer.RenderScale, work);
             frames++;
             bool screenshotNow = settings.ScreenshotFile != null && frames == settings.ScreenshotFrame;
             if (screenshotNow)

@@ -54,7 +54,8 @@ public sealed class BootFlow
         yield return Wait.Seconds(waitTime);
         if (ad.IsMenuLoaded) yield break;
         ad.IsMenuLoaded = true;
-        World.Scenes.LoadSceneAsync(GameScenes.MenuIndex);
+        if (GameSession.Of(World).Options.SceneAfterBoot is { } next) World.Scenes.LoadSceneAsync(next);
+        else World.Scenes.LoadSceneAsync(GameScenes.MenuIndex);
     }
 
     public void MenuAdPictureLoaded(Picture picture)
@@ -68,6 +69,8 @@ public sealed class BootFlow
 
     public void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
+        // A scene asked for in place of the menu takes the loading overlay's place too.
+        if (scene.name == GameSession.Of(World).Options.SceneAfterBoot) { ad.Loading?.SetActive(false); return; }
         if (scene.buildIndex != GameScenes.MenuIndex) return;
         ad.Loading?.SetActive(false);
         if (ad.AdInPages.Length > 0 && ad.AdInPages[0] == 1 && ad.menuAdImg != null && !ad.IsMenuAdOpened)

@@ -64,6 +64,7 @@ public sealed class GameSession
     public AdScreen? adScreen;
     public RatePage? ratePage;
     public SharePage? sharePage;
+    public RatePage.RateSuccessCheck? rateSuccessCallBack;
     public XMLReader? xmlReader;
     public LCMoreGames? lcMoreGames;
     public SocialBtnsController? socialBtnsController;
