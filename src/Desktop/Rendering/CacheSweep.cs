@@ -15,5 +15,6 @@ static class CacheSweep
             unload(entries[id]);
             entries.Remove(id);
         }
+        if (stale.Count > 0) NativeHeap.Trim();
     }
 }
