@@ -13,7 +13,8 @@ var benchmarks = new (string name, string about, Func<string[], int> run)[]
     ("race-types", "simulated seconds per wall second of each of the seven race types, one core", RaceTypesBench.Run),
     ("race-alloc", "managed bytes allocated per physics step of a steady 6-truck race", RaceStepAllocBench.Run),
     ("bot-ladder", "keyboard-like bots (novice, regular, expert) and the autopilot against each difficulty: wins, places, lead changes, race types", BotLadderBench.Run),
-    ("race-window", "median and 99th-percentile frame time of a 6-truck race in the window at 1280x720 (Xvfb)", RaceWindowBench.Run),
+    ("race-window", "uncapped frame times, draw calls and triangles of a 6-truck race in the window per size and graphics level, beside an empty window (Xvfb)", RaceWindowBench.Run),
+    ("menu-window", "the same for the garage with the truck on its turntable", MenuWindowBench.Run),
 };
 
 if (args.Length == 0 || args[0] is "-h" or "--help")

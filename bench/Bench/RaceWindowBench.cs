@@ -1,76 +1,24 @@
-// race-window: median and 99th-percentile frame time of a 6-truck race drawn in the window at 1280x720
-// (under Xvfb, software rendering, when there is no display). Reads the race's own frame-time lines from the log.
-using System.Diagnostics;
-using System.Globalization;
-using System.Text.RegularExpressions;
-
+// race-window: frame times of a 6-truck race (level 10) drawn in the window, uncapped, per window size and graphics
+// level, beside the same figures for the renderer drawing everything (as before culling and levels) and for an empty
+// window of the same size in the same run; the ratio to the empty window is the figure to compare across machines.
+// Options: --sizes 1280x720,800x600  --frames N (measured per run)  --rounds N  --exe PATH
 namespace Kestrun.Bench;
 
-public static partial class RaceWindowBench
+public static class RaceWindowBench
 {
-    const double FrameBudgetMs = 1000.0 / 60.0;
+    // The nitro offer is declined, then the frames from 15 s on are measured: the race is under way by then.
+    const string Script = "wait 3\nkey Escape\nwait 100000\n";
+    const int SkipFrames = 900;
 
     public static int Run(string[] args)
     {
-        string? exe = null;
-        for (int i = 0; i < args.Length; i++)
-            if (args[i] == "--exe" && i + 1 < args.Length) exe = args[++i];
-        exe ??= FindGame();
-        if (exe == null || !File.Exists(exe))
-        {
-            Console.Error.WriteLine("race-window: the game is not built; run `dotnet build src/Desktop -c Release` or pass --exe PATH");
-            return 2;
-        }
-        bool needScreen = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (needScreen && !File.Exists("/usr/bin/xvfb-run"))
-        {
-            Console.Error.WriteLine("race-window: no display and no xvfb-run; install xvfb");
-            return 2;
-        }
-        var data = Path.Combine(Path.GetTempPath(), "kestrun-race-bench-" + Environment.ProcessId);
-        try
-        {
-            var gameArgs = new List<string> { "race", "--level", "10", "--opponents", "5", "--autopilot", "--size", "1280x720", "--data-dir", data, "--frames", "2500", "--seed", "7" };
-            var start = new ProcessStartInfo(needScreen ? "/usr/bin/xvfb-run" : exe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            if (needScreen)
-            {
-                foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", exe }) start.ArgumentList.Add(a);
-            }
-            foreach (var a in gameArgs) start.ArgumentList.Add(a);
-            using var p = Process.Start(start)!;
-            p.StandardOutput.ReadToEndAsync();
-            p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(180_000)) { p.Kill(true); Console.Error.WriteLine("race-window: the game did not finish in 3 minutes"); return 1; }
-            var log = Path.Combine(data, "log.txt");
-            var lines = File.Exists(log) ? File.ReadAllLines(log).Where(l => l.Contains("Race frame times:")).ToList() : new List<string>();
-            if (lines.Count == 0) { Console.Error.WriteLine("race-window: the race wrote no frame times to its log"); return 1; }
-            // The last full window: the race well under way.
-            var m = FrameLine().Match(lines[^1]);
-            double median = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
-            double p99 = double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
-            Report.Line("race-window median", median, "ms per frame", median / FrameBudgetMs);
-            Report.Line("race-window p99", p99, "ms per frame", p99 / FrameBudgetMs);
-            return 0;
-        }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, true);
-        }
+        var exe = WindowRun.FindGame("race-window", args);
+        if (exe == null) return 2;
+        var sizes = WindowRun.Option(args, "--sizes", string.Join(',', WindowRun.Sizes)).Split(',');
+        int frames = int.Parse(WindowRun.Option(args, "--frames", "1200"), System.Globalization.CultureInfo.InvariantCulture);
+        int rounds = int.Parse(WindowRun.Option(args, "--rounds", "1"), System.Globalization.CultureInfo.InvariantCulture);
+        var race = new[] { "race", "--level", "10", "--opponents", "5", "--autopilot" };
+        foreach (var size in sizes) WindowRun.Compare("race-window", exe, race, size, SkipFrames, frames, Script, rounds, WindowRun.Modes);
+        return 0;
     }
-
-    static string? FindGame()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            foreach (var config in new[] { "Release", "Debug" })
-            {
-                var candidate = Path.Combine(dir.FullName, "src", "Desktop", "bin", config, "net10.0", "kestrun");
-                if (File.Exists(candidate)) return candidate;
-            }
-        }
-        return null;
-    }
-
-    [GeneratedRegex(@"median ([\d.]+) ms, 99th percentile ([\d.]+) ms")]
-    private static partial Regex FrameLine();
 }

@@ -115,9 +115,10 @@ public static class BotLadderBench
         targets.Add(("checkpoints: the autopilot never times out", F($"{autoOut:0.0}%"), autoOut == 0));
 
         var elim = all.Where(o => o.race.type == RaceType.Elimination).ToList();
-        var perTrack = elim.GroupBy(o => o.race.level).Select(g => g.Average(o => (double)o.winnerLaps)).ToList();
-        targets.Add(("elimination: every track plays the same rounds (winner's laps per track, min-max of the means)",
-            F($"{perTrack.Min():0.0}-{perTrack.Max():0.0} laps, {elim.Min(o => o.eliminations)}-{elim.Max(o => o.eliminations)} eliminations"), perTrack.Max() - perTrack.Min() <= 1.5));
+        // One elimination round should last about the same share of a lap on every track.
+        var perTrack = elim.GroupBy(o => o.race.level).Select(g => g.Average(o => o.winnerLaps / Math.Max(1.0, o.eliminations))).ToList();
+        targets.Add(("elimination: rounds last alike on every track (winner's laps per round, min-max of the track means, within 1.6x)",
+            F($"{perTrack.Min():0.00}-{perTrack.Max():0.00} laps per round, {elim.Min(o => o.eliminations)}-{elim.Max(o => o.eliminations)} rounds"), perTrack.Max() <= perTrack.Min() * 1.6));
 
         var drift = all.Where(o => o.race.type == RaceType.Drift).ToList();
         var pilotTracks = drift.Where(o => o.race.driver == LadderDriver.Autopilot).GroupBy(o => o.race.level).ToList();

@@ -34,7 +34,12 @@ public static class CommandLine
           --frames N          stop after N frames
           --config-host URL   fetch the common configuration document from this host
           --category-host URL fetch the category document and its pictures from this host
+          --quality LEVEL     graphics level for this run only: low, medium, high (or 0, 1, 2)
           --bench-first-frame print the milliseconds from process start to the first frame, then quit
+          --bench-frames N    benchmark: no frame cap, the world stepped 1/60 s a frame, and the frame
+                              figures of the frames after the first N printed at the end
+          --bench-empty       with --bench-frames: an empty window (the figures to compare against)
+          --bench-plain       with --bench-frames: draw everything, as without culling or levels
           -h, --help          show this text
 
         Tools:
@@ -92,6 +97,25 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
                 case "--bench-first-frame": o = o with { BenchFirstFrame = true }; break;
+                case "--bench-empty": o = o with { BenchEmpty = true }; break;
+                case "--bench-plain": o = o with { BenchPlain = true }; break;
+                case "--quality":
+                    {
+                        var v = Value();
+                        if (v == null) return Missing(a);
+                        var q = RenderQuality.Parse(v);
+                        if (q == null) return Fail($"--quality wants low, medium or high (or 0, 1, 2), not {v}");
+                        o = o with { Quality = q };
+                        break;
+                    }
+                case "--bench-frames":
+                    {
+                        var v = Value();
+                        if (v == null) return Missing(a);
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) return Fail($"--bench-frames wants a whole number of zero or more, not {v}");
+                        o = o with { BenchFrames = n };
+                        break;
+                    }
                 case "--size":
                     {
                         var v = Value();
@@ -153,6 +177,8 @@ public static class CommandLine
         o = o with { VerbArgs = rest };
         if (o.Headless && o.ScreenshotFile != null) return Fail("--screenshot needs the window; it cannot be combined with --headless");
         if (o.Headless && o.BenchFirstFrame) return Fail("--bench-first-frame needs the window; it cannot be combined with --headless");
+        if (o.Headless && o.BenchFrames >= 0) return Fail("--bench-frames needs the window; it cannot be combined with --headless");
+        if ((o.BenchEmpty || o.BenchPlain) && o.BenchFrames < 0) return Fail("--bench-empty and --bench-plain need --bench-frames");
         return new ParseResult(o, null);
     }
 

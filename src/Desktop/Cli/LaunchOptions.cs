@@ -27,6 +27,13 @@ public sealed record LaunchOptions
     /// Hosts of the remote documents instead of the settings file's (checked http or https addresses).
     public string? ConfigHost { get; init; }
     public string? CategoryHost { get; init; }
+    /// A graphics level for this run only (null: the saved one, or the first start's test).
+    public RenderQuality? Quality { get; init; }
+    /// Benchmark run: uncapped frames at a fixed 1/60 s step, the figures of the frames after this many printed at the end (-1: off).
+    public int BenchFrames { get; init; } = -1;
+    /// With --bench-frames: only clear the window; or draw everything like a renderer without culling or levels.
+    public bool BenchEmpty { get; init; }
+    public bool BenchPlain { get; init; }
     /// Arguments handed on to the `race` and `simulate` verbs.
     public IReadOnlyList<string> VerbArgs { get; init; } = Array.Empty<string>();
 }

@@ -112,6 +112,10 @@ public static class GameLauncher
             ScreenshotFile = o.ScreenshotFile,
             BenchFirstFrame = o.BenchFirstFrame,
             MaxFrames = o.MaxFrames,
+            BenchSkipFrames = o.BenchFrames,
+            EmptyWindow = o.BenchEmpty,
+            PlainRenderer = o.BenchPlain,
+            Quality = o.Quality,
         };
         using var host = new WindowHost(settings, log, errors);
         if (!host.Open())
@@ -121,6 +125,7 @@ public static class GameLauncher
         }
         // A window was asked for, or the run is a screenshot or benchmark: the game's full-screen switch must not resize it.
         var platform = new DesktopPlatform(log, web, random, host, keepWindowed: !wantsFullScreen);
+        platform.QualityLevel = StartingQuality(o, store, host);
         TellPlayerWhenSavingFails(store, platform);
         var world = GameSetup.CreateWorld(store, platform, gameOptions);
         dispatcher.Attach(world);
@@ -128,6 +133,14 @@ public static class GameLauncher
         int code = host.Run(world, platform.Toasts, script);
         log.Info($"Finished with exit code {code}.");
         return code;
+    }
+
+    // The saved graphics level; on a first start a short drawing test picks one, which the menu then keeps.
+    static int StartingQuality(LaunchOptions o, FileStore store, WindowHost host)
+    {
+        if (o.Quality != null) return o.Quality.Level;
+        if (store.HasKey(StoreKeys.GraphicLevel)) return store.GetInt(StoreKeys.GraphicLevel);
+        return host.MeasureQuality();
     }
 
     // The store logs the reason; the player gets one short line, once per run of failures.

@@ -17,6 +17,17 @@ public sealed record WindowSettings
     public int ScreenshotFrame { get; init; } = 10;
     public bool BenchFirstFrame { get; init; }
     public long MaxFrames { get; init; }
+    /// Benchmark runs: no frame cap and no waiting for the screen, the world stepped 1/60 s a frame whatever the
+    /// frame took (so every run shows the same race moment at the same frame), and the frame figures of the
+    /// frames after this many printed at the end. -1: an ordinary run.
+    public int BenchSkipFrames { get; init; } = -1;
+    /// With a benchmark run: only clear the window each frame (the run's floor).
+    public bool EmptyWindow { get; init; }
+    /// With a benchmark run: draw everything at full size, like a renderer without culling or levels.
+    public bool PlainRenderer { get; init; }
+    /// A graphics level for this run only, instead of the saved one.
+    public RenderQuality? Quality { get; init; }
+    public bool Bench => BenchSkipFrames >= 0;
 }
 
 public sealed class WindowHost : IScreen, IDisposable
@@ -45,7 +56,9 @@ public sealed class WindowHost : IScreen, IDisposable
     public bool Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!settings.Bench) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -62,7 +75,7 @@ public sealed class WindowHost : IScreen, IDisposable
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(settings.Bench ? 0 : 60);
         AudioQuiet.SilenceAlsa();
         // raylib's own warning would repeat the log line below.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -71,8 +84,18 @@ public sealed class WindowHost : IScreen, IDisposable
         AudioReady = Raylib.IsAudioDeviceReady();
         if (!AudioReady) log.Warning("No audio device could be opened; the game runs silent.");
         if (settings.FullScreen) FullScreen = true;
-        renderer = new FrameRenderer(log);
+        renderer = new FrameRenderer(log) { Plain = settings.PlainRenderer };
         return true;
+    }
+
+    /// A short drawing test for the first start: the graphics level this machine can hold at 60 frames a second.
+    public int MeasureQuality()
+    {
+        if (renderer == null) return RenderQuality.Levels.Count - 1;
+        var result = QualityProbe.Run();
+        log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Graphics test: {result.Milliseconds:0.00} ms a test frame; the graphics level is {RenderQuality.For(result.Level).Name} until one is chosen."));
+        return result.Level;
     }
 
     public bool FullScreen
@@ -115,8 +138,14 @@ public sealed class WindowHost : IScreen, IDisposable
         var renderer = this.renderer!;
         int lastW = 0, lastH = 0;
         long frames = 0;
+        var figures = settings.Bench ? new BenchFigures(settings.BenchSkipFrames) : null;
+        var clock = Stopwatch.StartNew();
+        double frameStart = 0;
         while (true)
         {
+            double now = clock.Elapsed.TotalSeconds;
+            double lastFrame = now - frameStart;
+            frameStart = now;
             if (Raylib.WindowShouldClose())
             {
                 log.Info("The window was closed.");
@@ -127,10 +156,10 @@ public sealed class WindowHost : IScreen, IDisposable
                 }
                 return 0;
             }
-            if (world.Platform.QuitRequested) return script?.Finished == true ? script.ExitCode : 0;
+            if (world.Platform.QuitRequested) return Finish(figures, script?.Finished == true ? script.ExitCode : 0);
 
             float dt = Raylib.GetFrameTime();
-            if (dt <= 0 || !float.IsFinite(dt)) dt = 1f / 60f;
+            if (dt <= 0 || !float.IsFinite(dt) || settings.Bench) dt = 1f / 60f;
             dt = MathF.Min(dt, MaxFrameSeconds);
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -144,19 +173,36 @@ public sealed class WindowHost : IScreen, IDisposable
             bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             bool altEnter = alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) FullScreen = !FullScreen;
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderer.Counter.Visible = !renderer.Counter.Visible;
 
             // Poll first: a script's tapped key must survive until the frame reads it.
             input.Poll(world.Input, world.Ui.ScaleFactor, suppressEnter: alt);
             if (script != null)
             {
                 script.BeforeFrame(dt);
-                if (script.Finished) return script.ExitCode;
+                if (script.Finished) return Finish(figures, script.ExitCode);
             }
-            world.Frame(dt);
-            toasts?.Advance(dt);
-
             Raylib.BeginDrawing();
-            renderer.Draw(world, toasts, w, h);
+            if (settings.EmptyWindow)
+            {
+                Raylib.ClearBackground(new Raylib_cs.Color(12, 14, 20, 255));
+            }
+            else
+            {
+                world.Frame(dt);
+                toasts?.Advance(dt);
+                figures?.Mark(0, clock.Elapsed.TotalSeconds - frameStart);
+                renderer.Quality = settings.Quality ?? RenderQuality.For(world.Platform.QualityLevel);
+                renderer.Draw(world, toasts, w, h);
+                if (world.Platform is DesktopPlatform desktop) desktop.RenderScale = renderer.RenderScale;
+                figures?.Mark(1, clock.Elapsed.TotalSeconds - frameStart);
+            }
+            // The frame's work ends when its drawing is done, not when it is handed over.
+            NativeGl.Finish();
+            double work = clock.Elapsed.TotalSeconds - frameStart;
+            renderer.Scaler.Add(work);
+            if (frames > 0) renderer.Counter.Add(lastFrame, work);
+            if (frames > 0) figures?.Add(frames, lastFrame, renderer.Stats, renderer.RenderScale, work);
             frames++;
             bool screenshotNow = settings.ScreenshotFile != null && frames == settings.ScreenshotFrame;
             if (screenshotNow)
@@ -182,11 +228,21 @@ public sealed class WindowHost : IScreen, IDisposable
             if (screenshotNow && script == null) return 0;
             if (settings.MaxFrames > 0 && frames >= settings.MaxFrames)
             {
-                if (script == null) return 0;
+                if (script == null) return Finish(figures, 0);
                 script.StopUnfinished($"the run stopped after {settings.MaxFrames} frames (--frames)");
-                return script.ExitCode;
+                return Finish(figures, script.ExitCode);
             }
         }
+    }
+
+    int Finish(BenchFigures? figures, int code)
+    {
+        if (figures != null)
+        {
+            var quality = settings.EmptyWindow ? "empty" : settings.PlainRenderer ? "plain" : (settings.Quality ?? RenderQuality.For(world!.Platform.QualityLevel)).Name;
+            Console.WriteLine(figures.Line(quality));
+        }
+        return code;
     }
 
     /// A script's `screenshot` step: draws the current state and saves it at once.

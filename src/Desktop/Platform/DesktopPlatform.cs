@@ -3,16 +3,15 @@ using Kestrun.Engine;
 
 namespace Kestrun.Desktop;
 
-public sealed class DesktopPlatform : IPlatform
+public sealed class DesktopPlatform : IPlatform, IRenderInfo
 {
     public const string PackageId = "com.quillmoor.kestruntrucks";
-    static readonly string[] Qualities = { "Low", "Medium", "High" };
 
     readonly UrlOpener opener;
     readonly IScreen? screen;
     bool fullScreenFlag;
     bool toldWindowed;
-    int quality = Qualities.Length - 1;
+    int quality = RenderQuality.Levels.Count - 1;
     float volume = 1f;
 
     /// With no screen (headless) full screen and volume are only remembered.
@@ -38,7 +37,9 @@ public sealed class DesktopPlatform : IPlatform
     public Toasts Toasts { get; } = new();
     public bool QuitRequested { get; private set; }
     public bool NeverSleep { get; set; }
-    public IReadOnlyList<string> QualityNames => Qualities;
+    public IReadOnlyList<string> QualityNames => RenderQuality.Names;
+    /// Set by the window each frame.
+    public float RenderScale { get; set; } = 1f;
 
     // Where no browser starts, the player still learns the address.
     public void OpenUrl(string url)
@@ -71,7 +72,7 @@ public sealed class DesktopPlatform : IPlatform
     public int QualityLevel
     {
         get => quality;
-        set => quality = Math.Clamp(value, 0, Qualities.Length - 1);
+        set => quality = Math.Clamp(value, 0, RenderQuality.Levels.Count - 1);
     }
 
     public float AudioVolume

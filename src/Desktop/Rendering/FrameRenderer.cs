@@ -1,4 +1,6 @@
-// Draws one whole frame: the 3-D scene, the interface over it, then the toast.
+// Draws one whole frame: the 3-D scene (at the render scale, stretched to the window), the interface over it,
+// the toast, and the frame counter when it is on.
+using System.Numerics;
 using Kestrun.Engine;
 using Raylib_cs;
 
@@ -13,6 +15,8 @@ public sealed class FrameRenderer : IDisposable
     readonly SceneRenderer scene;
     readonly WidgetRenderer widgets;
     readonly ToastRenderer toast;
+    readonly TextRenderer text;
+    RenderTexture2D target;
 
     /// Needs the window (and its OpenGL context) to be open.
     public FrameRenderer(ILog log)
@@ -20,38 +24,97 @@ public sealed class FrameRenderer : IDisposable
         shader = new LitShader(log);
         fonts = new FontLibrary(log);
         pictures = new PictureCache(log);
-        var text = new TextRenderer(fonts);
+        text = new TextRenderer(fonts);
         scene = new SceneRenderer(meshes, shader, log);
         widgets = new WidgetRenderer(pictures, text);
         toast = new ToastRenderer(text);
     }
 
     public FontLibrary Fonts => fonts;
+    public RenderScaler Scaler { get; } = new();
+    public FrameCounter Counter { get; } = new();
+
+    public RenderQuality Quality
+    {
+        get => Scaler.Quality;
+        set => Scaler.Quality = value;
+    }
+
+    /// Everything at full size with nothing left out, like a renderer without culling or levels.
+    public bool Plain
+    {
+        get => scene.Plain;
+        set => scene.Plain = value;
+    }
+
+    public float RenderScale => Plain ? 1f : Scaler.Scale;
+    public FrameStats Stats => scene.Stats;
 
     public void Draw(World world, Toasts? toasts, int width, int height)
     {
-        if (!scene.Draw(world, width, height))
+        scene.Quality = Quality;
+        var (sw, sh) = ScaledSize(width, height, RenderScale);
+        scene.Prepare(world, sw, sh);
+        bool scaled = sw != width || sh != height;
+        if (scaled)
+        {
+            EnsureTarget(sw, sh);
+            Raylib.BeginTextureMode(target);
+        }
+        if (!scene.Draw(sw, sh))
         {
             Rlgl.ClearColor(12, 14, 20, 255);
             Rlgl.ClearScreenBuffers();
         }
-        // The interface is flat: screen pixels, y down.
+        if (scaled)
+        {
+            Raylib.EndTextureMode();
+            Flat(width, height);
+            // Render targets are upside down.
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        }
+        Flat(width, height);
+        Rlgl.DisableBackfaceCulling();
+        widgets.Draw(world);
+        if (toasts != null) toast.Draw(toasts, world.Ui.ScaleFactor, width, height);
+        if (Counter.Visible) Counter.Draw(text, world.Ui.ScaleFactor, Stats, Quality, RenderScale);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        meshes.EndFrame();
+        pictures.EndFrame();
+        scene.EndFrame();
+    }
+
+    public static (int w, int h) ScaledSize(int width, int height, float scale)
+    {
+        if (scale >= 0.999f) return (width, height);
+        return (Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
+    }
+
+    // The interface is flat: screen pixels, y down.
+    static void Flat(int width, int height)
+    {
+        Rlgl.Viewport(0, 0, width, height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.Ortho(0, width, height, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.DisableBackfaceCulling();
-        widgets.Draw(world);
-        if (toasts != null) toast.Draw(toasts, world.Ui.ScaleFactor, width, height);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        meshes.EndFrame();
-        pictures.EndFrame();
+    }
+
+    void EnsureTarget(int w, int h)
+    {
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 
     public void Dispose()
     {
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = default;
+        scene.Dispose();
         meshes.Dispose();
         pictures.Dispose();
         fonts.Dispose();

@@ -1,5 +1,5 @@
 // The few OpenGL calls raylib does not offer: clearing only the depth buffer (cameras drawn over others),
-// the renderer's name, and switching multisampling off on software renderers.
+// the renderer's name, waiting for the drawing to finish, and switching multisampling off on software renderers.
 using System.Runtime.InteropServices;
 
 namespace Kestrun.Desktop;
@@ -12,6 +12,7 @@ public static unsafe class NativeGl
     static delegate* unmanaged<uint, void> glClear;
     static delegate* unmanaged<uint, void> glDisable;
     static delegate* unmanaged<uint, byte*> glGetString;
+    static delegate* unmanaged<void> glFinish;
     static bool looked;
 
     static void Load()
@@ -24,6 +25,7 @@ public static unsafe class NativeGl
                 glClear = (delegate* unmanaged<uint, void>)clear;
                 if (NativeLibrary.TryGetExport(lib, "glDisable", out var disable)) glDisable = (delegate* unmanaged<uint, void>)disable;
                 if (NativeLibrary.TryGetExport(lib, "glGetString", out var getString)) glGetString = (delegate* unmanaged<uint, byte*>)getString;
+                if (NativeLibrary.TryGetExport(lib, "glFinish", out var finish)) glFinish = (delegate* unmanaged<void>)finish;
                 break;
             }
     }
@@ -49,6 +51,13 @@ public static unsafe class NativeGl
     public static bool IsSoftware(string renderer) =>
         renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
         || renderer.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase);
+
+    /// Waits until the drawing asked for so far is done, so a frame's time includes the drawing itself.
+    public static void Finish()
+    {
+        Load();
+        if (glFinish != null) glFinish();
+    }
 
     public static void DisableMultisample()
     {

@@ -1,4 +1,5 @@
-// Draws the 3-D part of every live scene: each enabled camera by depth, into its share of the screen.
+// Draws the 3-D part of every live scene: each enabled camera by depth, into its share of the target, with what
+// the graphics level and the camera's view leave to draw. A camera that redraws only now and then keeps its picture.
 using System.Numerics;
 using Kestrun.Engine;
 using Raylib_cs;
@@ -6,17 +7,21 @@ using Camera = Kestrun.Engine.Camera;
 
 namespace Kestrun.Desktop;
 
-public sealed class SceneRenderer
+public sealed class SceneRenderer : IDisposable
 {
     static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(0.35f, -1f, 0.25f));
+    // rlgl's face names.
+    const int CullFront = 0;
 
     readonly MeshCache meshes;
     readonly LitShader shader;
     readonly ILog log;
-    readonly List<(MeshRenderer renderer, Matrix4x4 world)> renderers = new();
-    readonly List<(Camera camera, Matrix4x4 world)> cameras = new();
-    (Light light, Matrix4x4 world)? sun;
+    readonly SceneCollector scene = new();
+    readonly MeshBounds bounds = new();
+    readonly DrawList list = new();
+    readonly CameraPictures pictures = new();
     bool warnedDepth;
+    long frame;
 
     public SceneRenderer(MeshCache meshes, LitShader shader, ILog log)
     {
@@ -25,45 +30,108 @@ public sealed class SceneRenderer
         this.log = log;
     }
 
-    public int CameraCount => cameras.Count;
-    public int RendererCount => renderers.Count;
+    public RenderQuality Quality { get; set; } = RenderQuality.For(1);
+    /// Draws everything every frame, like a renderer without culling or levels (the benchmark's comparison).
+    public bool Plain { get; set; }
+    public FrameStats Stats;
+
+    /// Draws the cameras that redraw only now and then into their own pictures; call before the frame's target is bound.
+    public void Prepare(World world, int width, int height)
+    {
+        frame++;
+        Stats = default;
+        scene.Collect(world);
+        if (Plain) return;
+        for (int i = 0; i < scene.Cameras.Count; i++)
+        {
+            var (cam, camWorld) = scene.Cameras[i];
+            if (cam.redrawInterval <= 1 || i == 0) continue;
+            var view = Viewport(cam, width, height);
+            if (view.w <= 0 || view.h <= 0) continue;
+            if (!pictures.Due(cam, view.w, view.h, frame, cam.redrawInterval)) continue;
+            pictures.Begin(cam);
+            SetSun();
+            DrawCamera(cam, camWorld, (0, 0, view.w, view.h), view.w, view.h, clear: true);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndTextureMode();
+        }
+    }
 
     /// Draws the scene into a target of the given pixel size; returns false when no camera drew (the caller clears).
-    public bool Draw(World world, int width, int height)
+    public bool Draw(int width, int height)
     {
-        Collect(world);
-        if (cameras.Count == 0) return false;
-        var sunDirection = sun is { } s ? Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, s.world)) : DefaultSun;
-        if (!float.IsFinite(sunDirection.X)) sunDirection = DefaultSun;
-        shader.SetSun(sunDirection, sun?.light.color ?? Kestrun.Engine.Color.White, sun?.light.ambient ?? 0.45f);
-
+        if (scene.Cameras.Count == 0) return false;
+        SetSun();
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i].camera, cameras[i].world, i == 0, width, height);
-
+        for (int i = 0; i < scene.Cameras.Count; i++)
+        {
+            var (cam, camWorld) = scene.Cameras[i];
+            var view = Viewport(cam, width, height);
+            if (view.w <= 0 || view.h <= 0) continue;
+            if (!Plain && i > 0 && cam.redrawInterval > 1 && pictures.TryGet(cam, out var picture))
+            {
+                ShowPicture(picture, view, width, height);
+                Stats.ReusedCameras++;
+                continue;
+            }
+            DrawCamera(cam, camWorld, view, width, height, clear: i == 0);
+        }
         // Back to the whole target for the interface.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
         Rlgl.Viewport(0, 0, width, height);
         return true;
     }
 
-    void DrawCamera(Camera cam, Matrix4x4 camWorld, bool first, int width, int height)
+    public void EndFrame()
+    {
+        bounds.EndFrame();
+        pictures.EndFrame(frame);
+    }
+
+    void SetSun()
+    {
+        var sun = scene.Sun;
+        var sunDirection = sun is { } s ? Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, s.world)) : DefaultSun;
+        if (!float.IsFinite(sunDirection.X)) sunDirection = DefaultSun;
+        shader.SetSun(sunDirection, sun?.light.color ?? Kestrun.Engine.Color.White, sun?.light.ambient ?? 0.45f);
+    }
+
+    static (int x, int y, int w, int h) Viewport(Camera cam, int width, int height)
     {
         int vx = (int)MathF.Round(Math.Clamp(cam.viewX, 0, 1) * width);
         int vy = (int)MathF.Round(Math.Clamp(cam.viewY, 0, 1) * height);
         int vw = (int)MathF.Round(Math.Clamp(cam.viewWidth, 0, 1) * width);
         int vh = (int)MathF.Round(Math.Clamp(cam.viewHeight, 0, 1) * height);
-        vw = Math.Min(vw, width - vx);
-        vh = Math.Min(vh, height - vy);
-        if (vw <= 0 || vh <= 0) return;
+        return (vx, vy, Math.Min(vw, width - vx), Math.Min(vh, height - vy));
+    }
+
+    // The camera's kept picture in its place; the picture is upside down, as render targets are.
+    static void ShowPicture(Texture2D picture, (int x, int y, int w, int h) view, int width, int height)
+    {
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height), new Rectangle(view.x, view.y, view.w, view.h), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    void DrawCamera(Camera cam, Matrix4x4 camWorld, (int x, int y, int w, int h) view, int width, int height, bool clear)
+    {
+        var (vx, vy, vw, vh) = view;
         // OpenGL counts rows from the bottom.
         int glY = height - vy - vh;
 
         Rlgl.Viewport(vx, glY, vw, vh);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(vx, glY, vw, vh);
-        if (first)
+        if (clear)
         {
             var bg = ColorConvert.ToRaylib(cam.backgroundColor with { a = 1f });
             Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
@@ -76,8 +144,7 @@ public sealed class SceneRenderer
         }
         Rlgl.DisableScissorTest();
 
-        float near = MathF.Max(cam.nearClip, 0.001f);
-        float far = MathF.Max(cam.farClip, near + 0.01f);
+        var (near, far) = DrawList.ClipRange(cam);
         float aspect = (float)vw / vh;
         // Matrices are set outright, never pushed: a push in model-view mode would send them to rlgl's
         // separate transform matrix, which raylib multiplies into the model matrix the lighting reads.
@@ -95,85 +162,49 @@ public sealed class SceneRenderer
         }
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        var eye = camWorld.Translation;
-        var forward = SafeNormal(Vector3.TransformNormal(Vector3.UnitZ, camWorld), Vector3.UnitZ);
-        var up = SafeNormal(Vector3.TransformNormal(Vector3.UnitY, camWorld), Vector3.UnitY);
         // System.Numerics matrices are row-vector; raylib wants the transpose.
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(Matrix4x4.CreateLookAt(eye, eye + forward, up)));
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(DrawList.ViewMatrix(camWorld)));
         Rlgl.EnableDepthTest();
 
+        var eye = camWorld.Translation;
         if (cam.fog) shader.SetEye(eye, cam.backgroundColor, far - (far - near) / 3f, far);
         else shader.SetEye(eye, cam.backgroundColor, 0, 0);
 
+        list.Build(cam, camWorld, aspect, scene.Renderers, bounds, Quality, Plain);
         // Opaque first, then see-through ones without writing depth, so they do not hide what lies behind.
-        DrawRenderers(transparent: false);
+        Submit(list.Opaque);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DrawRenderers(transparent: true);
+        Submit(list.Transparent);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
     }
 
-    void DrawRenderers(bool transparent)
+    void Submit(List<DrawItem> items)
     {
         var material = shader.Material;
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; i < items.Count; i++)
         {
-            var (r, world) = renderers[i];
-            bool isTransparent = r.color.a < 0.999f;
-            if (isTransparent != transparent) continue;
+            var (r, world, triangles) = items[i];
             var parts = meshes.Get(r.mesh!);
             if (parts.Length == 0) continue;
+            // The racing kit's meshes turn their faces clockwise (as seen through this view), so the other side is skipped.
+            if (r.mesh!.closed && !Plain)
+            {
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(CullFront);
+            }
+            else Rlgl.DisableBackfaceCulling();
             shader.SetColor(ColorConvert.ToRaylib(r.color));
             shader.SetUnlit(r.unlit);
             var transform = Matrix4x4.Transpose(world);
             for (int p = 0; p < parts.Length; p++) Raylib.DrawMesh(parts[p], material, transform);
+            Stats.DrawCalls += parts.Length;
+            Stats.Triangles += triangles;
+            Stats.Objects++;
         }
     }
 
-    void Collect(World world)
-    {
-        renderers.Clear();
-        cameras.Clear();
-        sun = null;
-        foreach (var scene in world.Scenes.LiveScenes)
-        {
-            var roots = scene.Roots;
-            for (int i = 0; i < roots.Count; i++) Walk(roots[i], Matrix4x4.Identity, true);
-        }
-        // Few cameras: an insertion sort by depth keeps equal depths in scene order.
-        for (int i = 1; i < cameras.Count; i++)
-        {
-            var c = cameras[i];
-            int j = i - 1;
-            while (j >= 0 && cameras[j].camera.depth > c.camera.depth) { cameras[j + 1] = cameras[j]; j--; }
-            cameras[j + 1] = c;
-        }
-    }
-
-    void Walk(GameObject go, Matrix4x4 parent, bool isRoot)
-    {
-        if (!go.activeSelf || go.IsDestroyed) return;
-        var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Canvas) return; // the interface is drawn by the widget pass
-        var world = isRoot ? go.transform.LocalMatrix : go.transform.LocalMatrix * parent;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            switch (comps[i])
-            {
-                case MeshRenderer { enabled: true, mesh: not null } mr: renderers.Add((mr, world)); break;
-                case Camera { enabled: true } cam: cameras.Add((cam, world)); break;
-                case Light { enabled: true } light when sun == null: sun = (light, world); break;
-            }
-        }
-        var children = go.transform.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, world, false);
-    }
-
-    static Vector3 SafeNormal(Vector3 v, Vector3 fallback)
-    {
-        float l = v.Length();
-        return l > 1e-6f && float.IsFinite(l) ? v / l : fallback;
-    }
+    public void Dispose() => pictures.Dispose();
 }

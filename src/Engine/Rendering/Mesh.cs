@@ -15,6 +15,8 @@ public sealed class Mesh
     /// Per-vertex colour, multiplied with the renderer's colour; empty means white.
     public Color[] Colors = Array.Empty<Color>();
     public int[] Indices = Array.Empty<int>();
+    /// Every triangle faces outward (or up) and no inside is ever seen, so a renderer may skip faces turned away.
+    public bool closed;
 
     public void MarkChanged() => Version++;
 
@@ -41,6 +43,12 @@ public sealed class MeshRenderer : Behaviour
     public Vector2 textureOffset;
     /// How many times the picture repeats per world unit when the mesh has no texture coordinates.
     public float textureScale = 0.1f;
+    /// 0: drawn at every graphics level; 1 and 2: extra detail (more scenery, shadows) drawn only at the richer levels.
+    public int detail;
+    /// Not drawn beyond this distance from the camera in metres (0: as far as the camera sees); lower graphics levels shorten it.
+    public float maxDistance;
+    /// Drawn only from this distance on (a simpler stand-in for something far away); 0 for always.
+    public float minDistance;
 }
 
 public sealed class Camera : Behaviour
@@ -57,6 +65,8 @@ public sealed class Camera : Behaviour
     public float orthographicSize = 50f;
     /// Fog from the far third of the view, in the background colour.
     public bool fog = true;
+    /// Draws afresh every this many frames and shows its last picture in between (a map of a still scene need not redraw every frame).
+    public int redrawInterval = 1;
 }
 
 /// The sun: its direction and colour light every lit mesh.

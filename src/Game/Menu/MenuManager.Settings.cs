@@ -6,9 +6,6 @@ namespace Kestrun.Game;
 
 public sealed partial class MenuManager
 {
-    /// Graphics memory assumed when the platform cannot tell (a desktop machine has at least this).
-    const int AssumedGraphicsMemoryMB = 1024;
-
     public InputField? playerName;
     public Slider? masterVolume;
     public Dropdown? graphicLevel;
@@ -33,7 +30,8 @@ public sealed partial class MenuManager
             masterVolume.SetValueWithoutNotify(volume);
             World.Audio.MasterVolume = volume;
         }
-        if (store.HasKey(StoreKeys.GraphicLevel)) SetGraphicsQuality(LevelForGraphicsMemory(GraphicsMemoryMB()));
+        // The player's own choice stands; without one the platform's level (its first-start test) is kept.
+        if (store.HasKey(StoreKeys.GraphicLevel)) SetGraphicsQuality(store.GetInt(StoreKeys.GraphicLevel));
         if (store.HasKey(StoreKeys.PlayerName) && playerName != null) playerName.SetTextWithoutNotify(store.GetString(StoreKeys.PlayerName));
         mobileAutoAcceleration?.SetIsOnWithoutNotify(store.GetString(StoreKeys.AutoAcceleration) == "True");
         // Until one is chosen the race steers by Tilt, so that is the one shown as active.
@@ -70,10 +68,6 @@ public sealed partial class MenuManager
         mobileAutoAcceleration?.onValueChanged.AddListener(_ => ToggleAutoAccel());
     }
 
-    public static int LevelForGraphicsMemory(int megabytes) => megabytes > 600 ? 2 : megabytes > 256 ? 1 : 0;
-
-    int GraphicsMemoryMB() => World.Platform is IGraphicsMemory g ? g.GraphicsMemorySizeMB : AssumedGraphicsMemoryMB;
-
     public void SetMasterVolFromSlider()
     {
         if (masterVolume == null) return;
@@ -92,10 +86,10 @@ public sealed partial class MenuManager
         if (graphicLevel != null) SetGraphicsQuality(graphicLevel.value);
     }
 
-    /// The engine stays at its first quality level whatever is chosen; the choice itself is kept.
+    /// The renderer draws at the chosen level from the next frame on, and the choice is kept for the next start.
     public void SetGraphicsQuality(int level)
     {
-        World.Platform.QualityLevel = 0;
+        World.Platform.QualityLevel = level;
         World.Store.SetInt(StoreKeys.GraphicLevel, level);
     }
 

@@ -47,14 +47,14 @@ public sealed record AiProfile
 
     public static readonly AiProfile Medium = new()
     {
-        grip = 0.97f, braking = 0.94f, pace = 0.8f, paceLimit = 1f, paceSpread = 0.07f,
+        grip = 0.97f, braking = 0.94f, pace = 0.8f, paceLimit = 1.06f, paceSpread = 0.07f,
         reactionMin = 0.3f, reactionMax = 0.5f, mistakeInterval = 26f, mistakeSeverity = 0.55f, nitroUse = 0.5f,
-        catchUpSlow = 0.25f, catchUpBoost = 0.35f, preferredGapMin = -70f, preferredGapMax = 30f, catchUpRange = 30f,
+        catchUpSlow = 0.25f, catchUpBoost = 0.4f, preferredGapMin = -80f, preferredGapMax = 30f, catchUpRange = 30f,
     };
 
     public static readonly AiProfile Hard = new()
     {
-        grip = 0.96f, braking = 0.92f, pace = 0.85f, paceLimit = 1f, paceSpread = 0.04f,
+        grip = 0.96f, braking = 0.92f, pace = 0.82f, paceLimit = 1f, paceSpread = 0.04f,
         reactionMin = 0.12f, reactionMax = 0.25f, mistakeInterval = 90f, mistakeSeverity = 0.25f, nitroUse = 0.95f,
         catchUpSlow = 0.04f, catchUpBoost = 0.06f, preferredGapMin = -20f, preferredGapMax = 60f,
     };

@@ -202,7 +202,7 @@ public sealed class RaceManager : Behaviour
         {
             name = data.name, trackLength = data.trackLength, sceneName = data.sceneName, raceType = data.raceType,
             aiDifficulty = data.aiDifficulty, laps = data.laps, aiCount = data.aiCount, price = data.price,
-            environment = data.environment, width = data.width, points = points,
+            environment = data.environment, width = data.width, driftLapPoints = data.driftLapPoints, points = points,
         };
     }
 

@@ -43,10 +43,10 @@ public static class RaceSceneParts
         yield return 0.2f;
 
         var trackRoot = new GameObject(scene, "Track");
-        foreach (var (name, mesh) in TrackMeshes.Build(layout, style, (ulong)level))
+        foreach (var piece in TrackMeshes.Build(layout, style, (ulong)level))
         {
-            var go = new GameObject(scene, name, trackRoot.transform);
-            go.AddComponent<MeshRenderer>().mesh = mesh;
+            var go = new GameObject(scene, piece.Name, trackRoot.transform);
+            go.AddComponent(new MeshRenderer { mesh = piece.Mesh, detail = piece.Detail, maxDistance = piece.MaxDistance, minDistance = piece.MinDistance });
         }
         yield return 0.6f;
 

@@ -65,6 +65,7 @@ public sealed class TrackCatalogue
                 price = t.Integer("price", w, 0),
                 environment = t.Enum("environment", w, TrackEnvironment.Meadow),
                 width = t.Number("width", w, 14f),
+                driftLapPoints = t.Number("driftLapPoints", w, 0f),
                 points = points,
             };
             TrackCheck.Entry(track, w);

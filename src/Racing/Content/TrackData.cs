@@ -21,6 +21,8 @@ public sealed class TrackData
     public TrackEnvironment environment { get; init; }
     /// Road width in metres, kerb to kerb.
     public float width { get; init; } = 14f;
+    /// Drift points a skilled drift scores in one lap (0 when not measured): the drift medals follow it.
+    public float driftLapPoints { get; init; }
     /// Control points of the closed centre line on the ground (x, z), in driving order; the first is the start line.
     public required IReadOnlyList<Vector2> points { get; init; }
 }

@@ -17,9 +17,19 @@ public sealed class MeshBuilder
 
     public Mesh ToMesh()
     {
-        var mesh = new Mesh { Vertices = v.ToArray(), Normals = n.ToArray(), Colors = c.ToArray(), Indices = idx.ToArray() };
+        var mesh = new Mesh { Vertices = v.ToArray(), Normals = n.ToArray(), Colors = c.ToArray(), Indices = idx.ToArray(), closed = true };
         mesh.MarkChanged();
         return mesh;
+    }
+
+    /// Bounds of the vertices added since `first`.
+    public (Vector3 min, Vector3 max) Bounds(int first)
+    {
+        if (first >= v.Count) return (Vector3.Zero, Vector3.Zero);
+        var min = v[first];
+        var max = v[first];
+        for (int i = first + 1; i < v.Count; i++) { min = Vector3.Min(min, v[i]); max = Vector3.Max(max, v[i]); }
+        return (min, max);
     }
 
     /// A flat quad a-b-c-d (counter-clockwise seen from the side it faces).
@@ -75,6 +85,16 @@ public sealed class MeshBuilder
             var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
             if (radiusTop > 0.001f) Quad(bottom + d0 * radiusBottom, top + d0 * radiusTop, top + d1 * radiusTop, bottom + d1 * radiusBottom, color);
             else Triangle(bottom + d0 * radiusBottom, top, bottom + d1 * radiusBottom, color);
+        }
+    }
+
+    /// A flat ellipse lying on the ground at `centre`, seen from above (a blob shadow).
+    public void Disc(Vector3 centre, float radiusX, float radiusZ, int sides, Color color)
+    {
+        for (int k = 0; k < sides; k++)
+        {
+            float a0 = 2 * MathF.PI * k / sides, a1 = 2 * MathF.PI * (k + 1) / sides;
+            Triangle(centre, centre + new Vector3(MathF.Cos(a1) * radiusX, 0, MathF.Sin(a1) * radiusZ), centre + new Vector3(MathF.Cos(a0) * radiusX, 0, MathF.Sin(a0) * radiusZ), color);
         }
     }
 

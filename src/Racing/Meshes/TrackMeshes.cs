@@ -9,10 +9,14 @@ public static class TrackMeshes
 {
     public const float WallHeight = 1.1f;
 
-    /// Every mesh of the track, named for the scene objects that will carry them.
-    public static List<(string name, Mesh mesh)> Build(TrackLayout layout, EnvironmentStyle style, ulong seed)
+    /// Length of track whose road, kerbs, walls and scenery share one mesh: long enough for few draw calls,
+    /// short enough that a camera's view leaves most of the lap out.
+    public const float ChunkLength = 120f;
+
+    /// Every mesh of the track, named for the scene objects that will carry them, with how far and at which detail each is drawn.
+    public static List<TrackPiece> Build(TrackLayout layout, EnvironmentStyle style, ulong seed)
     {
-        var result = new List<(string, Mesh)>();
+        var result = new List<TrackPiece>();
         var line = layout.Line;
         int n = line.Count;
 
@@ -21,53 +25,56 @@ public static class TrackMeshes
         var min = layout.BoundsMin - pad;
         var max = layout.BoundsMax + pad;
         ground.Quad(new Vector3(min.X, -0.06f, max.Y), new Vector3(max.X, -0.06f, max.Y), new Vector3(max.X, -0.06f, min.Y), new Vector3(min.X, -0.06f, min.Y), style.ground);
-        result.Add(("Ground", ground.ToMesh()));
+        result.Add(new("Ground", ground.ToMesh()));
 
-        var road = new MeshSet("Road");
-        var kerbs = new MeshSet("Kerbs");
-        var walls = new MeshSet("Walls");
         float hw = layout.HalfWidth, kerbOut = hw + TrackLayout.KerbWidth, wall = layout.WallOffset;
         float wallOut = wall + TrackLayout.WallThickness;
-        for (int i = 0; i < n; i++)
+        int perChunk = Math.Max(1, (int)MathF.Round(ChunkLength / line.Spacing));
+        int chunks = (n + perChunk - 1) / perChunk;
+        for (int chunk = 0; chunk < chunks; chunk++)
         {
-            int j = i + 1;
-            Vector3 P(int k, float lateral, float y)
+            // Road, run-off, centre line, kerbs and walls of one stretch: one mesh, since all are vertex coloured.
+            var r = new MeshBuilder();
+            for (int i = chunk * perChunk; i < Math.Min(n, (chunk + 1) * perChunk); i++)
             {
-                var p = line.Position(k) + line.Right(k) * lateral;
-                return new Vector3(p.X, y, p.Y);
-            }
-            var r = road.Room(16);
-            r.Quad(P(i, -hw, 0), P(i, hw, 0), P(j, hw, 0), P(j, -hw, 0), style.road);
-            r.Quad(P(i, -wall, -0.02f), P(i, -kerbOut, -0.02f), P(j, -kerbOut, -0.02f), P(j, -wall, -0.02f), style.runOff);
-            r.Quad(P(i, kerbOut, -0.02f), P(i, wall, -0.02f), P(j, wall, -0.02f), P(j, kerbOut, -0.02f), style.runOff);
-            // A dashed centre line: 4 m painted, 4 m not.
-            if ((int)(i * line.Spacing / 4f) % 2 == 0)
-                r.Quad(P(i, -0.15f, 0.015f), P(i, 0.15f, 0.015f), P(j, 0.15f, 0.015f), P(j, -0.15f, 0.015f), style.roadLine);
+                int j = i + 1;
+                Vector3 P(int k, float lateral, float y)
+                {
+                    var p = line.Position(k) + line.Right(k) * lateral;
+                    return new Vector3(p.X, y, p.Y);
+                }
+                Face(r, P(i, -hw, 0), P(i, hw, 0), P(j, hw, 0), P(j, -hw, 0), style.road);
+                Face(r, P(i, -wall, -0.02f), P(i, -kerbOut, -0.02f), P(j, -kerbOut, -0.02f), P(j, -wall, -0.02f), style.runOff);
+                Face(r, P(i, kerbOut, -0.02f), P(i, wall, -0.02f), P(j, wall, -0.02f), P(j, kerbOut, -0.02f), style.runOff);
+                // A dashed centre line: 4 m painted, 4 m not.
+                if ((int)(i * line.Spacing / 4f) % 2 == 0)
+                    Face(r, P(i, -0.15f, 0.015f), P(i, 0.15f, 0.015f), P(j, 0.15f, 0.015f), P(j, -0.15f, 0.015f), style.roadLine);
 
-            var kerbColor = (int)(i * line.Spacing / 3f) % 2 == 0 ? style.kerbA : style.kerbB;
-            var k2 = kerbs.Room(8);
-            k2.Quad(P(i, -kerbOut, 0.04f), P(i, -hw, 0.04f), P(j, -hw, 0.04f), P(j, -kerbOut, 0.04f), kerbColor);
-            k2.Quad(P(i, hw, 0.04f), P(i, kerbOut, 0.04f), P(j, kerbOut, 0.04f), P(j, hw, 0.04f), kerbColor);
+                var kerbColor = (int)(i * line.Spacing / 3f) % 2 == 0 ? style.kerbA : style.kerbB;
+                Face(r, P(i, -kerbOut, 0.04f), P(i, -hw, 0.04f), P(j, -hw, 0.04f), P(j, -kerbOut, 0.04f), kerbColor);
+                Face(r, P(i, hw, 0.04f), P(i, kerbOut, 0.04f), P(j, kerbOut, 0.04f), P(j, hw, 0.04f), kerbColor);
 
-            var wallColor = (int)(i * line.Spacing / 6f) % 2 == 0 ? style.wallA : style.wallB;
-            var w = walls.Room(24);
-            foreach (float side in new[] { -1f, 1f })
-            {
-                float inner = side * wall, outer = side * wallOut;
-                w.Quad(P(i, inner, 0), P(j, inner, 0), P(j, inner, WallHeight), P(i, inner, WallHeight), wallColor);
-                w.Quad(P(i, inner, WallHeight), P(j, inner, WallHeight), P(j, outer, WallHeight), P(i, outer, WallHeight), wallColor.Scaled(1.1f));
-                w.Quad(P(i, outer, 0), P(i, outer, WallHeight), P(j, outer, WallHeight), P(j, outer, 0), wallColor.Scaled(0.8f));
+                var wallColor = (int)(i * line.Spacing / 6f) % 2 == 0 ? style.wallA : style.wallB;
+                // Inner face, top and outer face; the right-hand wall is the left one mirrored, so its quads turn the other way.
+                float inner = -wall, outer = -wallOut;
+                Face(r, P(i, inner, 0), P(j, inner, 0), P(j, inner, WallHeight), P(i, inner, WallHeight), wallColor);
+                Face(r, P(i, inner, WallHeight), P(j, inner, WallHeight), P(j, outer, WallHeight), P(i, outer, WallHeight), wallColor.Scaled(1.1f));
+                Face(r, P(i, outer, 0), P(i, outer, WallHeight), P(j, outer, WallHeight), P(j, outer, 0), wallColor.Scaled(0.8f));
+                inner = wall; outer = wallOut;
+                Face(r, P(i, inner, WallHeight), P(j, inner, WallHeight), P(j, inner, 0), P(i, inner, 0), wallColor);
+                Face(r, P(i, outer, WallHeight), P(j, outer, WallHeight), P(j, inner, WallHeight), P(i, inner, WallHeight), wallColor.Scaled(1.1f));
+                Face(r, P(i, outer, WallHeight), P(i, outer, 0), P(j, outer, 0), P(j, outer, WallHeight), wallColor.Scaled(0.8f));
             }
+            result.Add(new($"Track{chunk + 1:00}", r.ToMesh()));
         }
-        road.AddTo(result);
-        kerbs.AddTo(result);
-        walls.AddTo(result);
-        result.Add(("StartLine", StartLine(layout, style)));
-        var scenery = new MeshSet("Scenery");
-        Scenery(layout, style, seed, scenery);
-        scenery.AddTo(result);
+        result.Add(new("StartLine", StartLine(layout, style)));
+        Scenery(layout, style, seed, chunks, perChunk * line.Spacing, result);
         return result;
     }
+
+    // The track's faces are listed left to right, then forward; that turns them away from this view's front, so
+    // each goes in the other way round.
+    static void Face(MeshBuilder b, Vector3 a, Vector3 bb, Vector3 c, Vector3 d, Color color) => b.Quad(a, d, c, bb, color);
 
     static Mesh StartLine(TrackLayout layout, EnvironmentStyle style)
     {
@@ -88,7 +95,7 @@ public static class TrackMeshes
                     return new Vector3(p.X, 0.05f, p.Y);
                 }
                 float l0 = -layout.HalfWidth + k * cell, l1 = l0 + cell, a0 = (row - 1) * cell, a1 = a0 + cell;
-                b.Quad(At(l0, a0), At(l1, a0), At(l1, a1), At(l0, a1), c);
+                Face(b, At(l0, a0), At(l1, a0), At(l1, a1), At(l0, a1), c);
             }
         // The gantry over the line: two posts and a banner.
         float postAt = layout.HalfWidth + TrackLayout.KerbWidth + 1.5f;
@@ -103,11 +110,18 @@ public static class TrackMeshes
         return b.ToMesh();
     }
 
-    static void Scenery(TrackLayout layout, EnvironmentStyle style, ulong seed, MeshSet set)
+    // How far each kind of scenery is drawn at the richest level; lower levels shorten these.
+    const float NearSceneryDistance = 260f, MiddleSceneryDistance = 380f, FineSceneryDistance = 240f;
+
+    static void Scenery(TrackLayout layout, EnvironmentStyle style, ulong seed, int chunks, float chunkLength, List<TrackPiece> into)
     {
         var rng = new SeededRandom(seed * 7919 + 3);
+        // A generator of its own, so the pieces stand where they always stood whatever their detail.
+        var tiers = new SeededRandom(seed * 104729 + 11);
         var line = layout.Line;
         float clear = layout.WallOffset + TrackLayout.WallThickness + 3f;
+        var near = new MeshBuilder[chunks, 3];
+        var far = new MeshBuilder[chunks];
         int hint = -1;
         for (float s = 0; s < layout.Length; s += 9f)
         {
@@ -119,27 +133,64 @@ public static class TrackMeshes
                 // Keep every piece clear of the whole track, including other parts of the lap.
                 hint = -1;
                 var at = line.Project(p, ref hint);
+                float tierRoll = tiers.Value();
                 if (MathF.Abs(at.Lateral) < clear + 1.5f) continue;
-                Piece(set.Room(400), style, new Vector3(p.X, 0, p.Y), rng);
+                // Nearly half the pieces make the bare scene; the rest thicken it at the richer levels.
+                int tier = tierRoll < 0.45f ? 0 : tierRoll < 0.75f ? 1 : 2;
+                int chunk = Math.Clamp((int)(s / chunkLength), 0, chunks - 1);
+                var b = near[chunk, tier] ??= new MeshBuilder();
+                int first = b.VertexCount;
+                Piece(b, style, new Vector3(p.X, 0, p.Y), rng);
+                // Beyond the near distance a bare piece is one plain shape of the same size.
+                if (tier == 0) StandIn(far[chunk] ??= new MeshBuilder(), style, b.Bounds(first));
             }
         }
+        for (int c = 0; c < chunks; c++)
+        {
+            if (near[c, 0] is { } bare) into.Add(new($"Scenery{c + 1:00}", bare.ToMesh(), MaxDistance: NearSceneryDistance));
+            if (far[c] is { } standIn) into.Add(new($"SceneryFar{c + 1:00}", standIn.ToMesh(), MinDistance: NearSceneryDistance));
+            if (near[c, 1] is { } middle) into.Add(new($"SceneryMore{c + 1:00}", middle.ToMesh(), Detail: 1, MaxDistance: MiddleSceneryDistance));
+            if (near[c, 2] is { } fine) into.Add(new($"SceneryFine{c + 1:00}", fine.ToMesh(), Detail: 2, MaxDistance: FineSceneryDistance));
+        }
+
         // Far hills or towers round the horizon.
+        var horizon = new MeshBuilder();
         var centre = (layout.BoundsMin + layout.BoundsMax) / 2;
         float radius = (layout.BoundsMax - layout.BoundsMin).Length() / 2 + 250f;
         for (int k = 0; k < 28; k++)
         {
             float a = 2 * MathF.PI * k / 28 + rng.Range(-0.05f, 0.05f);
             var p = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (radius + rng.Range(0f, 150f));
-            var b = set.Room(200);
             float h = rng.Range(50f, 130f);
             var pos = new Vector3(p.X, -1, p.Y);
             if (style.scenery == SceneryKind.Buildings)
-                b.Box(pos + new Vector3(0, h / 2, 0), new Vector3(rng.Range(15f, 30f), h / 2, rng.Range(15f, 30f)), style.rock.Scaled(rng.Range(0.6f, 0.9f)));
+                horizon.Box(pos + new Vector3(0, h / 2, 0), new Vector3(rng.Range(15f, 30f), h / 2, rng.Range(15f, 30f)), style.rock.Scaled(rng.Range(0.6f, 0.9f)));
             else
             {
-                b.Upright(pos, h, rng.Range(90f, 160f), 0, 7, style.rock.Scaled(rng.Range(0.75f, 1f)));
-                if (style.scenery == SceneryKind.Pines) b.Upright(pos + new Vector3(0, h * 0.7f, 0), h * 0.3f, 0, 0, 7, Color.White);
+                horizon.Upright(pos, h, rng.Range(90f, 160f), 0, 7, style.rock.Scaled(rng.Range(0.75f, 1f)));
+                if (style.scenery == SceneryKind.Pines) horizon.Upright(pos + new Vector3(0, h * 0.7f, 0), h * 0.3f, 0, 0, 7, Color.White);
             }
+        }
+        into.Add(new("Horizon", horizon.ToMesh()));
+    }
+
+    // One cone for a tree, one box for anything else, filling the piece's bounds.
+    static void StandIn(MeshBuilder b, EnvironmentStyle style, (Vector3 min, Vector3 max) bounds)
+    {
+        var (min, max) = bounds;
+        var size = max - min;
+        var foot = new Vector3((min.X + max.X) / 2, min.Y, (min.Z + max.Z) / 2);
+        switch (style.scenery)
+        {
+            case SceneryKind.Trees or SceneryKind.Pines when size.Y > 3f:
+                b.Upright(foot, size.Y, MathF.Max(size.X, size.Z) * 0.45f, 0, 4, style.foliage);
+                break;
+            case SceneryKind.Buildings:
+                b.Box(foot + new Vector3(0, size.Y / 2, 0), size / 2, style.wallB.Scaled(0.5f));
+                break;
+            default:
+                b.Box(foot + new Vector3(0, size.Y / 2, 0), size / 2 * 0.8f, style.scenery == SceneryKind.Cacti && size.Y > 3f ? style.foliage : style.rock);
+                break;
         }
     }
 
@@ -180,21 +231,8 @@ public static class TrackMeshes
                 break;
         }
     }
-
-    /// Several meshes of one kind, each kept under the renderer's vertex limit.
-    sealed class MeshSet(string name)
-    {
-        readonly List<MeshBuilder> builders = new();
-
-        public MeshBuilder Room(int vertices)
-        {
-            if (builders.Count == 0 || builders[^1].VertexCount + vertices > MeshBuilder.MaxVertices) builders.Add(new MeshBuilder());
-            return builders[^1];
-        }
-
-        public void AddTo(List<(string, Mesh)> into)
-        {
-            for (int i = 0; i < builders.Count; i++) into.Add((builders.Count == 1 ? name : $"{name}{i + 1}", builders[i].ToMesh()));
-        }
-    }
 }
+
+/// One mesh of the track and how it is drawn: `Detail` above 0 is extra scenery of the richer graphics levels;
+/// distances in metres from the camera, 0 meaning no limit.
+public sealed record TrackPiece(string Name, Mesh Mesh, int Detail = 0, float MaxDistance = 0, float MinDistance = 0);

@@ -87,6 +87,13 @@ public sealed class TruckModel
         details.Box(new Vector3(hw * 0.7f, floor + 0.6f, -hl - 0.01f), new Vector3(0.2f, 0.1f, 0.03f), new Color(0.9f, 0.05f, 0.05f));
         details.Box(new Vector3(-hw * 0.7f, floor + 0.6f, -hl - 0.01f), new Vector3(0.2f, 0.1f, 0.03f), new Color(0.9f, 0.05f, 0.05f));
 
+        // A soft dark patch on the ground under the truck; the plainest graphics level leaves it out.
+        var shadow = new MeshBuilder();
+        shadow.Disc(new Vector3(0, 0.07f, 0), hw * 1.25f, hl * 1.1f, 20, Color.White);
+        var shadowRenderer = Attach(scene, root.transform, "BlobShadow", shadow.ToMesh(), new Color(0f, 0f, 0f, 0.38f));
+        shadowRenderer.unlit = true;
+        shadowRenderer.detail = 1;
+
         model.Paint = Attach(scene, body.transform, "Paint", painted.ToMesh(), paint);
         Attach(scene, body.transform, "Details", details.ToMesh(), Color.White);
 

@@ -3,9 +3,14 @@ namespace Kestrun.Racing;
 
 public readonly record struct DriftTargets(float gold, float silver, float bronze)
 {
-    /// Points a lap of a track is worth to a good drifter: the sharper and longer the bends, the more.
+    /// Shares of a skilled drift's points that earn gold, silver and bronze.
+    public const float GoldShare = 1f, SilverShare = 0.7f, BronzeShare = 0.35f;
+
+    /// The targets of a track: from what a skilled drift scores there when the track says, otherwise from its bends.
     public static DriftTargets For(TrackLayout track, int laps)
     {
+        float measured = track.Data.driftLapPoints * Math.Max(1, laps);
+        if (measured > 0) return new DriftTargets(Round(measured * GoldShare), Round(measured * SilverShare), Round(measured * BronzeShare));
         var line = track.Line;
         float bend = 0;
         for (int i = 0; i < line.Count; i++)

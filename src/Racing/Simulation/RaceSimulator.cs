@@ -34,8 +34,9 @@ public static class RaceSimulator
         }
     }
 
-    /// One line per racer in finishing order: position, name, truck, total time, best lap, and the outcome
-    /// (with when and why for a knocked-out racer, and the summed trap speed in a speed-trap race); a drift
+    /// One line per racer in finishing order: position, name, truck, total time, best lap, the outcome (finished,
+    /// placed by distance, or when and why a racer was knocked out) and how often the truck was put back on the
+    /// road, with the summed trap speed in a speed-trap race; a drift
     /// race adds the player's points, best and longest drift and medal.
     public static List<string> ResultLines(RaceSession race)
     {
@@ -49,8 +50,8 @@ public static class RaceSimulator
             string best = st.bestLapSeconds >= 0 ? st.bestLapTime : RaceTimeText.None;
             string outcome = st.knockedOut
                 ? string.Format(ci, "knocked out ({0} at {1})", Why(r.knockOutReason), RaceTimeText.Format(r.knockOutTime))
-                : st.finishedRace ? "finished" : "running";
-            string line = $"{st.rank}. {st.racerName} | {st.vehicleName} | {total} | best {best} | {outcome}";
+                : st.finishedRace ? (r.placedByDistance ? "placed by distance" : "finished") : "running";
+            string line = string.Format(ci, "{0}. {1} | {2} | {3} | best {4} | {5} | respawns {6}", st.rank, st.racerName, st.vehicleName, total, best, outcome, r.respawns);
             if (race.Type == RaceType.SpeedTrap) line += string.Format(ci, " | trap {0:0.#} mph", st.speedRecord);
             lines.Add(line);
         }

@@ -79,7 +79,7 @@ public sealed class RaceCommandTests
             "--headless", "--frames", "7200", "--data-dir", temp.Path);
         Assert.True(run.ExitCode == 0, run.Errors);
         var log = File.ReadAllText(temp.File("log.txt"));
-        Assert.Contains("Race start: track=Track01 type=Circuit opponents=1 difficulty=Meduim laps=1 truck=Kestrun_15", log);
+        Assert.Contains("Race start: track=Track01 type=Circuit opponents=1 difficulty=Easy laps=1 truck=Kestrun_15", log);
         var stored = GameProcess.Run("store", "list", "--data-dir", temp.Path).Output;
         Assert.Contains("BestTimeTrack01\t", stored);
         Assert.DoesNotContain("SelectedVehicle", stored);

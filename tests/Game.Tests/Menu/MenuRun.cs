@@ -15,9 +15,9 @@ public sealed class MenuRun
     public List<AdManager.PageType> Pages { get; } = new();
     public List<int> Products { get; } = new();
 
-    public static MenuRun Start(string folder, int coins = 0, Action<IKeyValueStore>? seed = null, bool fades = true)
+    public static MenuRun Start(string folder, int coins = 0, Action<IKeyValueStore>? seed = null, bool fades = true, int qualityLevel = 0)
     {
-        var platform = new FakePlatform();
+        var platform = new FakePlatform { QualityLevel = qualityLevel };
         var store = new FileStore(folder, platform.Log, () => new DateTime(2026, 1, 2, 3, 4, 5));
         if (!store.HasKey(StoreKeys.IsGotWelcomeGift)) store.SetString(StoreKeys.IsGotWelcomeGift, StoreKeys.True);
         if (!store.HasKey(StoreKeys.Currency) || coins != 0) store.SetInt(StoreKeys.Currency, coins);

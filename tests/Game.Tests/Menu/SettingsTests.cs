@@ -71,23 +71,28 @@ public sealed class SettingsTests
         m.World.Platform.QualityLevel = 2;
         m.Get<Dropdown>("GraphicsDropdown").value = 1;
         Assert.Equal(1, m.Store.GetInt("GraphicLevel"));
-        Assert.Equal(0, m.World.Platform.QualityLevel);
+        Assert.Equal(1, m.World.Platform.QualityLevel);
 
         var again = m.Restart();
         Assert.Equal(0.25f, again.Get<Slider>("MasterVolumeSlider").value);
         Assert.Equal(0.25f, again.World.Platform.AudioVolume);
         Assert.Equal("Rosa", again.Get<InputField>("PlayerNameField").text);
-        // A stored level is replaced by the one the graphics memory suggests, and the engine stays on its first level.
-        Assert.Equal(MenuManager.LevelForGraphicsMemory(1024), again.Store.GetInt("GraphicLevel"));
-        Assert.Equal(0, again.Get<Dropdown>("GraphicsDropdown").value);
+        // The chosen level is kept and drawn at: the start-up does not overwrite it.
+        Assert.Equal(1, again.Store.GetInt("GraphicLevel"));
+        Assert.Equal(1, again.World.Platform.QualityLevel);
+        Assert.Equal(1, again.Get<Dropdown>("GraphicsDropdown").value);
     }
 
     [Theory]
-    [InlineData(2048, 2)]
-    [InlineData(601, 2)]
-    [InlineData(600, 1)]
-    [InlineData(257, 1)]
-    [InlineData(256, 0)]
-    public void The_graphics_memory_picks_the_level(int megabytes, int level) =>
-        Assert.Equal(level, MenuManager.LevelForGraphicsMemory(megabytes));
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Without_a_choice_the_platform_level_is_shown_and_kept(int platformLevel)
+    {
+        using var dir = new TempFolder();
+        var m = MenuRun.Start(dir.Path, qualityLevel: platformLevel);
+        Assert.Equal(platformLevel, m.Get<Dropdown>("GraphicsDropdown").value);
+        Assert.Equal(platformLevel, m.World.Platform.QualityLevel);
+        var again = m.Restart();
+        Assert.Equal(platformLevel, again.Get<Dropdown>("GraphicsDropdown").value);
+    }
 }

@@ -158,7 +158,8 @@ public sealed class TrackListTests
         Assert.Equal("Kestrun_0", m.Store.GetString("PlayerVehicle"));
         Assert.Equal(t.raceType.ToString(), m.Store.GetString("RaceType"));
         Assert.Equal(t.aiDifficulty.ToString(), m.Store.GetString("AiDifficulty"));
-        Assert.Equal("Hard", m.Store.GetString("AiDifficulty"));
+        // One step up from the first track's own Easy.
+        Assert.Equal("Meduim", m.Store.GetString("AiDifficulty"));
         Assert.Equal(t.aiCount, m.Store.GetInt("Opponents"));
         Assert.Equal(t.laps, m.Store.GetInt("Laps"));
         Assert.Equal(1, MenuManager.CurrentLevel);

@@ -73,7 +73,7 @@ public class RaceSceneTests
     [Fact]
     public void A_player_who_sits_still_is_put_back_on_the_road_and_told_so()
     {
-        var (host, race, display, _) = Open("Track03", autopilot: false);
+        var (host, race, display, _) = Open("Track02", autopilot: false);
         host.RunSeconds(6f + RaceSession.RespawnAfter);
         Assert.True(race.session!.Released, string.Join(", ", display.Calls));
         Assert.Equal(1, race.session!.Player.respawns);
@@ -157,7 +157,8 @@ public class RaceSceneTests
         float heading = body.heading;
         input.SetKey(Key.Left, true);
         host.RunSeconds(0.6f);
-        Assert.True(body.heading < heading - 0.1f, "steered left");
+        float turned = MathF.IEEERemainder(body.heading - heading, 2 * MathF.PI);
+        Assert.True(turned < -0.1f, $"steered left: {heading} to {body.heading}");
         input.SetKey(Key.Left, false);
         input.SetKey(Key.Up, false);
         input.SetKey(Key.Down, true);

@@ -34,7 +34,18 @@ public class CatalogueTests
         var lengths = tracks.Tracks.Select(t => new TrackLayout(t).Length).ToList();
         Assert.All(lengths, l => Assert.InRange(l, 780f, 3050f));
         Assert.True(lengths.Max() - lengths.Min() > 1800f);
-        Assert.All(tracks.Tracks, t => Assert.Equal(AiDifficulty.Meduim, t.aiDifficulty));
+    }
+
+    [Fact]
+    public void The_tracks_make_a_career_from_easy_circuits_through_every_race_type_to_hard()
+    {
+        var tracks = Fixtures.Tracks.Tracks;
+        Assert.All(tracks.Take(2), t => Assert.Equal((RaceType.Circuit, AiDifficulty.Easy), (t.raceType, t.aiDifficulty)));
+        Assert.Equal(AiDifficulty.Hard, tracks[^1].aiDifficulty);
+        // The difficulty only goes up along the list, and every race type has a track.
+        for (int i = 1; i < tracks.Count; i++) Assert.True(tracks[i].aiDifficulty >= tracks[i - 1].aiDifficulty, tracks[i].sceneName);
+        Assert.Equal(Enum.GetValues<RaceType>().OrderBy(x => x), tracks.Select(t => t.raceType).Distinct().OrderBy(x => x));
+        Assert.All(tracks, t => Assert.True(t.driftLapPoints > 0, t.sceneName));
     }
 
     [Fact]

@@ -88,7 +88,8 @@ public class RaceTypeTests
             Assert.Equal(place, rules.FinishPosition(race, race.Player));
             Assert.Contains(RaceSimulator.ResultLines(race), l => l.StartsWith("drift: total ") && l.Contains("medal " + DriftTargets.MedalName(place)));
         }
-        // The medals differ across tracks: the targets are within reach but not given away.
-        Assert.Contains(races, r => r.Player.statistics.rank > 1);
+        // The targets follow what a skilled drift scores on each track: the drift autopilot earns silver or gold.
+        Assert.All(races, r => Assert.InRange(r.Player.statistics.rank, 1, 2));
+        Assert.All(races, r => Assert.Equal(MathF.Round(r.Track.Data.driftLapPoints * r.TotalLaps * DriftTargets.SilverShare / 100f) * 100f, ((DriftRules)r.Rules).Targets.silver));
     }
 }

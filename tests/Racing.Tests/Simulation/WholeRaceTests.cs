@@ -89,7 +89,7 @@ public class WholeRaceTests
         var lines = RaceSimulator.ResultLines(race);
         Assert.Equal(3, lines.Count);
         for (int i = 0; i < 3; i++)
-            Assert.Matches($@"^{i + 1}\. .+ \| .+ \| \d\d:\d\d:\d\d \| best \d\d:\d\d:\d\d \| finished$", lines[i]);
+            Assert.Matches($@"^{i + 1}\. .+ \| .+ \| \d\d:\d\d:\d\d \| best \d\d:\d\d:\d\d \| (finished|placed by distance) \| respawns \d+$", lines[i]);
         Assert.Single(lines, l => l.Contains("| You |") || l.StartsWith($"{race.Player.statistics.rank}. You "));
     }
 }

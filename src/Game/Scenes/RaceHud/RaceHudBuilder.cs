@@ -66,6 +66,8 @@ public static class RaceHudBuilder
         cam.orthographic = true;
         cam.fog = false;
         cam.depth = 5;
+        // The dots over it move every frame; the map itself can show a picture a few frames old.
+        cam.redrawInterval = 6;
         cam.viewX = MapX / 1280f;
         cam.viewY = (720f - MapY - MapHeight) / 720f;
         cam.viewWidth = MapWidth / 1280f;

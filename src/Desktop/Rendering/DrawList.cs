@@ -1,0 +1,86 @@
+// What one camera is asked to draw this frame: the renderers that pass the graphics level's detail and distance
+// limits and lie in the camera's view, opaque ones first. Plain data, so tests can read it without a window.
+using System.Numerics;
+using Kestrun.Engine;
+using Camera = Kestrun.Engine.Camera;
+
+namespace Kestrun.Desktop;
+
+public readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 World, int Triangles);
+
+public sealed class DrawList
+{
+    public readonly List<DrawItem> Opaque = new();
+    public readonly List<DrawItem> Transparent = new();
+    public int Triangles { get; private set; }
+    public int Count => Opaque.Count + Transparent.Count;
+    /// Left out for being beyond their distance, below the level's detail or outside the view.
+    public int SkippedForDistance { get; private set; }
+    public int SkippedForDetail { get; private set; }
+    public int SkippedOutsideView { get; private set; }
+
+    public static Matrix4x4 ViewMatrix(Matrix4x4 cameraWorld)
+    {
+        var eye = cameraWorld.Translation;
+        var forward = SafeNormal(Vector3.TransformNormal(Vector3.UnitZ, cameraWorld), Vector3.UnitZ);
+        var up = SafeNormal(Vector3.TransformNormal(Vector3.UnitY, cameraWorld), Vector3.UnitY);
+        return Matrix4x4.CreateLookAt(eye, eye + forward, up);
+    }
+
+    public static (float near, float far) ClipRange(Camera cam)
+    {
+        float near = MathF.Max(cam.nearClip, 0.001f);
+        return (near, MathF.Max(cam.farClip, near + 0.01f));
+    }
+
+    /// `plain`: everything the scene holds, as a renderer without culling or levels would draw it (for comparisons).
+    public void Build(Camera cam, Matrix4x4 cameraWorld, float aspect, IReadOnlyList<(MeshRenderer renderer, Matrix4x4 world)> renderers,
+        MeshBounds bounds, RenderQuality quality, bool plain)
+    {
+        Opaque.Clear();
+        Transparent.Clear();
+        Triangles = SkippedForDetail = SkippedForDistance = SkippedOutsideView = 0;
+        var (near, far) = ClipRange(cam);
+        var eye = cameraWorld.Translation;
+        var frustum = new Frustum(ViewMatrix(cameraWorld), cam.orthographic, cam.fieldOfView, cam.orthographicSize, aspect, near, far);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var (r, world) = renderers[i];
+            var (localCentre, localRadius, triangles) = bounds.Get(r.mesh!);
+            if (triangles == 0) continue;
+            if (plain)
+            {
+                // Stand-ins for far scenery did not exist; the detailed pieces were drawn at every distance.
+                if (r.minDistance > 0) continue;
+            }
+            else
+            {
+                if (r.detail > quality.MaxDetail) { SkippedForDetail++; continue; }
+                var centre = Vector3.Transform(localCentre, world);
+                float radius = localRadius * MaxScale(world);
+                float distance = MathF.Max(0, Vector3.Distance(centre, eye) - radius);
+                if (r.maxDistance > 0 && distance > r.maxDistance * quality.DistanceScale) { SkippedForDistance++; continue; }
+                if (r.minDistance > 0 && distance < r.minDistance * quality.DistanceScale) { SkippedForDistance++; continue; }
+                if (!frustum.Sees(centre, radius)) { SkippedOutsideView++; continue; }
+            }
+            var item = new DrawItem(r, world, triangles);
+            if (r.color.a < 0.999f) Transparent.Add(item);
+            else Opaque.Add(item);
+            Triangles += triangles;
+        }
+    }
+
+    static float MaxScale(Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    static Vector3 SafeNormal(Vector3 v, Vector3 fallback)
+    {
+        float l = v.Length();
+        return l > 1e-6f && float.IsFinite(l) ? v / l : fallback;
+    }
+}

@@ -1,0 +1,37 @@
+// What each graphics level draws: how much scenery and how far, shadows, particles and the 3-D scene's resolution.
+namespace Kestrun.Desktop;
+
+public sealed record RenderQuality(
+    int Level,
+    string Name,
+    /// Highest mesh detail drawn (0: the bare scene; 1 adds scenery and blob shadows; 2 all the scenery).
+    int MaxDetail,
+    /// Scales every mesh's draw distances.
+    float DistanceScale,
+    /// Share of the particles an effect spawns.
+    float Particles,
+    /// The 3-D scene is drawn at this share of the window's size, and no lower than MinRenderScale when frames run slow.
+    float RenderScale,
+    float MinRenderScale)
+{
+    public static readonly IReadOnlyList<RenderQuality> Levels = new RenderQuality[]
+    {
+        new(0, "Low", MaxDetail: 0, DistanceScale: 0.55f, Particles: 0.3f, RenderScale: 0.6f, MinRenderScale: 0.5f),
+        new(1, "Medium", MaxDetail: 1, DistanceScale: 0.8f, Particles: 0.6f, RenderScale: 0.8f, MinRenderScale: 0.6f),
+        new(2, "High", MaxDetail: 2, DistanceScale: 1f, Particles: 1f, RenderScale: 1f, MinRenderScale: 0.7f),
+    };
+
+    public bool Shadows => MaxDetail >= 1;
+
+    public static RenderQuality For(int level) => Levels[Math.Clamp(level, 0, Levels.Count - 1)];
+
+    public static IReadOnlyList<string> Names { get; } = Levels.Select(q => q.Name).ToArray();
+
+    /// "low", "Medium", "2": the level a command line names, or null.
+    public static RenderQuality? Parse(string text)
+    {
+        if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n))
+            return n >= 0 && n < Levels.Count ? Levels[n] : null;
+        return Levels.FirstOrDefault(q => string.Equals(q.Name, text, StringComparison.OrdinalIgnoreCase));
+    }
+}

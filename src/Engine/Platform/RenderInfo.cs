@@ -1,0 +1,8 @@
+// A platform that draws says at which share of the window it draws the 3-D scene; headless ones leave it out.
+namespace Kestrun.Engine;
+
+public interface IRenderInfo
+{
+    /// 1 draws the scene at the window's own resolution; lower values draw it smaller and stretch it.
+    float RenderScale { get; }
+}
