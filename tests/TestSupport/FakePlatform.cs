@@ -11,6 +11,9 @@ public sealed class FakeWeb : IWeb
     public readonly List<string> Requests = new();
     public readonly Dictionary<string, string> Texts = new();
     public readonly Dictionary<string, Picture> Pictures = new();
+    /// While set, picture answers wait in Held until the test delivers them, as a slow network would.
+    public bool HoldPictures { get; set; }
+    public readonly List<Action> Held = new();
 
     public void GetText(string url, Action<WebResult<string>> done)
     {
@@ -21,7 +24,9 @@ public sealed class FakeWeb : IWeb
     public void GetPicture(string url, Action<WebResult<Picture>> done)
     {
         Requests.Add(url);
-        done(Pictures.TryGetValue(url, out var picture) ? new WebResult<Picture>(true, picture, "") : new WebResult<Picture>(false, null, "offline"));
+        var answer = Pictures.TryGetValue(url, out var picture) ? new WebResult<Picture>(true, picture, "") : new WebResult<Picture>(false, null, "offline");
+        if (HoldPictures) Held.Add(() => done(answer));
+        else done(answer);
     }
 }
 

@@ -37,6 +37,7 @@ public static class GameLauncher
         {
             Analytics = new JsonLinesAnalytics(folder, () => DateTime.Now),
             Games = new LocalGamesService(Path.Combine(folder, GamesRecord.FileName)),
+            Billing = OpenBilling(folder, log),
         };
         var hosts = RemoteHostsSetting.Resolve(o, log);
         bool unattended = o.Autopilot && o.ScriptFile == null;
@@ -154,6 +155,17 @@ public static class GameLauncher
     {
         errors.WriteLine(line);
         log.Info(line);
+    }
+
+    // Without its product list the store stays closed for the run; the game plays on.
+    static IPurchasingService? OpenBilling(string folder, ILog log)
+    {
+        try { return StandInBilling.ForDataFolder(folder, log); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            log.Error($"The store cannot open: {e.Message}");
+            return null;
+        }
     }
 
     // Only the desktop reads the clock for a seed; the game itself only ever sees the generator.

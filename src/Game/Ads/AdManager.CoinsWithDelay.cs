@@ -6,7 +6,10 @@ namespace Kestrun.Game;
 
 public sealed partial class AdManager
 {
-    public IEnumerator AddCoinsWithDelay(float waitTime, int coins, RewardDescType TypeofDesc)
+    /// Pays coins after `waitTime` seconds of game time (standing still while time is frozen).
+    public void AddCoinsWithDelay(float waitTime, int coins, RewardDescType TypeofDesc) => StartCoroutine(CoinsAfter(waitTime, coins, TypeofDesc));
+
+    IEnumerator CoinsAfter(float waitTime, int coins, RewardDescType TypeofDesc)
     {
         yield return Wait.Seconds(waitTime);
         CallbacksController.instance?.AddCoins(coins, TypeofDesc, RewardType.Coins);

@@ -12,5 +12,10 @@ public sealed partial class AdManager
     public void SetInitialAdIndex() { }
 
     /// Forwards a purchase request to the store controller.
-    public void BuyItem(int index, bool IsNonConsumable, GameObject? BuyBtn) { }
+    public void BuyItem(int index, bool IsNonConsumable, GameObject? BuyBtn)
+    {
+        var store = InAppController.instance;
+        if (store != null) store.BuyProductID(index, IsNonConsumable, BuyBtn);
+        else ShowToast("The store is not available right now. Please try again later.");
+    }
 }

@@ -19,4 +19,11 @@ public sealed class CallbacksController : Behaviour
         if (rewardType != AdManager.RewardType.WelcomeGift && rewardType != AdManager.RewardType.WatchVideoAgain)
             CoinsAddedPopUp.instance?.Open(coins, rewardDescType);
     }
+
+    /// A completed or restored purchase: applies the product's grant.
+    public void InAppCallBacks(string productID) => InAppCallBacks(productID, null);
+
+    /// The same for a purchase with the store's receipt id, granted once per receipt.
+    public GrantOutcome InAppCallBacks(string productID, string? receiptId) =>
+        PurchaseGrantTable.Apply(World, InAppController.instance, productID, receiptId);
 }

@@ -58,6 +58,6 @@ public sealed class CrossPromotion(AdManager ad)
 
     void PayLater(int rewardCoins)
     {
-        if (rewardCoins > 0) ad.StartCoroutine(ad.AddCoinsWithDelay(RewardDelaySeconds, rewardCoins, AdManager.RewardDescType.Sharing));
+        if (rewardCoins > 0) ad.AddCoinsWithDelay(RewardDelaySeconds, rewardCoins, AdManager.RewardDescType.Sharing);
     }
 }

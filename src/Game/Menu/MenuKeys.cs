@@ -36,7 +36,12 @@ public sealed class MenuKeys
         }
         if (input.GetMouseButtonDown(MouseButton.Left)) shown = false;
         if (menu.Fading) return;
-        if (input.BackPressed) { BackKey(); return; }
+        if (input.BackPressed)
+        {
+            // The store's sheet and the upsell pages over the menu answer their own keys.
+            if (!PurchasePopups.HoldKeys()) BackKey();
+            return;
+        }
 
         var keys = input.Actions;
         bool left = keys.Pressed(InputAction.NavigateLeft);
@@ -46,6 +51,7 @@ public sealed class MenuKeys
         bool tab = keys.Pressed(InputAction.NextField);
         bool press = keys.Pressed(InputAction.Confirm);
         if (!(left || right || up || down || tab || press)) return;
+        if (PurchasePopups.HoldKeys()) return;
 
         Collect();
         if (focused != null && !reachable.Contains(focused)) focused = null;

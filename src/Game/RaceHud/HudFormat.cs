@@ -9,13 +9,7 @@ public static class HudFormat
 
     /// Coins for a finishing position: all of it for first, three quarters for second, half for third, none below.
     /// Fractions (a reward that is not a multiple of 4) are rounded down, so the wallet never gets more than the rule gives.
-    public static int RewardFor(int currency, int pos) => pos switch
-    {
-        > 3 => 0,
-        3 => (int)Math.Floor(currency * 0.5),
-        2 => (int)Math.Floor(currency * 0.75),
-        _ => currency,
-    };
+    public static int RewardFor(int currency, int pos) => RaceRewards.AmountFor(currency, pos);
 
     public static string OrdinalSuffix(int pos) => pos switch
     {

@@ -21,6 +21,7 @@ public sealed class HudKeys : Behaviour
         bool accept = input.Actions.Pressed(InputAction.Accept);
         bool back = input.Actions.Pressed(InputAction.Decline);
         if (!accept && !back) return;
+        if (PurchasePopups.HoldKeys()) return;
         if (ui.LoadingPanel.activeSelf) return;
         if (ui.WatchVideoPanel.activeSelf)
         {

@@ -54,7 +54,7 @@ public sealed partial class RaceUI
                 }
                 else if (raceCompletePanel != null)
                 {
-                    race.winParticles?.SetActive(true);
+                    ShowWinParticles();
                     raceCompletePanel.SetActive(true);
                     FirebaseManager.instance?.Levelcomplete(level());
                     RaceBanner.ShowMedium();

@@ -1,4 +1,4 @@
-// The end of the player's race: the caption, the reward by position, the level progress, the results
+// The end of the player's race as shown: the caption, the reward by position (paid by the shell), the results
 // table or drift results, and the knock-out texts.
 using Kestrun.Engine;
 using Kestrun.Racing;
@@ -20,25 +20,21 @@ public sealed partial class RaceUI
         SetFinishedText(pos > 3 ? "You lost the race" : "RACE COMPLETED");
         if (pos <= 3)
         {
-            race.winParticles?.SetActive(true);
+            ShowWinParticles();
             race.playFinishSound?.Invoke();
         }
-        SetRewardText(MenuManager.CurrentLevelReward, pos);
-        ApplyProgressRule(pos);
+        // The shell settles the money and the progress; the display shows the result of the level as raced.
+        var session = GameSession.Of(World);
+        RaceRewards.Pay(session, pos);
+        SetRewardText(session.CurrentLevelReward, pos);
+        RaceRewards.ApplyProgress(session, pos);
     }
 
-    /// A podium finish on the newest unlocked level opens the next; a finish below third lowers the level number
-    /// for the rest of the scene (the menu restores it from the level manager when it returns for a retry).
-    public void ApplyProgressRule(int pos)
-    {
-        var store = World.Store;
-        if (pos <= 3)
-        {
-            int unlocked = store.GetInt(StoreKeys.UnlockedLevels, 0);
-            if (MenuManager.CurrentLevel == unlocked) store.SetInt(StoreKeys.UnlockedLevels, unlocked + 1);
-        }
-        else MenuManager.CurrentLevel -= 1;
-    }
+    /// The level progress of a finishing place (settled by the shell's race rewards).
+    public void ApplyProgressRule(int pos) => RaceRewards.ApplyProgress(GameSession.Of(World), pos);
+
+    /// The win particles of a podium finish: switched on here only.
+    public void ShowWinParticles() => race.winParticles?.SetActive(true);
 
     /// Hides everything under the race panel except the finished caption (and the containers on its way).
     public void DisableRacePanelChildren()
@@ -66,15 +62,12 @@ public sealed partial class RaceUI
         if (racingUI.finishedText != null) racingUI.finishedText.text = word;
     }
 
+    /// Shows the reward of a place; the payment is the shell's (RaceRewards).
     public void SetRewardText(int currency, int pos)
     {
-        if (rewardTexts.rewardCurrency != null)
-        {
-            int amount = HudFormat.RewardFor(currency, pos);
-            if (pos <= 3) PlayerData.AddCurrency(amount);
-            CurrentLevelScore = amount;
-            rewardTexts.rewardCurrency.text = HudFormat.Int(amount);
-        }
+        int amount = RaceRewards.AmountFor(currency, pos);
+        CurrentLevelScore = amount;
+        if (rewardTexts.rewardCurrency != null) rewardTexts.rewardCurrency.text = HudFormat.Int(amount);
         rewardTexts.RacePosTxt.text = HudFormat.Int(pos);
         if (rewardTexts.racePosTag != null) rewardTexts.racePosTag.text = HudFormat.OrdinalSuffix(pos);
         // Read back from the store: a race opened directly (not through the menu) has no balance loaded yet.

@@ -34,6 +34,7 @@ public static class BootScene
         BootServicesBuilder.Build(canvas.transform);
         var coins = UiKit.Node(canvas.transform, "CoinsAddedPopUp");
         coins.AddComponent<CoinsAddedPopUp>();
+        PurchasePagesBuilder.BuildPages(canvas.transform);
 
         var controllers = scene.Create("BootControllers");
         controllers.AddComponent<DontDestroyOnLoad>();
@@ -48,6 +49,7 @@ public static class BootScene
         };
         ad.AddComponent(adManager);
         new GameObject(scene, "CallbacksController", controllers.transform).AddComponent<CallbacksController>();
+        PurchasePagesBuilder.BuildController(scene, controllers.transform);
         new GameObject(scene, "XMLReader", controllers.transform).AddComponent<XMLReader>();
         new GameObject(scene, "WebViewController", controllers.transform).AddComponent<WebViewController>();
         new GameObject(scene, "FacebookController", controllers.transform).AddComponent<FacebookController>();

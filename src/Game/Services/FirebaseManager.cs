@@ -29,10 +29,10 @@ public sealed class FirebaseManager : Behaviour
     public void PurchaseFail() => Client.LogEvent("IapPurchaseFail");
     public void buttonClick(string btnName) { }
 
-    /// The service's standard purchase event.
-    public void LogPurchase(double price, string currency, string transactionId) =>
+    /// The service's standard purchase event; the price in hundredths of the currency unit.
+    public void LogPurchase(long priceInHundredths, string currency, string transactionId) =>
         Client.LogEvent(AnalyticsNames.EventPurchase,
-            AnalyticsParameter.Of(AnalyticsNames.ParameterPrice, price.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)),
+            AnalyticsParameter.Of(AnalyticsNames.ParameterPrice, priceInHundredths),
             AnalyticsParameter.Of(AnalyticsNames.ParameterCurrency, currency),
             AnalyticsParameter.Of(AnalyticsNames.ParameterTransactionId, transactionId));
 }

@@ -1,5 +1,6 @@
-// The persistent monetization controller of the boot scene: its fields and shared types.
-// Its operations live in the partial files beside this one, one file per concern.
+// The persistent monetization controller of the boot scene: a façade with its fields and shared types. Its named
+// operations live in the partial files beside this one and hand the work to one class per job: the boot flow
+// (BootFlow), cross-promotion (CrossPromotion), page scheduling and rewarded videos (Ads/AdManager.*.cs).
 using Kestrun.Engine;
 
 namespace Kestrun.Game;

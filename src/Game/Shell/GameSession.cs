@@ -69,6 +69,10 @@ public sealed class GameSession
     public SignInDialog? signInDialog;
     public LeaderboardPage? leaderboardPage;
     public AchievementsPage? achievementsPage;
+    public InAppController? inAppController;
+    public PurchaseDialog? purchaseDialog;
+    public LevelsInAppPage? levelsInAppPage;
+    public UpgradesInAppPage? upgradesInAppPage;
 
     public static GameSession Of(World world) => world.Session(w => new GameSession(w));
 

@@ -33,16 +33,11 @@ public sealed class XMLReader : Behaviour
         StartCoroutine(LoadMenuAdXML());
     }
 
-    public IEnumerator LoadAllCommonXML()
+    public IEnumerator LoadAllCommonXML() => LoadDocument(ad => ad.AllCommonUrl, "common configuration", root =>
     {
-        var ad = AdManager.instance;
-        if (ad == null) yield break;
-        WebResult<string>? answer = null;
-        if (!Fetch(ad.AllCommonUrl, r => answer = r)) yield break;
-        yield return Wait.Until(() => answer != null);
-        MainNode = Parse(answer!.Value, "common configuration");
-        if (MainNode != null) ReadAllCommonXmlData();
-    }
+        MainNode = root;
+        ReadAllCommonXmlData();
+    });
 
     public void ReadAllCommonXmlData()
     {
@@ -58,16 +53,11 @@ public sealed class XMLReader : Behaviour
         Report("common configuration", CommonReport);
     }
 
-    public IEnumerator LoadMenuAdXML()
+    public IEnumerator LoadMenuAdXML() => LoadDocument(ad => ad.MenuAdUrl, "category", root =>
     {
-        var ad = AdManager.instance;
-        if (ad == null) yield break;
-        WebResult<string>? answer = null;
-        if (!Fetch(ad.MenuAdUrl, r => answer = r)) yield break;
-        yield return Wait.Until(() => answer != null);
-        MainMenuAdNode = Parse(answer!.Value, "category");
-        if (MainMenuAdNode != null) ReadMenuAdXmlData();
-    }
+        MainMenuAdNode = root;
+        ReadMenuAdXmlData();
+    });
 
     public void ReadMenuAdXmlData()
     {
@@ -102,7 +92,9 @@ public sealed class XMLReader : Behaviour
     {
         var ad = AdManager.instance;
         if (ad == null || Index < 0 || Index >= ad.MgImgList.Count) yield break;
-        NextMGIndex = Index + 1;
+        // The next position is kept here too: the next download starts before this one's last step and moves the field.
+        int next = Index + 1;
+        NextMGIndex = next;
         int r = IsFoundMGLink(Index);
         if (r >= 0) ad.MgImgList[Index] = ad.MgImgList[r];
         else
@@ -114,10 +106,10 @@ public sealed class XMLReader : Behaviour
             ad.MgImgList[Index] = answer!.Value.Ok && answer.Value.Value != null ? answer.Value.Value : EmptyPicture;
             if (!answer.Value.Ok) World.Log.Warning($"More-games picture {Index + 1} not loaded: {answer.Value.Error}");
         }
-        if (NextMGIndex < ad.MgLinkToList.Count && NextMGIndex < ad.MgImgLinkList.Count)
-            StartCoroutine(DownloadImg(ad.MgImgLinkList[NextMGIndex], NextMGIndex));
+        if (next < ad.MgLinkToList.Count && next < ad.MgImgLinkList.Count)
+            StartCoroutine(DownloadImg(ad.MgImgLinkList[next], next));
         var tiles = LCMoreGames.instance;
-        if (tiles != null && !tiles.IsCreatedMGList && NextMGIndex >= ad.MgImgList.Count) tiles.CreateMGList(ad.MgImgList.Count);
+        if (tiles != null && !tiles.IsCreatedMGList && next >= ad.MgImgList.Count) tiles.CreateMGList(ad.MgImgList.Count);
     }
 
     /// The lowest other position with the same address whose picture is already in; -1 when there is none.
@@ -132,28 +124,29 @@ public sealed class XMLReader : Behaviour
 
     static readonly Picture EmptyPicture = Picture.FromPixels(1, 1, new byte[4]);
 
-    bool Fetch(string url, Action<WebResult<string>> done)
+    // One GET, no retry; a failed download or a text that does not parse applies nothing.
+    IEnumerator LoadDocument(Func<AdManager, string> address, string what, Action<XElement> apply)
     {
+        var ad = AdManager.instance;
+        if (ad == null) yield break;
         if (!World.Platform.Web.IsReachable)
         {
             World.Log.Info(NoConnectionLine);
-            return false;
+            yield break;
         }
-        if (string.IsNullOrEmpty(url)) return false;
-        World.Platform.Web.GetText(url, done);
-        return true;
-    }
-
-    XElement? Parse(WebResult<string> answer, string what)
-    {
-        if (!answer.Ok)
+        string url = address(ad);
+        if (string.IsNullOrEmpty(url)) yield break;
+        WebResult<string>? answer = null;
+        World.Platform.Web.GetText(url, r => answer = r);
+        yield return Wait.Until(() => answer != null);
+        if (!answer!.Value.Ok)
         {
-            World.Log.Warning($"The {what} document was not loaded: {answer.Error}");
-            return null;
+            World.Log.Warning($"The {what} document was not loaded: {answer.Value.Error}");
+            yield break;
         }
-        var root = RemoteXml.Parse(answer.Value, out var error);
+        var root = RemoteXml.Parse(answer.Value.Value, out var error);
         if (root == null) World.Log.Warning($"The {what} document is not readable XML, nothing applied: {error}");
-        return root;
+        else apply(root);
     }
 
     void Report(string what, ApplyReport report)

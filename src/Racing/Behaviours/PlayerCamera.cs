@@ -54,7 +54,14 @@ public sealed class PlayerCamera : Behaviour
             // Reversing: keep looking the way the truck faces.
             yaw += d * (1 - MathF.Exp(-5f * dt));
             var want = Behind(truckPos, yaw);
+            // A rival right behind or the wall: pull in at once (and look down a little more), ease back out.
+            var race = RaceManager.instance?.session;
+            float share = ChaseClearance.Share(race, target.racer, new Vector2(truckPos.X, truckPos.Z), new Vector2(want.X, want.Z));
+            clearShare = share < clearShare || dt == 0 ? share : clearShare + (share - clearShare) * (1 - MathF.Exp(-2f * dt));
+            var offset = want - truckPos;
+            want = truckPos + new Vector3(offset.X * clearShare, offset.Y * (1.3f - 0.3f * clearShare), offset.Z * clearShare);
             position = Vector3.Lerp(position, want, 1 - MathF.Exp(-12f * dt));
+            if (clearShare < 0.999f) position = PullIn(position, truckPos, want);
             if (dt == 0) position = want;
             var look = truckPos + new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * lookAhead + new Vector3(0, 1.4f, 0);
             LookFrom(position, look);
@@ -62,7 +69,9 @@ public sealed class PlayerCamera : Behaviour
         else
         {
             var fwd = t.forward;
-            var eye = truckPos + fwd * (body.Spec.halfLength + 0.2f) + new Vector3(0, body.Spec.wheelRadius + 0.9f, 0);
+            // Ahead of the bonnet by more than the truck moves in a frame, so the view never starts inside it.
+            float lead = 0.5f + MathF.Abs(body.forwardSpeed) * MathF.Max(Time.DeltaTime, 1f / 60f);
+            var eye = truckPos + fwd * (body.Spec.halfLength + lead) + new Vector3(0, body.Spec.wheelRadius + 0.9f, 0);
             position = eye;
             LookFrom(eye, eye + fwd * 20f + new Vector3(0, -1.2f, 0));
         }
@@ -81,6 +90,20 @@ public sealed class PlayerCamera : Behaviour
 
     // A replay films the race instead: the blur goes at once.
     protected override void OnDisable() => motionBlur?.Set(0f);
+
+    float clearShare = 1f;
+
+    // The smoothed camera may still lag outside the clear stretch; keep it no further out than the clear place.
+    static Vector3 PullIn(Vector3 position, Vector3 truck, Vector3 clearPlace)
+    {
+        var flat = new Vector2(position.X - truck.X, position.Z - truck.Z);
+        var allowed = new Vector2(clearPlace.X - truck.X, clearPlace.Z - truck.Z);
+        float max = allowed.Length();
+        float now = flat.Length();
+        if (now <= max || now < 1e-3f) return position;
+        flat *= max / now;
+        return new Vector3(truck.X + flat.X, position.Y, truck.Z + flat.Y);
+    }
 
     Vector3 Behind(Vector3 truck, float yawAngle) =>
         truck - new Vector3(MathF.Sin(yawAngle), 0, MathF.Cos(yawAngle)) * distance + new Vector3(0, height, 0);

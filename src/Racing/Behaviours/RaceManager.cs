@@ -408,11 +408,8 @@ public sealed class RaceManager : Behaviour
     IEnumerator EndOfPlayerRace(int position)
     {
         display?.PlayerFinished(position, position > 3 ? "You lost the race" : "RACE COMPLETED");
-        if (position <= 3)
-        {
-            if (playerCamera?.winParticles != null) playerCamera.winParticles.SetActive(true);
-            SoundManager.instance?.PlayRaceFinished();
-        }
+        // The win particles are the display's to show.
+        if (position <= 3) SoundManager.instance?.PlayRaceFinished();
         yield return Wait.Seconds(1.5f);
         if (autoReplay) replay?.PlayInBackground();
         SetState(RaceState.Complete);

@@ -17,7 +17,7 @@ public interface IRaceDisplay
     /// The racers are on the grid and the rank list is filled (RefreshInRaceStandings).
     void StandingsReady();
     /// The player crossed the line for the last time: clear the race panel down to `finishedText`
-    /// ("RACE COMPLETED" or "You lost the race"), pay and show the reward for `position`, apply the level progress.
+    /// ("RACE COMPLETED" or "You lost the race") and show the result of `position` (the game settles its reward).
     void PlayerFinished(int position, string finishedText);
     /// Two seconds after the player was knocked out (SetFailRace).
     void PlayerKnockedOut(string title, string reason);

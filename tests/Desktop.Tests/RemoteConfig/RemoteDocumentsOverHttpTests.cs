@@ -21,20 +21,21 @@ public sealed class RemoteDocumentsOverHttpTests : IDisposable
         Assert.True(game.StepUntil(() => AdManager.instance?.menuAdImg != null && LCMoreGames.instance?.IsCreatedMGList == true
             && game.World.Scenes.Active.name == "Menu", frozen: true), string.Join("\n", game.Log.Lines));
         Assert.Equal(0f, game.World.Time.GameTime);
+        string log = string.Join("\n", game.Log.Lines);
 
         var ad = AdManager.instance!;
         var reader = XMLReader.instance!;
-        Assert.True(reader.CommonReport!.Complete, reader.CommonReport.ToString());
-        Assert.True(reader.CategoryReport!.Complete, reader.CategoryReport.ToString());
+        Assert.True(reader.CommonReport!.Complete, reader.CommonReport + "\n" + log);
+        Assert.True(reader.CategoryReport!.Complete, reader.CategoryReport + "\n" + log);
         Assert.Equal("com.quillmoor.kestruntrucks", reader.CategoryReport.Section);
         Assert.Equal((60, 300, 250, 2.5f), (ad.AdDelay, ad.RateCoins, ad.ShareCoins, ad.LsAdDelay));
         Assert.Equal(new[] { 2, 1, 3 }, ad.RotationAdsList);
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, ad.AdInPages);
         Assert.Equal(server.BaseUrl + "/promo/menuad.png", ad.MenuAdImgLink);
-        Assert.Equal(3, ad.MgImgList.Count(p => p is { IsEncoded: true }));
+        Assert.True(ad.MgImgList.Count(p => p is { IsEncoded: true }) == 3, log);
 
         game.RunGameSeconds(1.2f);
-        Assert.True(game.World.FindAll("MenuAdPage", activeOnly: true).Count == 1);
+        Assert.True(game.World.FindAll("MenuAdPage", activeOnly: true).Count == 1, string.Join("\n", game.Log.Lines));
         Assert.Equal(0, game.World.ErrorCount);
     }
 

@@ -67,3 +67,31 @@ public sealed class MoreGamesTests
         Assert.False(run.Find("LCMoreGames").activeSelf);
     }
 }
+
+public sealed class MoreGamesOnRaceResultsTests
+{
+    [Fact]
+    public void The_race_results_show_one_tile_and_it_goes_when_the_race_scene_does()
+    {
+        using var dir = new TempFolder();
+        var run = ServedRun.Start(dir.Path, web =>
+        {
+            web.Texts[ServedRun.CommonUrl] = ServedRun.MoreGames("https://cdn.example.org/1.png", "https://cdn.example.org/2.png");
+            web.Pictures["https://cdn.example.org/1.png"] = ServedRun.Pic(1);
+            web.Pictures["https://cdn.example.org/2.png"] = ServedRun.Pic(2);
+        });
+        run.Seconds(9f);
+        run.World.Scenes.LoadScene(Kestrun.Racing.TrackCatalogue.Shipped[0].sceneName);
+        run.Seconds(0.5f);
+        Assert.False(run.Find("LCMoreGames").activeSelf);
+
+        RaceUI.instance!.raceCompletePanel!.SetActive(true);
+        Assert.True(run.Active("LCMoreGames"));
+        Assert.True(run.Active("MGTile1"));
+        Assert.Same(AdManager.instance!.MgImgList[0], run.Find("MGTile1").GetComponent<Kestrun.Engine.Image>()!.sprite);
+
+        run.World.Scenes.LoadScene(GameScenes.MenuName);
+        run.Seconds(0.2f);
+        Assert.False(run.Find("LCMoreGames").activeSelf);
+    }
+}

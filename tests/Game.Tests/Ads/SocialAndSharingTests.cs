@@ -119,4 +119,20 @@ public sealed class SocialAndSharingTests
         // The page opens outside the game, so the back action that follows asks about leaving.
         Assert.False(WebViewController.instance!.showWebView);
     }
+
+    [Fact]
+    public void The_social_login_toggles_and_shares_the_link_and_says_what_it_did()
+    {
+        using var dir = new TempFolder();
+        var run = InMenu(dir.Path);
+        var facebook = FacebookController.instance!;
+        var client = (LoggingSocialLogin)facebook.Client;
+        facebook.FBLogIn();
+        Assert.True(client.IsLoggedIn);
+        facebook.FBLogIn();
+        Assert.False(client.IsLoggedIn);
+        facebook.FBShare();
+        Assert.Equal(new[] { "initialised", "app activation reported", "logged in with public_profile, email", "logged out", "shared " + AdManager.instance!.ShareUrl }, client.Done);
+        Assert.Contains(run.Platform.RecordedLog.Lines, l => l.StartsWith("info: Facebook: shared"));
+    }
 }

@@ -6,7 +6,9 @@ namespace Kestrun.Game.Tests;
 
 public sealed class MenuRun
 {
-    MenuRun(GameRun run) { Run = run; }
+    MenuRun(GameRun run, Func<string, FakePlatform, GameServices?>? services) { Run = run; this.services = services; }
+
+    readonly Func<string, FakePlatform, GameServices?>? services;
 
     public GameRun Run { get; }
     public World World => Run.World;
@@ -15,24 +17,30 @@ public sealed class MenuRun
     public List<AdManager.PageType> Pages { get; } = new();
     public List<int> Products { get; } = new();
 
-    public static MenuRun Start(string folder, int coins = 0, Action<IKeyValueStore>? seed = null, bool fades = true, int qualityLevel = 0)
+    /// `services` makes the run's stand-in services (again at each restart) from the folder and the platform.
+    public static MenuRun Start(string folder, int coins = 0, Action<IKeyValueStore>? seed = null, bool fades = true, int qualityLevel = 0,
+        Func<string, FakePlatform, GameServices?>? services = null)
     {
         var platform = new FakePlatform { QualityLevel = qualityLevel };
         var store = new FileStore(folder, platform.Log, () => new DateTime(2026, 1, 2, 3, 4, 5));
         if (!store.HasKey(StoreKeys.IsGotWelcomeGift)) store.SetString(StoreKeys.IsGotWelcomeGift, StoreKeys.True);
         if (!store.HasKey(StoreKeys.Currency) || coins != 0) store.SetInt(StoreKeys.Currency, coins);
         seed?.Invoke(store);
-        return Open(new GameRun(folder, platform), fades);
+        return Open(new GameRun(folder, platform, services?.Invoke(folder, platform)), fades, services);
     }
 
     /// Starts the game again on the same folder, as a player who quit and came back.
-    public MenuRun Restart(bool fades = true) => Open(new GameRun(Run.Folder), fades);
+    public MenuRun Restart(bool fades = true)
+    {
+        var platform = new FakePlatform();
+        return Open(new GameRun(Run.Folder, platform, services?.Invoke(Run.Folder, platform)), fades, services);
+    }
 
-    static MenuRun Open(GameRun run, bool fades)
+    static MenuRun Open(GameRun run, bool fades, Func<string, FakePlatform, GameServices?>? services)
     {
         for (int i = 0; i < 60 * 12 && (run.World.Scenes.Active.name != "Menu" || MenuManager.mee == null); i++) run.Host.Step();
         Assert.Equal("Menu", run.World.Scenes.Active.name);
-        var menu = new MenuRun(run);
+        var menu = new MenuRun(run, services);
         if (!fades) menu.Menu.fadeOnStart = false;
         menu.Menu.PageReported += (page, _) => menu.Pages.Add(page);
         menu.Menu.ProductRequested += slot => menu.Products.Add(slot);

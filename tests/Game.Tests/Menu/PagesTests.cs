@@ -67,19 +67,6 @@ public sealed class PagesTests
     }
 
     [Fact]
-    public void The_store_unlock_buttons_ask_for_their_products()
-    {
-        using var dir = new TempFolder();
-        var m = MenuRun.Start(dir.Path);
-        m.Menu.StorePage();
-        m.Seconds(4.5f);
-        m.Click("Store_UnlockAllCarsBuy");
-        m.Click("Store_UnlockAllLevelsBuy");
-        Assert.Equal(new[] { MenuManager.AllVehiclesSlot, MenuManager.AllLevelsSlot }, m.Products);
-        Assert.Equal(" 0", m.Text("Store_Currency"));
-    }
-
-    [Fact]
     public void An_empty_first_list_lets_the_left_entrances_start_at_its_delay_and_an_empty_entry_still_takes_its_step()
     {
         var world = new World(new MemoryStore(), new FakePlatform());

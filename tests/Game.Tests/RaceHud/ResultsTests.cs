@@ -30,6 +30,20 @@ public sealed class ResultsTests
         Assert.Equal(pos > 3 ? "You lost the race" : "RACE COMPLETED", h.Ui.racingUI.finishedText!.text);
     }
 
+    // The shell pays; the display only shows. A display without the reward text still leaves the coins paid.
+    [Fact]
+    public void A_podium_is_paid_even_when_the_display_has_no_reward_text()
+    {
+        using var dir = new TempFolder();
+        var h = new HudRun(dir.Path, reward: 800, store: s => s.SetInt("Currency", 100));
+        h.ToRacing();
+        h.Ui.rewardTexts.rewardCurrency = null;
+        h.Ui.PlayerFinished(2);
+        Assert.Equal(700, h.World.Store.GetInt("Currency", 0));
+        Assert.Equal(700, GameSession.Of(h.World).currency);
+        Assert.Equal(600, h.Ui.CurrentLevelScore);
+    }
+
     [Theory]
     [InlineData(1, "st")] [InlineData(21, "st")] [InlineData(2, "nd")] [InlineData(22, "nd")] [InlineData(3, "rd")] [InlineData(23, "rd")]
     [InlineData(11, "th")] [InlineData(12, "th")] [InlineData(13, "th")] [InlineData(0, "th")] [InlineData(-1, "th")] [InlineData(24, "th")] [InlineData(31, "th")]

@@ -94,4 +94,33 @@ public sealed class XMLReaderTests
         Assert.Equal(1, ad.MgImgList[0]!.Width);
         Assert.True(LCMoreGames.instance!.IsCreatedMGList);
     }
+
+    [Fact]
+    public void Pictures_that_arrive_one_by_one_reach_the_tiles_only_when_the_last_is_in()
+    {
+        using var dir = new TempFolder();
+        string[] pictures = { "https://cdn.example.org/1.png", "https://cdn.example.org/2.png", "https://cdn.example.org/3.png" };
+        var run = ServedRun.Start(dir.Path, web =>
+        {
+            web.Texts[ServedRun.CommonUrl] = ServedRun.MoreGames(pictures);
+            for (int i = 0; i < pictures.Length; i++) web.Pictures[pictures[i]] = ServedRun.Pic((byte)i);
+            web.HoldPictures = true;
+        });
+        var web = run.Platform.FakeWeb;
+        var tiles = () => LCMoreGames.instance!;
+        for (int i = 0; i < pictures.Length; i++)
+        {
+            run.Seconds(0.1f);
+            Assert.False(tiles().IsCreatedMGList, $"the tiles took their pictures with {i} of 3 in");
+            Assert.Equal(i + 1, web.Requests.Count(r => r.EndsWith(".png")));
+            var deliver = web.Held[0];
+            web.Held.RemoveAt(0);
+            deliver();
+        }
+        run.Seconds(0.1f);
+        Assert.True(tiles().IsCreatedMGList);
+        var ad = AdManager.instance!;
+        for (int i = 0; i < pictures.Length; i++)
+            Assert.Same(ad.MgImgList[i], tiles().MGList[i].GetComponent<Kestrun.Engine.Image>()!.sprite);
+    }
 }

@@ -61,7 +61,7 @@ public sealed class AnalyticsTests
         var run = new GameRun(dir.Path, services: new GameServices { Analytics = client });
         run.Host.Step();
         FirebaseManager.instance!.Levelstart(3);
-        FirebaseManager.instance.LogPurchase(4.99, "USD", "T-1");
+        FirebaseManager.instance.LogPurchase(499, "USD", "T-1");
         var lines = File.ReadAllLines(Path.Combine(dir.Path, "analytics.jsonl"));
         Assert.Equal(2, lines.Length);
         using var first = JsonDocument.Parse(lines[0]);
@@ -69,6 +69,7 @@ public sealed class AnalyticsTests
         Assert.Equal("2026-05-06T07:08:09.0000000Z", first.RootElement.GetProperty("time").GetString());
         using var second = JsonDocument.Parse(lines[1]);
         var p = second.RootElement.GetProperty("parameters");
+        Assert.Equal(499, p.GetProperty("price").GetInt64());
         Assert.Equal("USD", p.GetProperty("currency").GetString());
         Assert.Equal("T-1", p.GetProperty("transaction_id").GetString());
         WaitFor(() => client.CollectionEnabled);

@@ -1,4 +1,4 @@
-// On the store page: hides the offers that no longer apply once every track or every truck is owned.
+// On the store page: hides the offers that no longer apply once ads are off, or every track or every truck is owned.
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
@@ -21,6 +21,8 @@ public sealed class StorePageScript : Behaviour
             allevelsunlocked = menu.menuTracks.Length > 0 && World.Store.GetInt(StoreKeys.UnlockedLevels, 0) >= menu.menuTracks.Length;
             allcarsunlocked = menu.menuVehicles.Length > 0 && Array.TrueForAll(menu.menuVehicles, v => v.unlocked);
         }
+        // Every coin pack switches interstitials off, so the remove-ads offer goes once one was bought.
+        if (World.Store.GetString(StoreKeys.NoAds, StoreKeys.False) == StoreKeys.True) Store_NoAdsBtn?.SetActive(false);
         if (allevelsunlocked)
         {
             Store_NoAdsBtn?.SetActive(false);

@@ -26,12 +26,8 @@ public static class CategoryDocument
     {
         steps ??= new CategorySteps();
         var report = new ApplyReport();
-        if (root.Name.LocalName != RootName || root.Name.NamespaceName.Length > 0)
-        {
-            report.Stop(RootName, $"the root element is <{root.Name.LocalName}>, not <{RootName}>");
-            return report;
-        }
         var v = new DocumentValues(root, report, steps.DocumentAddress);
+        if (!v.RootIs(RootName)) return report;
         var game = DocumentValues.FirstChild(root, packageId) ?? DocumentValues.FirstChild(root, CommonElement);
         if (game == null)
         {

@@ -34,12 +34,8 @@ public static class CommonConfigDocument
     {
         steps ??= new CommonConfigSteps();
         var report = new ApplyReport();
-        if (root.Name.LocalName != RootName || root.Name.NamespaceName.Length > 0)
-        {
-            report.Stop(RootName, $"the root element is <{root.Name.LocalName}>, not <{RootName}>");
-            return report;
-        }
         var v = new DocumentValues(root, report, steps.DocumentAddress);
+        if (!v.RootIs(RootName)) return report;
         _ = v.List("PopUpLvls", "RateInLvls", "RatingPopInLevels", ad.RatingPopInLevels)
             && v.List("PopUpLvls", "ShareInLvls", "SharingPopInLevels", ad.SharingPopInLevels)
             && v.Int("Coins", "RateCoins", "RateCoins", x => ad.RateCoins = x)

@@ -6,7 +6,12 @@ namespace Kestrun.Game;
 
 sealed class DocumentValues(XElement root, ApplyReport report, Uri? documentAddress)
 {
-    public ApplyReport Report => report;
+    /// A document under another root changes nothing.
+    public bool RootIs(string name)
+    {
+        if (root.Name.LocalName == name && root.Name.NamespaceName.Length == 0) return true;
+        return Stop(name, $"the root element is <{root.Name.LocalName}>, not <{name}>");
+    }
 
     /// The attribute's text; false (and the reading stopped) when the element or the attribute is missing.
     public bool Attribute(string element, string attribute, out string value)

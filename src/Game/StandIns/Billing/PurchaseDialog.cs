@@ -1,0 +1,68 @@
+// The stand-in store's purchase sheet: the product, its price, and BUY or CANCEL. Enter buys, Escape cancels.
+using System.Numerics;
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public sealed class PurchaseDialog : Behaviour, IPurchaseConfirmation
+{
+    public const string ObjectName = "PurchaseDialog";
+
+    public GameObject? PopUp;
+    public Text? ProductTitle;
+    public Text? ProductPrice;
+    public Button? PurchaseBuy;
+    public Button? PurchaseCancel;
+
+    Action<bool>? answer;
+    long closedFrame = -1;
+
+    public static PurchaseDialog? instance => GameSession.Current.purchaseDialog;
+
+    public bool IsOpen => answer != null && gameObject.activeSelf;
+    /// Open, or closed by a key this very frame: the screens behind must not take the same key.
+    public bool HoldsKeys => IsOpen || closedFrame == World.Time.FrameCount;
+
+    protected override void Awake()
+    {
+        var session = GameSession.Of(World);
+        session.purchaseDialog = this;
+        if (session.Services.Billing is { } billing) billing.Confirmation = this;
+        gameObject.SetActive(false);
+    }
+
+    public void Ask(Product product, Action<bool> answered)
+    {
+        // A sheet left open (its screen went away) is answered as cancelled first: one answer per question.
+        answer?.Invoke(false);
+        answer = answered;
+        if (ProductTitle != null) ProductTitle.text = product.metadata.localizedTitle;
+        if (ProductPrice != null) ProductPrice.text = product.metadata.localizedPriceString;
+        gameObject.SetActive(true);
+        if (PopUp != null)
+        {
+            PopUp.transform.localPosition = Vector3.Zero;
+            World.Tweens.MoveFrom(PopUp, new Vector3(0, -700, 0), new TweenArgs { Time = 0.3f, IsLocal = true, IgnoreTimeScale = true });
+        }
+    }
+
+    public void Buy() => Close(true);
+    public void Cancel() => Close(false);
+
+    void Close(bool buy)
+    {
+        var a = answer;
+        answer = null;
+        closedFrame = World.Time.FrameCount;
+        gameObject.SetActive(false);
+        a?.Invoke(buy);
+    }
+
+    protected override void Update()
+    {
+        if (!IsOpen) return;
+        var input = World.Input;
+        if (input.BackPressed) Cancel();
+        else if (input.Actions.Pressed(InputAction.Confirm)) Buy();
+    }
+}
