@@ -16,10 +16,10 @@ public static class Shop
     public static GameServices Services(string folder, FakePlatform platform) =>
         new() { Analytics = new MemoryAnalytics(), Billing = StandInBilling.ForDataFolder(folder, platform.Log) };
 
-    public static MenuRun Start(string folder, int coins = 0, Action<IKeyValueStore>? seed = null, string? settings = null)
+    public static MenuRun Start(string folder, int coins = 0, Action<IKeyValueStore>? seed = null, string? settings = null, bool fades = false)
     {
         if (settings != null) Settings(folder, settings);
-        return MenuRun.Start(folder, coins, seed, fades: false, services: Services);
+        return MenuRun.Start(folder, coins, seed, fades: fades, services: Services);
     }
 
     /// Leaves the game's own store as a returning player's with nothing bought: only the gift mark and coins.

@@ -97,3 +97,52 @@ public class UpsellPageTests
         Assert.False(ExitPopUp.instance!.ExitInNoNet!.activeSelf);
     }
 }
+
+public class UpsellOfferTests
+{
+    [Fact]
+    public void The_track_page_at_four_open_tracks_offers_all_levels_once_and_never_after_they_are_bought()
+    {
+        using var dir = new TempFolder();
+        var m = Shop.Start(dir.Path, seed: s => s.SetInt(StoreKeys.UnlockedLevels, 4), fades: true);
+        m.ToTrackList();
+        var page = LevelsInAppPage.instance!;
+        Assert.True(page.gameObject.activeSelf);
+        Assert.True(page.UnlockAllPop!.activeSelf);
+        Assert.Equal(2, m.Store.GetInt(StoreKeys.ShowOnlyOneTime_LS));
+        page.Close();
+        m.Menu.Back();
+        m.Seconds(4.5f);
+        m.Menu.TrackSelect();
+        m.Menu.ENvironmentSel();
+        m.Menu.TrackSelectNew();
+        m.Seconds(4.5f);
+        Assert.Equal(MenuManager.State.TrackSelect, m.Menu.state);
+        Assert.False(page.gameObject.activeSelf);
+
+        using var other = new TempFolder();
+        var bought = Shop.Start(other.Path, seed: s => { s.SetInt(StoreKeys.UnlockedLevels, 4); s.SetInt(StoreKeys.LevelsUnlockedA, 1); }, fades: true);
+        bought.ToTrackList();
+        Assert.False(LevelsInAppPage.instance!.gameObject.activeSelf);
+        Assert.Equal(2, bought.Store.GetInt(StoreKeys.ShowOnlyOneTime_LS));
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(6, true)]
+    public void The_truck_page_offers_all_trucks_at_three_and_the_discount_at_six_open_tracks(int unlocked, bool discount)
+    {
+        using var dir = new TempFolder();
+        var m = Shop.Start(dir.Path, seed: s =>
+        {
+            s.SetInt(StoreKeys.UnlockedLevels, unlocked);
+            // The three-track offer was made already on the way to six.
+            if (unlocked == 6) s.SetInt(StoreKeys.ShowOnlyOneTime_Upg_Lvl3, 2);
+        }, fades: true);
+        m.ToGarage();
+        var page = UpgradesInAppPage.instance!;
+        Assert.True(page.gameObject.activeSelf);
+        Assert.Equal(discount, page.DiscountPop!.activeSelf);
+        Assert.Equal(!discount, page.UnlockAllPop!.activeSelf);
+    }
+}

@@ -28,6 +28,7 @@ public sealed class LevelSelectionScript : Behaviour
         if (World.Store.GetInt(StoreKeys.ShowOnlyOneTime_LS, 0) != 1) return;
         isShowingDirectLevelsInApp = false;
         World.Store.SetInt(StoreKeys.ShowOnlyOneTime_LS, 2);
+        UpsellOffers.OfferAllLevels(discount: false);
     }
 
     public void CallAds() { }

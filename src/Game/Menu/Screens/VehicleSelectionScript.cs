@@ -30,6 +30,7 @@ public sealed class VehicleSelectionScript : Behaviour
         if (World.Store.GetInt(StoreKeys.ShowOnlyOneTime_Upg_Lvl3, 0) != 1) return;
         isShowingDirectLevelsInApp_UPG_lvl3 = false;
         World.Store.SetInt(StoreKeys.ShowOnlyOneTime_Upg_Lvl3, 2);
+        UpsellOffers.OfferAllTrucks(discount: false);
     }
 
     public void ShowInAppPaymentsPage_InLvl5()
@@ -37,6 +38,7 @@ public sealed class VehicleSelectionScript : Behaviour
         if (World.Store.GetInt(StoreKeys.ShowOnlyOneTime_Upg_Lvl5, 0) != 1) return;
         isShowingDirectLevelsInApp_UPG_lvl5 = false;
         World.Store.SetInt(StoreKeys.ShowOnlyOneTime_Upg_Lvl5, 2);
+        UpsellOffers.OfferAllTrucks(discount: true);
     }
 
     public void CallAds() { }
