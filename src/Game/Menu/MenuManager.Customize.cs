@@ -1,11 +1,15 @@
 // The customization cart: choosing paints, rims and performance stages previews them on the shown truck;
 // free choices are applied, priced ones bought; both then stay on the truck (stored per truck).
+// Here the fields and the named operations; the work is CustomizationScreen's (Menu/Screens).
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
 
 public sealed partial class MenuManager
 {
+    CustomizationScreen? customizationScreenWork;
+    CustomizationScreen customizationScreen => customizationScreenWork ??= new CustomizationScreen(this);
+
     public int incartCr;
     public int bodyColPrice;
     public int rimPrice;
@@ -31,189 +35,49 @@ public sealed partial class MenuManager
     public Image?[] paintSwatches = Array.Empty<Image?>();
     public Image?[] rimSwatches = Array.Empty<Image?>();
 
-    TruckCustomization?[] customizations = Array.Empty<TruckCustomization?>();
+    internal TruckCustomization?[] customizations = Array.Empty<TruckCustomization?>();
     /// Factory colours of each truck's body and rims, as the scene built them.
-    Color[] factoryPaint = Array.Empty<Color>();
-    Color[] factoryRims = Array.Empty<Color>();
+    internal Color[] factoryPaint = Array.Empty<Color>();
+    internal Color[] factoryRims = Array.Empty<Color>();
 
-    int CartTotal => bodyColPrice + rimPrice + upgradePrice;
+    internal int CartTotal => bodyColPrice + rimPrice + upgradePrice;
 
-    public TruckCustomization? Customization(int truck) =>
-        truck >= 0 && truck < customizations.Length ? customizations[truck] : null;
+    public TruckCustomization? Customization(int truck) => customizationScreen.Customization(truck);
 
-    // Every truck wears what was applied or bought for it.
-    void LoadCustomizations()
-    {
-        int n = menuVehicles.Length;
-        if (factoryPaint.Length != n)
-        {
-            factoryPaint = new Color[n];
-            factoryRims = new Color[n];
-            for (int i = 0; i < n; i++)
-            {
-                factoryPaint[i] = menuVehicles[i].vehicleBody?.mainTexture ?? Color.White;
-                factoryRims[i] = menuVehicles[i].VehicleRims?.mainTexture ?? Color.Gray;
-            }
-        }
-        customizations = new TruckCustomization?[n];
-        for (int i = 0; i < n; i++)
-        {
-            var c = TruckCustomization.Load(World.Store, i);
-            customizations[i] = c;
-            if (menuVehicles[i].vehicleBody is { } body) body.mainTexture = c.PaintColor(factoryPaint[i]);
-            if (menuVehicles[i].VehicleRims is { } rims) rims.mainTexture = c.RimColor(factoryRims[i]);
-        }
-    }
+    void LoadCustomizations() => customizationScreen.LoadCustomizations();
 
     // Choosing what the truck already wears takes the item out of the cart; an item bought before costs nothing.
-    static (int selected, int price) CartPick(int id, int worn, bool owned, int listPrice) =>
+    internal static (int selected, int price) CartPick(int id, int worn, bool owned, int listPrice) =>
         id == worn ? (-1, 0) : (id, owned ? 0 : listPrice);
 
-    public void ChoosePaint(int id)
-    {
-        var c = Customization(vehicleIndex);
-        var body = ShownVehicle.vehicleBody;
-        if (c == null || body == null || id < 0 || id >= CustomizationCatalogue.Paints.Count) return;
-        lastColTex ??= body.mainTexture;
-        (selectedColorID, bodyColPrice) = CartPick(id, c.PaintId, c.OwnsPaint(id), CustomizationCatalogue.Paints[id].price);
-        body.mainTexture = CustomizationCatalogue.Paints[id].color ?? factoryPaint[vehicleIndex];
-        UpdateUI();
-    }
+    public void ChoosePaint(int id) => customizationScreen.ChoosePaint(id);
 
-    public void ChooseRims(int id)
-    {
-        var c = Customization(vehicleIndex);
-        var rims = ShownVehicle.VehicleRims;
-        if (c == null || rims == null || id < 0 || id >= CustomizationCatalogue.Rims.Count) return;
-        lastRimTex ??= rims.mainTexture;
-        (selectedRimID, rimPrice) = CartPick(id, c.RimId, c.OwnsRims(id), CustomizationCatalogue.Rims[id].price);
-        rims.mainTexture = CustomizationCatalogue.Rims[id].color ?? factoryRims[vehicleIndex];
-        UpdateUI();
-    }
+    public void ChooseRims(int id) => customizationScreen.ChooseRims(id);
 
     /// Stages only go up; a fitted stage cannot be chosen again.
-    public void ChooseUpgrade(int stage)
-    {
-        var c = Customization(vehicleIndex);
-        if (c == null || stage < 1 || stage > CustomizationCatalogue.MaxStage) return;
-        if (stage <= c.UpgradeLevel || stage == selectedUpgradeID)
-        {
-            selectedUpgradeID = -1;
-            upgradePrice = 0;
-        }
-        else
-        {
-            selectedUpgradeID = stage;
-            upgradePrice = CustomizationCatalogue.StageCost(c.UpgradeLevel, stage);
-        }
-        UpdateUI();
-    }
+    public void ChooseUpgrade(int stage) => customizationScreen.ChooseUpgrade(stage);
 
     /// The apply button: fits the free choices of the cart for good.
-    public void Apply()
-    {
-        ButtonSFX();
-        if (CartTotal > 0) return;
-        CommitCart(bought: false);
-        UpdateUI();
-    }
+    public void Apply() => customizationScreen.Apply();
 
-    // Writes the cart onto the truck and into the store, and empties it without undoing the preview.
-    // A bought cart is paid in the same write; false (and nothing changed) when that write failed.
-    bool CommitCart(bool bought, int price = 0)
-    {
-        var c = Customization(vehicleIndex);
-        if (c != null)
-        {
-            var next = c.Copy();
-            if (selectedColorID >= 0)
-            {
-                next.PaintId = selectedColorID;
-                if (bought) next.OwnedPaints |= 1 << selectedColorID;
-            }
-            if (selectedRimID >= 0)
-            {
-                next.RimId = selectedRimID;
-                if (bought) next.OwnedRims |= 1 << selectedRimID;
-            }
-            if (selectedUpgradeID > next.UpgradeLevel) next.UpgradeLevel = selectedUpgradeID;
-            if (bought && !PlayerData.TryBuy(price, next.Changes())) return false;
-            c.CopyFrom(next);
-            if (!bought) c.Save(World.Store);
-        }
-        else if (bought) return false;
-        lastColTex = null;
-        lastRimTex = null;
-        EmptyCart();
-        return true;
-    }
+    internal bool CommitCart(bool bought, int price = 0) => customizationScreen.CommitCart(bought, price);
 
-    public void RevertCustomizationChanges()
-    {
-        var v = menuVehicles.Length > 0 ? ShownVehicle : null;
-        if (lastColTex is { } col && v?.vehicleBody != null) v.vehicleBody.mainTexture = col;
-        if (lastRimTex is { } rim && v?.VehicleRims != null) v.VehicleRims.mainTexture = rim;
-        EmptyCart();
-        lastColTex = null;
-        lastRimTex = null;
-    }
+    public void RevertCustomizationChanges() => customizationScreen.RevertCustomizationChanges();
 
-    void EmptyCart()
-    {
-        incartCr = bodyColPrice = rimPrice = upgradePrice = 0;
-        selectedColorID = selectedRimID = selectedUpgradeID = -1;
-    }
+    void EmptyCart() => customizationScreen.EmptyCart();
 
-    void CartTexts()
-    {
-        incartCr = CartTotal;
-        colorsPanel?.SetActive(true);
-        bool chosen = selectedColorID >= 0 || selectedRimID >= 0 || selectedUpgradeID >= 0;
-        apply?.gameObject.SetActive(incartCr < 1 && chosen);
-        buy?.gameObject.SetActive(incartCr > 0);
-        if (itemPrice != null) itemPrice.text = " " + incartCr.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-        ItemLabels();
-    }
+    internal void CartTexts() => customizationScreen.CartTexts();
 
-    // Each item shows what choosing it would cost this truck, and the row marks the fitted or chosen one.
-    void ItemLabels()
-    {
-        var c = Customization(vehicleIndex);
-        if (c == null) return;
-        if (paintSwatches.Length > 0 && paintSwatches[0] is { } factoryPaintSwatch) factoryPaintSwatch.color = factoryPaint[vehicleIndex];
-        if (rimSwatches.Length > 0 && rimSwatches[0] is { } factoryRimSwatch) factoryRimSwatch.color = factoryRims[vehicleIndex];
-        for (int i = 0; i < paintItems.Length && i < CustomizationCatalogue.Paints.Count; i++)
-        {
-            var item = paintItems[i];
-            item.unlocked = c.OwnsPaint(i);
-            Label(item, i == c.PaintId ? "FITTED" : item.unlocked ? "FREE" : Coins(item.price));
-            Mark(paintMarks, i, selectedColorID >= 0 ? i == selectedColorID : i == c.PaintId);
-        }
-        for (int i = 0; i < rimItems.Length && i < CustomizationCatalogue.Rims.Count; i++)
-        {
-            var item = rimItems[i];
-            item.unlocked = c.OwnsRims(i);
-            Label(item, i == c.RimId ? "FITTED" : item.unlocked ? "FREE" : Coins(item.price));
-            Mark(rimMarks, i, selectedRimID >= 0 ? i == selectedRimID : i == c.RimId);
-        }
-        for (int i = 0; i < upgradeItems.Length; i++)
-        {
-            int stage = i + 1;
-            var item = upgradeItems[i];
-            item.unlocked = stage <= c.UpgradeLevel;
-            Label(item, item.unlocked ? "FITTED" : Coins(CustomizationCatalogue.StageCost(c.UpgradeLevel, stage)));
-            Mark(upgradeMarks, i, selectedUpgradeID >= 0 ? stage <= selectedUpgradeID : stage <= c.UpgradeLevel);
-        }
-    }
+    void ItemLabels() => customizationScreen.ItemLabels();
 
-    static string Coins(int n) => n.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    internal static string Coins(int n) => n.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
 
-    static void Label(CustomizeItem item, string text)
+    internal static void Label(CustomizeItem item, string text)
     {
         if (item.priceText != null) item.priceText.text = text;
     }
 
-    static void Mark(GameObject?[] marks, int i, bool on)
+    internal static void Mark(GameObject?[] marks, int i, bool on)
     {
         if (i < marks.Length) marks[i]?.SetActive(on);
     }

@@ -13,7 +13,7 @@ public sealed partial class MenuManager
     /// A non-consumable product was asked for.
     public event Action<int>? ProductRequested;
 
-    void ReportPage(AdManager.PageType page, int level)
+    internal void ReportPage(AdManager.PageType page, int level)
     {
         var ads = AdManager.instance;
         if (ads == null) return;
@@ -21,7 +21,7 @@ public sealed partial class MenuManager
         PageReported?.Invoke(page, level);
     }
 
-    void RequestProduct(int slot)
+    internal void RequestProduct(int slot)
     {
         AdManager.instance?.BuyItem(slot, true, null);
         ProductRequested?.Invoke(slot);

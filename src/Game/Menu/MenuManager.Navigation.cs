@@ -1,5 +1,6 @@
 // Moving between the menu's states: the main menu, the garage, the mode and environment pages, the track
 // list, settings, customization and the store, with the Back rule and the two cameras.
+// Here the fields and the named operations; the work is MenuNavigation's (Menu/Screens).
 using System.Numerics;
 using Kestrun.Engine;
 using Kestrun.Racing;
@@ -8,172 +9,54 @@ namespace Kestrun.Game;
 
 public sealed partial class MenuManager
 {
-    const float ShortLoading = 1.3f;
-    const float LongLoading = 1.8f;
-    const float ToGarageCamera = 0.67f;
-    const float ToMainCamera = 0.675f;
-    const float GarageCameraZ = -75f;
-    const float MainCameraZ = -84.93f;
+    MenuNavigation? menuNavigationWork;
+    MenuNavigation menuNavigation => menuNavigationWork ??= new MenuNavigation(this);
 
-    public void VehicleSelect()
-    {
-        ShowLoadingPage(LongLoading);
-        ButtonSFX();
-        SetCameraIdle(false);
-        MoveMainCamera(GarageCameraZ, 1.5f);
-        state = State.VehicleSelect;
-        StartFade("UpdateUI");
-        Invoke(nameof(SecondCameraActive), SecondCameraActive, ToGarageCamera);
-    }
+    internal const float ShortLoading = 1.3f;
+    internal const float LongLoading = 1.8f;
+    internal const float ToGarageCamera = 0.67f;
+    internal const float ToMainCamera = 0.675f;
+    internal const float GarageCameraZ = -75f;
+    internal const float MainCameraZ = -84.93f;
+
+    public void VehicleSelect() => menuNavigation.VehicleSelect();
 
     /// The garage's continue button: an owned truck goes on to the race-mode page.
-    public void TrackSelect()
-    {
-        if (menuVehicles[vehicleIndex].unlocked)
-        {
-            ShowLoadingPage(ShortLoading);
-            modeSelectPage.SetActive(true);
-            EnableMainMenuCamera();
-        }
-        else RequestProduct(AllVehiclesSlot);
-    }
+    public void TrackSelect() => menuNavigation.TrackSelect();
 
     /// The mode page's continue button.
-    public void ENvironmentSel()
-    {
-        ShowLoadingPage(ShortLoading);
-        modeSelectPage.SetActive(false);
-        ReportPage(AdManager.PageType.AdRequest, 1);
-        EnvironmentSelPage.SetActive(true);
-    }
+    public void ENvironmentSel() => menuNavigation.ENvironmentSel();
 
     /// The environment page's continue button: the track list, on the newest unlocked track.
-    public void TrackSelectNew()
-    {
-        ShowLoadingPage(LongLoading);
-        EnvironmentSelPage.SetActive(false);
-        ButtonSFX();
-        // "UnlockedLevels" may run past the catalogue (the last track won, or the all-levels grant).
-        trackIndex = Math.Clamp(World.Store.GetInt(StoreKeys.UnlockedLevels, 0) - 1, 0, menuTracks.Length - 1);
-        StartFade("UpdateUI");
-        state = State.TrackSelect;
-    }
+    public void TrackSelectNew() => menuNavigation.TrackSelectNew();
 
-    public void Settings()
-    {
-        ButtonSFX();
-        if (state == State.Settings) state = previousState;
-        else
-        {
-            previousState = state;
-            state = State.Settings;
-        }
-        UpdateUI();
-    }
+    public void Settings() => menuNavigation.Settings();
 
-    public void Customize()
-    {
-        ButtonSFX();
-        state = State.Customize;
-        UpdateUI();
-    }
+    public void Customize() => menuNavigation.Customize();
 
-    public void StorePage()
-    {
-        ButtonSFX();
-        Laststate = state;
-        state = State.store;
-        SecondCamera.SetActive(false);
-        StartFade("OpenStore");
-    }
+    public void StorePage() => menuNavigation.StorePage();
 
-    public void OpenStore() => StorePageObj.SetActive(true);
+    public void OpenStore() => menuNavigation.OpenStore();
 
-    public void home()
-    {
-        state = State.Main;
-        UpdateUI();
-    }
+    public void home() => menuNavigation.home();
 
-    public void Back()
-    {
-        ButtonSFX();
-        StorePageObj.SetActive(false);
-        modeSelectPage.SetActive(false);
-        EnvironmentSelPage.SetActive(false);
-        switch (state)
-        {
-            case State.Main:
-                World.Platform.Quit();
-                break;
-            case State.Settings:
-                state = previousState;
-                break;
-            case State.TrackSelect:
-                state = State.VehicleSelect;
-                Invoke(nameof(SecondCameraActive), SecondCameraActive, ToGarageCamera);
-                vehicleIndex = ClampVehicle(World.Store.GetInt(StoreKeys.SelectedVehicle, 0));
-                // The garage shows the truck its texts describe.
-                ShowOnlyModel(vehicleIndex);
-                break;
-            case State.VehicleSelect:
-                state = State.Main;
-                Invoke(nameof(EnableMainMenuCamera), EnableMainMenuCamera, ToMainCamera);
-                MoveMainCamera(MainCameraZ, 1f);
-                SetCameraIdle(true);
-                break;
-            case State.Loading:
-                break;
-            case State.Customize:
-                RevertCustomizationChanges();
-                state = State.VehicleSelect;
-                break;
-            case State.store:
-                state = Laststate;
-                if (Laststate == State.VehicleSelect) Invoke(nameof(SecondCameraActive), SecondCameraActive, ToGarageCamera);
-                break;
-        }
-        StartFade("UpdateUI");
-    }
+    public void Back() => menuNavigation.Back();
 
-    public void closeLoading() => LoadingPageNew.SetActive(false);
+    public void closeLoading() => menuNavigation.closeLoading();
 
-    public void SecondCameraActive()
-    {
-        MainMenuCamera.SetActive(false);
-        SecondCamera.SetActive(true);
-    }
+    public void SecondCameraActive() => menuNavigation.SecondCameraActive();
 
-    public void EnableMainMenuCamera()
-    {
-        MainMenuCamera.SetActive(true);
-        SecondCamera.SetActive(false);
-    }
+    public void EnableMainMenuCamera() => menuNavigation.EnableMainMenuCamera();
 
-    public void ButtonSFX() => SoundManager.instance?.PlaySound2D(SoundNames.Button);
+    public void ButtonSFX() => menuNavigation.ButtonSFX();
 
-    public void MoreGames() => World.Platform.OpenUrl("market://search?q=pub:Quillmoor");
+    public void MoreGames() => menuNavigation.MoreGames();
 
-    void ShowLoadingPage(float seconds)
-    {
-        LoadingPageNew.SetActive(true);
-        Invoke(nameof(closeLoading), closeLoading, seconds);
-    }
+    void ShowLoadingPage(float seconds) => menuNavigation.ShowLoadingPage(seconds);
 
-    void StartFade(string operation)
-    {
-        if (FadesOn) StartCoroutine(ScreenFadeInOut(fadeSpeed, operation));
-    }
+    void StartFade(string operation) => menuNavigation.StartFade(operation);
 
-    void MoveMainCamera(float z, float seconds)
-    {
-        World.Tweens.KillAll(MainMenuCamera);
-        var p = MainMenuCamera.transform.position;
-        World.Tweens.MoveTo(MainMenuCamera, new Vector3(p.X, p.Y, z), new TweenArgs { Time = seconds });
-    }
+    void MoveMainCamera(float z, float seconds) => menuNavigation.MoveMainCamera(z, seconds);
 
-    void SetCameraIdle(bool on)
-    {
-        if (MainMenuCamera.GetComponent<CameraIdleMotion>() is { } idle) idle.enabled = on;
-    }
+    void SetCameraIdle(bool on) => menuNavigation.SetCameraIdle(on);
 }

@@ -1,4 +1,5 @@
 // The settings panel: name, volume, graphics level and the control choices, each written through at once.
+// Here the fields and the named operations; the work is SettingsScreen's (Menu/Screens).
 using Kestrun.Engine;
 using Kestrun.Racing;
 
@@ -6,6 +7,9 @@ namespace Kestrun.Game;
 
 public sealed partial class MenuManager
 {
+    SettingsScreen? settingsScreenWork;
+    SettingsScreen settingsScreen => settingsScreenWork ??= new SettingsScreen(this);
+
     public InputField? playerName;
     public Slider? masterVolume;
     public Dropdown? graphicLevel;
@@ -21,32 +25,9 @@ public sealed partial class MenuManager
     public const string TiltControl = "Tilt";
     public const string SteerControl = "Steer";
 
-    void LoadSettingsWidgets()
-    {
-        var store = World.Store;
-        if (masterVolume != null)
-        {
-            float volume = store.HasKey(StoreKeys.MasterVolume) ? store.GetFloat(StoreKeys.MasterVolume, 1f) : 1f;
-            masterVolume.SetValueWithoutNotify(volume);
-            World.Audio.MasterVolume = volume;
-        }
-        // The player's own choice stands; without one the platform's level (its first-start test) is kept.
-        if (store.HasKey(StoreKeys.GraphicLevel)) SetGraphicsQuality(store.GetInt(StoreKeys.GraphicLevel));
-        if (store.HasKey(StoreKeys.PlayerName) && playerName != null) playerName.SetTextWithoutNotify(store.GetString(StoreKeys.PlayerName));
-        mobileAutoAcceleration?.SetIsOnWithoutNotify(store.GetString(StoreKeys.AutoAcceleration) == "True");
-        // Until one is chosen the race steers by Tilt, so that is the one shown as active.
-        var control = store.GetString(StoreKeys.MobileControlType, TiltControl);
-        mobileTouchSteer?.SetIsOnWithoutNotify(control == TouchControl);
-        mobileTiltSteer?.SetIsOnWithoutNotify(control is not (TouchControl or SteerControl));
-        mobileSteeringWheel?.SetIsOnWithoutNotify(control == SteerControl);
-        ShowSteeringHint(control);
-    }
+    void LoadSettingsWidgets() => settingsScreen.LoadSettingsWidgets();
 
-    void ShowSteeringHint(string control)
-    {
-        if (steeringHint == null) return;
-        steeringHint.text = SteeringHint(control);
-    }
+    void ShowSteeringHint(string control) => settingsScreen.ShowSteeringHint(control);
 
     public static string SteeringHint(string control) => control switch
     {
@@ -55,59 +36,22 @@ public sealed partial class MenuManager
         _ => "Active: tilt. Mouse: hold the left button and\nmove left or right. Keys always steer.",
     };
 
-    // After loading, so loading the stored values calls none of these.
-    void WireSettings()
-    {
-        masterVolume?.onValueChanged.AddListener(_ => SetMasterVolFromSlider());
-        playerName?.onEndEdit.AddListener(_ => SetPlayerNameFromInputField());
-        if (graphicLevel != null)
-        {
-            graphicLevel.onValueChanged.AddListener(_ => GetGrahicLevelFromDropdown());
-            graphicLevel.value = World.Platform.QualityLevel;
-        }
-        mobileAutoAcceleration?.onValueChanged.AddListener(_ => ToggleAutoAccel());
-    }
+    void WireSettings() => settingsScreen.WireSettings();
 
-    public void SetMasterVolFromSlider()
-    {
-        if (masterVolume == null) return;
-        World.Store.SetFloat(StoreKeys.MasterVolume, masterVolume.value);
-        if (SoundManager.instance != null) SoundManager.instance.SetVolume();
-        else World.Audio.MasterVolume = World.Store.GetFloat(StoreKeys.MasterVolume, 1f);
-    }
+    public void SetMasterVolFromSlider() => settingsScreen.SetMasterVolFromSlider();
 
-    public void SetPlayerNameFromInputField()
-    {
-        if (playerName != null) World.Store.SetString(StoreKeys.PlayerName, playerName.text);
-    }
+    public void SetPlayerNameFromInputField() => settingsScreen.SetPlayerNameFromInputField();
 
-    public void GetGrahicLevelFromDropdown()
-    {
-        if (graphicLevel != null) SetGraphicsQuality(graphicLevel.value);
-    }
+    public void GetGrahicLevelFromDropdown() => settingsScreen.GetGrahicLevelFromDropdown();
 
     /// The renderer draws at the chosen level from the next frame on, and the choice is kept for the next start.
-    public void SetGraphicsQuality(int level)
-    {
-        World.Platform.QualityLevel = level;
-        World.Store.SetInt(StoreKeys.GraphicLevel, level);
-    }
+    public void SetGraphicsQuality(int level) => settingsScreen.SetGraphicsQuality(level);
 
-    public void ToggleTouchControl(bool b) => SelectControl(mobileTouchSteer, TouchControl);
-    public void ToggleTiltControl(bool b) => SelectControl(mobileTiltSteer, TiltControl);
-    public void ToggleSteeringControl(bool b) => SelectControl(mobileSteeringWheel, SteerControl);
+    public void ToggleTouchControl(bool b) => settingsScreen.ToggleTouchControl(b);
+    public void ToggleTiltControl(bool b) => settingsScreen.ToggleTiltControl(b);
+    public void ToggleSteeringControl(bool b) => settingsScreen.ToggleSteeringControl(b);
 
-    // Each handler selects its own control type, even when its toggle was just switched off.
-    void SelectControl(Toggle chosen, string type)
-    {
-        foreach (var t in new[] { mobileTouchSteer, mobileTiltSteer, mobileSteeringWheel })
-            t?.SetIsOnWithoutNotify(t == chosen);
-        World.Store.SetString(StoreKeys.MobileControlType, type);
-        ShowSteeringHint(type);
-    }
+    void SelectControl(Toggle chosen, string type) => settingsScreen.SelectControl(chosen, type);
 
-    public void ToggleAutoAccel()
-    {
-        if (mobileAutoAcceleration != null) World.Store.SetString(StoreKeys.AutoAcceleration, mobileAutoAcceleration.isOn ? "True" : "False");
-    }
+    public void ToggleAutoAccel() => settingsScreen.ToggleAutoAccel();
 }

@@ -1,6 +1,7 @@
-// The menu scene's controller: its states, panels, cameras and fades, and the class-wide values the race
-// scenes and the boot set share with it. The catalogue, track, customization and settings work live in the
-// partial files beside this one.
+// The menu scene's controller, a façade: its states, panels, cameras and the class-wide values the race scenes
+// and the boot set share with it. Each screen's or job's fields and named operations are in the partial files
+// beside this one; the work itself is one class per screen or job under Menu/Screens (garage, turntable, track
+// list, customization, settings, navigation, fades, refresh).
 using System.Globalization;
 using Kestrun.Engine;
 
@@ -178,7 +179,7 @@ public sealed partial class MenuManager : Behaviour
         LoadCustomizations();
     }
 
-    bool FadesOn => fadeOnStart && screenFade != null;
+    internal bool FadesOn => fadeOnStart && screenFade != null;
 
     /// Adds coins to the wallet and saves it at once; works with or without the menu scene.
     public static void UpdateCoins(int Amount)
