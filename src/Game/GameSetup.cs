@@ -12,6 +12,8 @@ public sealed class GameOptions
     public bool AnswerRacePrompts { get; init; }
     /// Opens this scene instead of the boot scene (the `race` command opens a track directly).
     public string? StartScene { get; init; }
+    /// Opened when the boot is done, in place of the menu (a sample scene, say).
+    public string? SceneAfterBoot { get; init; }
     public GameServices? Services { get; init; }
     /// Hosts of the two remote documents.
     public RemoteHosts RemoteHosts { get; init; } = RemoteHosts.Builtin;

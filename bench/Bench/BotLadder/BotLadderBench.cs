@@ -109,6 +109,8 @@ public static class BotLadderBench
             }
 
         var cp = all.Where(o => o.race.type == RaceType.Checkpoints).ToList();
+        foreach (var o in cp.Where(o => o.timedOut && o.race.driver == LadderDriver.Autopilot))
+            Console.WriteLine(F($"  autopilot timed out: level {o.race.level} seed {o.race.seed}, {o.playerRespawns} respawns"));
         double noviceOut = Pct(cp.Where(o => o.race.driver == LadderDriver.Novice).ToList(), o => o.timedOut);
         double autoOut = Pct(cp.Where(o => o.race.driver == LadderDriver.Autopilot).ToList(), o => o.timedOut);
         targets.Add(("checkpoints: the novice times out in some races", F($"{noviceOut:0.0}%"), noviceOut > 0));
@@ -124,6 +126,9 @@ public static class BotLadderBench
         var pilotTracks = drift.Where(o => o.race.driver == LadderDriver.Autopilot).GroupBy(o => o.race.level).ToList();
         int pilotGood = pilotTracks.Count(g => g.All(o => o.medal <= 2));
         targets.Add(("drift: the drift autopilot gets silver or gold on every track", F($"{pilotGood} of {pilotTracks.Count} tracks"), pilotGood == pilotTracks.Count));
+        if (Environment.GetEnvironmentVariable("LADDER_DRIFT_DETAIL") == "1")
+            foreach (var g in drift.GroupBy(o => o.race.level).OrderBy(g => g.Key))
+                Console.WriteLine(F($"  drift L{g.Key}: ") + string.Join("  ", g.GroupBy(o => o.race.driver.name).Select(d => d.Key + " " + string.Join("/", d.Select(o => o.driftPoints.ToString("0", CultureInfo.InvariantCulture))))));
         var novice = drift.Where(o => o.race.driver == LadderDriver.Novice).ToList();
         targets.Add(("drift: the novice gets bronze or none", F($"{novice.Count(o => o.medal >= 3)} of {novice.Count} races"), novice.All(o => o.medal >= 3)));
 

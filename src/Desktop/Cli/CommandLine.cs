@@ -30,10 +30,14 @@ public static class CommandLine
           --screenshot FILE   save a PNG of the window after the first frames, then quit
                               (with --script: the script's screenshot steps save pictures)
           --autopilot         the player's truck is driven by the computer
+          --ads FILE          how the stand-in ad networks behave (fill, load time, videos watched,
+                              skipped or failing); by default every request fills
           --seed N            seed of the random generator, to repeat a run exactly
           --frames N          stop after N frames
           --config-host URL   fetch the common configuration document from this host
           --category-host URL fetch the category document and its pictures from this host
+          --scene NAME        after the boot, open this scene instead of the menu
+                              (the sample scenes: MenuSample, LevelSelectionSample, UpgradeSample, InGameSample)
           --quality LEVEL     graphics level for this run only: low, medium, high (or 0, 1, 2)
           --bench-first-frame print the milliseconds from process start to the first frame, then quit
           --bench-frames N    benchmark: no frame cap, the world stepped 1/60 s a frame, and the frame
@@ -138,6 +142,13 @@ public static class CommandLine
                         o = o with { ScriptFile = v };
                         break;
                     }
+                case "--ads":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Missing(a);
+                        o = o with { AdsFile = v };
+                        break;
+                    }
                 case "--screenshot":
                     {
                         var v = Value();
@@ -159,6 +170,13 @@ public static class CommandLine
                         if (v == null) return Missing(a);
                         if (!long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0) return Fail($"--frames wants a whole number above zero, not {v}");
                         o = o with { MaxFrames = n };
+                        break;
+                    }
+                case "--scene":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Missing(a);
+                        o = o with { SceneName = v };
                         break;
                     }
                 case "--config-host":

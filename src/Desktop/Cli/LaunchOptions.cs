@@ -18,6 +18,8 @@ public sealed record LaunchOptions
     public string? ScriptFile { get; init; }
     public string? ScreenshotFile { get; init; }
     public bool Autopilot { get; init; }
+    /// Settings of the stand-in ad networks; null means every request fills.
+    public string? AdsFile { get; init; }
     /// Null means a seed from the clock.
     public ulong? Seed { get; init; }
     /// Stops after this many frames (0 = no limit).
@@ -27,6 +29,8 @@ public sealed record LaunchOptions
     /// Hosts of the remote documents instead of the settings file's (checked http or https addresses).
     public string? ConfigHost { get; init; }
     public string? CategoryHost { get; init; }
+    /// Opened after the boot in place of the menu.
+    public string? SceneName { get; init; }
     /// A graphics level for this run only (null: the saved one, or the first start's test).
     public RenderQuality? Quality { get; init; }
     /// Benchmark run: uncapped frames at a fixed 1/60 s step, the figures of the frames after this many printed at the end (-1: off).

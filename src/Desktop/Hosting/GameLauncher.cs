@@ -33,15 +33,33 @@ public static class GameLauncher
         }
         using var heldLock = folderLock;
 
+        var adSettings = AdNetworkSettings.Default;
+        if (o.AdsFile != null)
+        {
+            try { adSettings = AdNetworkSettings.Load(o.AdsFile); }
+            catch (AdSettingsException e)
+            {
+                errors.WriteLine($"kestrun: {e.Message}");
+                return CommandLine.UsageExitCode;
+            }
+            log.Info($"Ad networks from {o.AdsFile}: {Describe(adSettings)}");
+        }
+        ulong seed = o.Seed ?? SeedFromClock();
         var services = new GameServices
         {
             Analytics = new JsonLinesAnalytics(folder, () => DateTime.Now),
+            Ads = new StandInAdNetworks(adSettings, seed),
             Games = new LocalGamesService(Path.Combine(folder, GamesRecord.FileName)),
             Billing = OpenBilling(folder, log),
         };
         var hosts = RemoteHostsSetting.Resolve(o, log);
         bool unattended = o.Autopilot && o.ScriptFile == null;
-        var gameOptions = new GameOptions { Autopilot = o.Autopilot, AnswerRacePrompts = unattended, Services = services, RemoteHosts = hosts };
+        if (o.SceneName != null && !GameScenes.OpenableNames().Contains(o.SceneName))
+        {
+            errors.WriteLine($"kestrun: there is no scene {o.SceneName}; the scenes are {string.Join(", ", GameScenes.OpenableNames())}");
+            return CommandLine.UsageExitCode;
+        }
+        var gameOptions = new GameOptions { Autopilot = o.Autopilot, AnswerRacePrompts = unattended, Services = services, RemoteHosts = hosts, SceneAfterBoot = o.SceneName };
         if (o.Mode == LaunchMode.Race)
         {
             var (code, scene) = RaceCommands.PrepareRace(o.VerbArgs.ToArray(), store, errors);
@@ -61,7 +79,6 @@ public static class GameLauncher
             scriptLines = lines;
         }
 
-        ulong seed = o.Seed ?? SeedFromClock();
         log.Info($"Random seed {seed} (repeat a run with --seed {seed}).");
 
         var dispatcher = new FrameDispatcher();
@@ -156,6 +173,10 @@ public static class GameLauncher
         errors.WriteLine(line);
         log.Info(line);
     }
+
+    static string Describe(AdNetworkSettings s) => string.Join("; ",
+        new[] { ("AdMob", s.AdMob), ("IronSource", s.IronSource), ("Lumen", s.Lumen) }.Select(n =>
+            FormattableString.Invariant($"{n.Item1} fill {n.Item2.Fill}, load {n.Item2.LoadSeconds} s, videos {n.Item2.Video.ToString().ToLowerInvariant()}{(n.Item2.Supported ? "" : ", not supported")}")));
 
     // Without its product list the store stays closed for the run; the game plays on.
     static IPurchasingService? OpenBilling(string folder, ILog log)

@@ -1,15 +1,39 @@
-// Page events and purchase requests; interstitial scheduling and the store come with the advertising and purchase work.
+// Page events: interstitial scheduling, the rotation positions and the offers hanging on the same events.
+// The work is the scheduler's; these are the controller's named operations.
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
 
 public sealed partial class AdManager
 {
-    /// A screen reports which page it shows; this decides on an interstitial, an upsell page or nothing.
-    public void RunActions(PageType CurrentPage, int LvlNo, int score) { }
+    InterstitialScheduler? scheduler;
+    InterstitialScheduler Scheduler => scheduler ??= new InterstitialScheduler(this);
 
-    /// Rotation positions of the interstitial and video lists.
-    public void SetInitialAdIndex() { }
+    /// A screen reports which page it shows; this decides on an interstitial, an upsell page or nothing.
+    public void RunActions(PageType CurrentPage, int LvlNo, int score) => Scheduler.RunActions(CurrentPage, LvlNo, score);
+
+    /// Preloads an interstitial, respecting the cooldown.
+    public void RequestAd() => Scheduler.RequestAd();
+    public void RequestAdWithDelay() => Scheduler.RequestAdWithDelay();
+
+    /// Shows one interstitial now if the cooldown allows.
+    public void ShowAd() => Scheduler.ShowAd();
+
+    public void SetInitialAdIndex() => Scheduler.SetInitialAdIndex();
+    public void setNextInterstitialAdIndex() => AdRotation.Advance(RotationAdsList, ref AdIndexAtRAdsList, ref RotationAdCheckCount);
+    public void setNextVideoAdIndex() => AdRotation.Advance(RotationVideoAdsList, ref AdIndexAtVideoRAdsList, ref RotationVideoAdCheckCount);
+
+    public void CheckLevelsInAppPopUp(PageType page) => Scheduler.CheckLevelsInAppPopUp(page);
+    public void CheckUpgradeInAppPopUp(PageType page) => Scheduler.CheckUpgradeInAppPopUp(page);
+
+    /// Offers the rate page, or else the share page, after a completed level; true when one was scheduled.
+    public bool CheckAndDisplayPopUp(int LvlNo) => Scheduler.CheckAndDisplayPopUp(LvlNo);
+
+    public void ShowRatePopUp() => RatePage.instance?.Open();
+    public void ShowSharePopUp() => SharePage.instance?.Open();
+
+    /// Whether the platform reports the network reachable (mobile data or a local network).
+    public bool isWifi_OR_Data_Availble() => World.Platform.Web.IsReachable;
 
     /// Forwards a purchase request to the store controller.
     public void BuyItem(int index, bool IsNonConsumable, GameObject? BuyBtn)

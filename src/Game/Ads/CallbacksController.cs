@@ -1,4 +1,4 @@
-// The one place every coin grant of the framework ends.
+// The one place every coin grant of the framework ends, and where a rewarded video without a callback pays.
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
@@ -13,8 +13,26 @@ public sealed class CallbacksController : Behaviour
 
     protected override void Awake() => GameSession.Of(World).callbacksController = this;
 
+    /// The outcome of a rewarded video nobody waits for: only a coins video pays, and only when rewarded.
+    public void VideoRewardCallback(bool isRewarded)
+    {
+        var ads = AdManager.instance;
+        if (!isRewarded || ads == null) return;
+        if (ads.VideoRewardType == AdManager.RewardType.Coins)
+        {
+            World.Log.Info($"ads: video reward paid: {ads.VideoRewardCoins} coins");
+            AddCoins(ads.VideoRewardCoins, AdManager.RewardDescType.WatchVideo, AdManager.RewardType.Coins);
+        }
+        else
+        {
+            World.Log.Info($"ads: video reward {ads.VideoRewardType} has no payment here");
+        }
+    }
+
     public void AddCoins(int coins, AdManager.RewardDescType rewardDescType, AdManager.RewardType rewardType)
     {
+        // The balance in memory may be behind the store (a race opened without the garage): start from the stored one.
+        PlayerData.GetCurrency();
         MenuManager.UpdateCoins(coins);
         if (rewardType != AdManager.RewardType.WelcomeGift && rewardType != AdManager.RewardType.WatchVideoAgain)
             CoinsAddedPopUp.instance?.Open(coins, rewardDescType);

@@ -87,6 +87,7 @@ public sealed class MenuKeys
 
     void BackKey()
     {
+        if (PopUpsOnTop.AnyOpen) return;
         if (ServicePages.Back()) return;
         if (ExitPopUp.instance?.ExitInNoNet is { activeSelf: true }) { ExitPopUp.instance.NoClick(); return; }
         if (MenuAdPage.instance is { } ad && ad.gameObject.activeSelf) { ad.Close(); return; }

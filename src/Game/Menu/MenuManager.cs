@@ -152,6 +152,7 @@ public sealed partial class MenuManager : Behaviour
     protected override void Start()
     {
         ReportPage(AdManager.PageType.Menu, CurrentLevel);
+        bannerAd.instance?.showBanner();
     }
 
     protected override void Update()

@@ -22,7 +22,7 @@ public sealed class HudKeys : Behaviour
         bool back = input.Actions.Pressed(InputAction.Decline);
         if (!accept && !back) return;
         if (PurchasePopups.HoldKeys()) return;
-        if (ui.LoadingPanel.activeSelf) return;
+        if (ui.LoadingPanel.activeSelf || PopUpsOnTop.AnyOpen) return;
         if (ui.WatchVideoPanel.activeSelf)
         {
             if (accept) ui.WatchVideoToGetFullNitro_YesBtnClicked();

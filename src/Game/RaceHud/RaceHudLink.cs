@@ -109,9 +109,15 @@ public sealed class RaceHudLink : IRaceDisplay
 
     GameObject? TruckOf(Racer r) => Controller(r)?.gameObject;
 
+    RaceState lastState = RaceState.StartingGrid;
+
     public void RaceStateChanged(RaceState state)
     {
         Refresh();
+        // The kit's pause shows the medium banner, and its end the standard one again.
+        if (state == RaceState.Paused) RaceBanner.ShowMedium();
+        else if (lastState == RaceState.Paused && state == RaceState.Racing) RaceBanner.ShowSmall();
+        lastState = state;
         ui.UpdateUIPanels();
     }
 

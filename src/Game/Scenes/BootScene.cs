@@ -32,9 +32,9 @@ public static class BootScene
         BuildMenuAdPage(canvas.transform);
         BootPromotionBuilder.Build(canvas.transform);
         BootServicesBuilder.Build(canvas.transform);
-        var coins = UiKit.Node(canvas.transform, "CoinsAddedPopUp");
-        coins.AddComponent<CoinsAddedPopUp>();
+        OfferPagesBuilder.Build(canvas.transform);
         PurchasePagesBuilder.BuildPages(canvas.transform);
+        AdPagesBuilder.Build(scene);
 
         var controllers = scene.Create("BootControllers");
         controllers.AddComponent<DontDestroyOnLoad>();
@@ -49,6 +49,8 @@ public static class BootScene
         };
         ad.AddComponent(adManager);
         new GameObject(scene, "CallbacksController", controllers.transform).AddComponent<CallbacksController>();
+        new GameObject(scene, "AdController", controllers.transform).AddComponent<AdController>();
+        new GameObject(scene, "bannerAd", controllers.transform).AddComponent<bannerAd>();
         PurchasePagesBuilder.BuildController(scene, controllers.transform);
         new GameObject(scene, "XMLReader", controllers.transform).AddComponent<XMLReader>();
         new GameObject(scene, "WebViewController", controllers.transform).AddComponent<WebViewController>();

@@ -60,7 +60,8 @@ public sealed class BootFlow
         yield return Wait.Seconds(waitTime);
         if (ad.IsMenuLoaded) yield break;
         ad.IsMenuLoaded = true;
-        World.Scenes.LoadSceneAsync(GameScenes.MenuIndex);
+        if (GameSession.Of(World).Options.SceneAfterBoot is { } next) World.Scenes.LoadSceneAsync(next);
+        else World.Scenes.LoadSceneAsync(GameScenes.MenuIndex);
     }
 
     public void MenuAdPictureLoaded(Picture picture)

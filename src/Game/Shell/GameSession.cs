@@ -59,6 +59,12 @@ public sealed class GameSession
     public Levelmanager? levelManager;
     public RaceUI? raceUI;
     public S_CameraShake? cameraShake;
+    public AdController? adController;
+    public bannerAd? banners;
+    public AdScreen? adScreen;
+    public RatePage? ratePage;
+    public SharePage? sharePage;
+    public RatePage.RateSuccessCheck? rateSuccessCallBack;
     public XMLReader? xmlReader;
     public LCMoreGames? lcMoreGames;
     public SocialBtnsController? socialBtnsController;

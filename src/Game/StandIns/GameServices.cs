@@ -1,9 +1,10 @@
-// The stand-in services of one run: analytics, billing, the games service, social login and the web view.
+// The stand-in services of one run: analytics, the ad networks, billing, the games service, social login and the web view.
 namespace Kestrun.Game;
 
 public sealed class GameServices
 {
     public IAnalyticsClient Analytics { get; init; } = new MemoryAnalytics();
+    public StandInAdNetworks Ads { get; init; } = new();
     /// The store's billing; none means purchases are unavailable for the run.
     public IPurchasingService? Billing { get; init; }
     /// Null gives each world a games service that keeps nothing on disk.

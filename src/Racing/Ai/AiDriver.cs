@@ -33,7 +33,7 @@ public sealed class AiDriver : IDriver
 
     public AiProfile Profile { get; private set; }
     /// The least pace an opponent drives at in a checkpoint race: comfortably inside the clock's allowance.
-    public const float CheckpointPace = 0.86f;
+    public const float CheckpointPace = 0.78f;
     /// Pace share the catch-up rule gave in the last step (1 = none).
     public float CatchUp { get; private set; } = 1f;
 

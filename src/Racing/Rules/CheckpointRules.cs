@@ -6,9 +6,9 @@ namespace Kestrun.Racing;
 public sealed class CheckpointRules : CircuitRules
 {
     /// The clock allows this share of a tidy drive's time for every stretch.
-    public const float Allowance = 1.3f;
+    public const float Allowance = 1.4f;
     /// Extra seconds on the clock at the start, for the launch.
-    public const float StartSeconds = 4f;
+    public const float StartSeconds = 5f;
 
     float[] stretchSeconds = System.Array.Empty<float>();
 

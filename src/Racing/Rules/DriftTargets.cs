@@ -4,7 +4,7 @@ namespace Kestrun.Racing;
 public readonly record struct DriftTargets(float gold, float silver, float bronze)
 {
     /// Shares of a skilled drift's points that earn gold, silver and bronze.
-    public const float GoldShare = 1f, SilverShare = 0.7f, BronzeShare = 0.35f;
+    public const float GoldShare = 1f, SilverShare = 0.65f, BronzeShare = 0.35f;
 
     /// The targets of a track: from what a skilled drift scores there when the track says, otherwise from its bends.
     public static DriftTargets For(TrackLayout track, int laps)

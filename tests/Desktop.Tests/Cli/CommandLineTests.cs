@@ -14,6 +14,7 @@ public sealed class CommandLineTests
         { "--screenshot shots/a.png --windowed", o => o.ScreenshotFile == "shots/a.png" && o.Windowed },
         { "--autopilot --seed 42", o => o.Autopilot && o.Seed == 42UL },
         { "--seed 0", o => o.Seed == 0UL },
+        { "--ads content/ads/never-fill.json --windowed", o => o.AdsFile == "content/ads/never-fill.json" && o.Windowed },
         { "--frames 120 --headless", o => o.MaxFrames == 120 && o.Headless },
         { "--bench-first-frame", o => o.BenchFirstFrame },
         { "--help", o => o.Mode == LaunchMode.Help },
@@ -45,6 +46,7 @@ public sealed class CommandLineTests
     [InlineData("--size 1280x720x3", "WIDTHxHEIGHT")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--script", "--script needs a value")]
+    [InlineData("--ads", "--ads needs a value")]
     [InlineData("--seed -1", "--seed")]
     [InlineData("--seed ten", "--seed")]
     [InlineData("--frames 0", "--frames")]
@@ -70,7 +72,7 @@ public sealed class CommandLineTests
 
         var help = GameProcess.Run("--help");
         Assert.Equal(0, help.ExitCode);
-        foreach (var option in new[] { "--windowed", "--size", "--data-dir", "--headless", "--script", "--screenshot", "--autopilot", "--seed", "store list", "race", "simulate" })
+        foreach (var option in new[] { "--windowed", "--size", "--data-dir", "--headless", "--script", "--screenshot", "--autopilot", "--seed", "--ads", "store list", "race", "simulate" })
             Assert.Contains(option, help.Output);
     }
 

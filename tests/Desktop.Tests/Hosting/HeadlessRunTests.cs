@@ -65,6 +65,16 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void A_bad_ad_settings_file_is_a_usage_error_that_says_what_is_wrong()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("ads.json"), "{ \"AdMob\": { \"fill\": 2 } }");
+        var run = GameProcess.Run("--headless", "--data-dir", temp.Path, "--ads", temp.File("ads.json"), "--frames", "5");
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("AdMob.fill must be a number from 0 to 1", run.Errors);
+    }
+
+    [Fact]
     public void A_second_game_on_the_same_data_folder_says_so_and_exits_without_touching_the_store()
     {
         using var temp = new TempFolder();

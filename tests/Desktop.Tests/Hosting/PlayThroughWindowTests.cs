@@ -38,8 +38,11 @@ public sealed class PlayThroughWindowTests
         using var temp = new TempFolder();
         var data = temp.File("data");
         var script = temp.File("loop.txt");
+        // Offline the game preloads no interstitial, so the steps that close one are left out.
+        bool online = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
         var steps = File.ReadAllLines(RepoFile("tests/Game.Tests/RaceHud/Scripts/play-loop-window.txt"))
-            .Select(l => l.StartsWith("screenshot shots/", StringComparison.Ordinal) ? "screenshot " + temp.File(l["screenshot ".Length..]) : l)
+            .Where(l => online || !l.EndsWith("# online", StringComparison.Ordinal))
+            .Select(l => l.StartsWith("screenshot shots/", StringComparison.Ordinal) ? "screenshot " + temp.File(l["screenshot ".Length..].Split(' ')[0]) : l)
             .ToList();
         File.WriteAllLines(script, steps);
         var run = GameProcess.RunProgram(Tools.Find("xvfb-run")!,
@@ -53,8 +56,15 @@ public sealed class PlayThroughWindowTests
         int coins = store.GetInt("Currency");
         var events = File.ReadAllLines(Path.Combine(data, "analytics.jsonl"));
         Assert.Contains(events, e => e.Contains("\"Levelstart_1\""));
-        // A podium pays and opens track 2; a lower place pays nothing here and opens nothing.
-        if (unlocked == 2) Assert.True(coins > 500 && events.Any(e => e.Contains("\"LevelCompleted_1\"")), $"{coins} coins");
-        else Assert.Equal((1, 500), (unlocked, coins));
+        // The store's video paid 200; a podium pays and opens track 2; a lower place pays nothing here and opens nothing.
+        if (unlocked == 2) Assert.True(coins > 700 && events.Any(e => e.Contains("\"LevelCompleted_1\"")), $"{coins} coins");
+        else Assert.Equal((1, 700), (unlocked, coins));
+        foreach (var shot in new[] { "menu-banner", "coins-added", "nitro-video", "countdown", "pause" })
+            Assert.True(new PngPicture(temp.File("shots/" + shot + ".png")).DistinctColors() > 16, shot);
+        if (online) Assert.True(File.Exists(temp.File("shots/interstitial.png")));
+        var log = File.ReadAllText(Path.Combine(data, "log.txt"));
+        Assert.Contains("ads: rewarded video for Coins (200 coins) at IronSource: IronSource shown", log);
+        Assert.Contains("ads: video outcome to the waiting callback: rewarded", log);
+        if (online) Assert.Contains("ads: interstitial for LC at IronSource: IronSource shown", log);
     }
 }

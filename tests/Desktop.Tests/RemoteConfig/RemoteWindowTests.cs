@@ -19,6 +19,8 @@ public sealed class RemoteWindowTests
             "click ClaimBtn",
             // The picture opens the menu at once, well before the boot's 8 seconds.
             "wait-active MenuAdPage 6",
+            // The first menu entry also asks to sign in to the games service; the player declines for now.
+            "click SignInCancel",
             "wait 3",
             $"screenshot {Shot("menu-ad")}",
             "click CloseBtn",

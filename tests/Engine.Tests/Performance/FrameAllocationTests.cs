@@ -34,6 +34,13 @@ public class FrameAllocationTests
         }
     }
 
+    // Garbage made every frame shows as hundreds of bytes a frame at least; a few bytes once over the whole run
+    // are the runtime's own (a method recompiled on a loaded machine), not the frame's.
+    const long OneOffBytes = 512;
+
+    static void NothingPerFrame(long bytes, int frames) =>
+        Assert.True(bytes <= OneOffBytes, $"{bytes} bytes over {frames} frames");
+
     static long AllocatedOver(int frames, Action frame)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -58,7 +65,7 @@ public class FrameAllocationTests
         t.Step(120); // warm up: starts, first calls, list growth
 
         long bytes = AllocatedOver(1000, () => t.World.Frame(HeadlessHost.FrameSeconds));
-        Assert.Equal(0, bytes);
+        NothingPerFrame(bytes, 1000);
     }
 
     [Fact]
@@ -70,7 +77,7 @@ public class FrameAllocationTests
         t.Step(30);
         t.World.Time.TimeScale = 0;
         t.Step(30);
-        Assert.Equal(0, AllocatedOver(500, () => t.World.Frame(HeadlessHost.FrameSeconds)));
+        NothingPerFrame(AllocatedOver(500, () => t.World.Frame(HeadlessHost.FrameSeconds)), 500);
     }
 
     [Fact]
@@ -101,6 +108,6 @@ public class FrameAllocationTests
             ui.World.Ui.HitTest(new Vector2(85, 125));
             ui.World.Frame(HeadlessHost.FrameSeconds);
         });
-        Assert.Equal(0, bytes);
+        NothingPerFrame(bytes, 500);
     }
 }

@@ -25,6 +25,8 @@ public sealed class MenuRun
         var store = new FileStore(folder, platform.Log, () => new DateTime(2026, 1, 2, 3, 4, 5));
         if (!store.HasKey(StoreKeys.IsGotWelcomeGift)) store.SetString(StoreKeys.IsGotWelcomeGift, StoreKeys.True);
         if (!store.HasKey(StoreKeys.Currency) || coins != 0) store.SetInt(StoreKeys.Currency, coins);
+        // Signed in to the games service before: the menu's sign-in check is silent, no dialog covers the menu.
+        if (!store.HasKey(StoreKeys.IsGoogleAuthenticate)) store.SetString(StoreKeys.IsGoogleAuthenticate, StoreKeys.True);
         seed?.Invoke(store);
         return Open(new GameRun(folder, platform, services?.Invoke(folder, platform)), fades, services);
     }

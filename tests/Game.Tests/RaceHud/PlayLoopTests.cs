@@ -56,7 +56,7 @@ public sealed class PlayLoopTests
     }
 
     // Hears the player's finishing place from the race.
-    sealed class FinishProbe : Behaviour
+    internal sealed class FinishProbe : Behaviour
     {
         public Action<int> heard = null!;
 

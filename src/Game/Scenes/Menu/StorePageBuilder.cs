@@ -5,6 +5,9 @@ namespace Kestrun.Game;
 
 public static class StorePageBuilder
 {
+    /// Coins of the free video on the store page.
+    public const int VideoCoins = 200;
+
     public static void Build(Transform canvas, MenuManager m, IKeyValueStore store)
     {
         var page = UiKit.Dim(canvas, "StorePageObj", new Color(0.02f, 0.03f, 0.06f, 0.94f));
@@ -21,6 +24,10 @@ public static class StorePageBuilder
             UiKit.Label(card.transform, "Extra", "+ NO ADS", 18, 230, 24, 0, -30, UiKit.MutedText, bold: true);
             BuyButton(card.transform, "CoinPack" + i, 200, 54, 0, -78, InAppCategory.Consumable, i);
         }
+
+        // Coins for a rewarded video, paid by the dispatcher when the video is watched to the end.
+        UiKit.Button(page.transform, "WatchVideoForCoins", "FREE: WATCH A VIDEO FOR " + VideoCoins + " COINS", 520, 60, 0, -290,
+            () => AdManager.instance?.ShowRewardVideo(VideoCoins, AdManager.RewardType.Coins), new Color(0.55f, 0.2f, 0.75f));
 
         var script = page.AddComponent<StorePageScript>();
         // No product removes ads alone: every coin pack does, so this offer sells the smallest pack.

@@ -24,5 +24,11 @@ public static class TopBarBuilder
         title.shadow = true;
         m.menuState = title;
         m.titleBar = title.gameObject;
+
+        // The standard banner goes between the back button and the settings, clear of both.
+        var size = AdPagesBuilder.StandardBannerSize;
+        var place = new GameObject(canvas.gameObject.Scene!, "BannerTopPlace", canvas);
+        place.AddComponent<UiRect>().At(0, 1, size.X, size.Y, 186, 0);
+        place.AddComponent<BannerPlace>();
     }
 }

@@ -1,0 +1,32 @@
+// One step of a network rotation list: move on at most three places, stopping on the first non-empty slot.
+namespace Kestrun.Game;
+
+public static class AdRotation
+{
+    public const int MaxChecks = 3;
+
+    /// Advances `position` through `list`; the check count keeps counting across calls until reset.
+    public static void Advance(IReadOnlyList<int> list, ref int position, ref int checkCount)
+    {
+        if (list.Count == 0) return;
+        do
+        {
+            checkCount++;
+            position++;
+            if (position >= list.Count) position = 0;
+        }
+        while (list[position] == 0 && checkCount < MaxChecks);
+    }
+
+    /// The network code at a position, or -1 when the position is outside the list.
+    public static int At(IReadOnlyList<int> list, int position) => position >= 0 && position < list.Count ? list[position] : -1;
+
+    public static string NetworkName(int code) => code switch
+    {
+        1 => "IronSource",
+        2 => "AdMob",
+        3 => "Lumen",
+        0 => "an empty slot",
+        _ => "unknown network " + code,
+    };
+}
