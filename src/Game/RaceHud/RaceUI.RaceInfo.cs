@@ -1,5 +1,6 @@
 // Race messages: one on the line at a time, fading out; those that arrive meanwhile wait, newest first.
 // And the drift-status line, which has no queue.
+// Here the fields and the named operations; the work is HudMessages's (RaceHud/Sections).
 using System.Collections;
 using Kestrun.Engine;
 
@@ -7,49 +8,16 @@ namespace Kestrun.Game;
 
 public sealed partial class RaceUI
 {
-    public void ShowRaceInfo(string info, float time, Color c) => StartCoroutine(RaceInfo(info, time, c));
+    HudMessages? hudMessagesWork;
+    HudMessages hudMessages => hudMessagesWork ??= new HudMessages(this);
 
-    public IEnumerator RaceInfo(string info, float time, Color c)
-    {
-        var line = racingUI.raceInfo;
-        if (line == null) yield break;
-        if (line.text.Length != 0)
-        {
-            raceInfos.Add(info);
-            yield break;
-        }
-        line.text = info;
-        line.color = new Color(c.r, c.g, c.b, 1f);
-        yield return Wait.Seconds(time);
-        float alpha = 1f;
-        while (alpha > 0f)
-        {
-            alpha -= 2f * Time.DeltaTime;
-            line.color = line.color.WithAlpha(alpha);
-            yield return null;
-        }
-        line.text = "";
-        CheckRaceInfoList();
-    }
+    public void ShowRaceInfo(string info, float time, Color c) => hudMessages.ShowRaceInfo(info, time, c);
 
-    public void CheckRaceInfoList()
-    {
-        if (raceInfos.Count == 0) return;
-        int last = raceInfos.Count - 1;
-        var entry = raceInfos[last];
-        StartCoroutine(RaceInfo(entry, 2f, Color.White));
-        raceInfos.RemoveAt(last);
-    }
+    public IEnumerator RaceInfo(string info, float time, Color c) => hudMessages.RaceInfo(info, time, c);
 
-    public void StartDriftRaceInfo(string info, Color c) => StartCoroutine(ShowDriftRaceInfo(info, c));
+    public void CheckRaceInfoList() => hudMessages.CheckRaceInfoList();
 
-    public IEnumerator ShowDriftRaceInfo(string info, Color c)
-    {
-        var line = driftUI.driftStatus;
-        if (line == null) yield break;
-        line.text = info;
-        line.color = c;
-        yield return Wait.Seconds(2f);
-        line.text = "";
-    }
+    public void StartDriftRaceInfo(string info, Color c) => hudMessages.StartDriftRaceInfo(info, c);
+
+    public IEnumerator ShowDriftRaceInfo(string info, Color c) => hudMessages.ShowDriftRaceInfo(info, c);
 }

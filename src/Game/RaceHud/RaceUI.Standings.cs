@@ -1,4 +1,5 @@
 // The starting grid and the live standings, ordered by the rank manager.
+// Here the fields and the named operations; the work is HudStandings's (RaceHud/Sections).
 using Kestrun.Engine;
 using Kestrun.Racing;
 
@@ -6,69 +7,24 @@ namespace Kestrun.Game;
 
 public sealed partial class RaceUI
 {
-    const string PlayerName = "You";
+    HudStandings? hudStandingsWork;
+    HudStandings hudStandings => hudStandingsWork ??= new HudStandings(this);
 
-    public void ShowStartingGrid()
-    {
-        if (startingGrid.Count == 0) return;
-        for (int i = 0; i < race.totalRacers; i++)
-        {
-            var racer = i < race.ranks.Count ? race.ranks[i] : null;
-            if (racer == null || i >= startingGrid.Count) return;
-            var row = startingGrid[i];
-            if (row.position != null) row.position.text = HudFormat.Int(racer.rank);
-            if (row.name != null) row.name.text = racer.racerName;
-            if (row.vehicleName != null) row.vehicleName.text = racer.vehicleName;
-            // A player starting sixth or lower is also named in the sixth row, the last one a small grid shows.
-            if (racer.racerName == PlayerName && racer.rank >= 6 && startingGrid.Count > 5 && startingGrid[5].name != null)
-                startingGrid[5].name!.text = racer.racerName;
-            var background = row.name?.transform.Parent?.gameObject.GetComponent<Image>();
-            if (background != null && racingUI.RefColor.Length > 1)
-                background.color = row.name!.text == PlayerName ? racingUI.RefColor[0] : racingUI.RefColor[1];
-        }
-    }
+    internal const string PlayerName = "You";
+
+    public void ShowStartingGrid() => hudStandings.ShowStartingGrid();
 
     /// The grid with this race's racers, and only as many rows as there are racers.
-    public void FillStartingGrid()
-    {
-        ShowStartingGrid();
-        for (int i = 0; i < startingGrid.Count; i++)
-            startingGrid[i].name?.transform.Parent?.gameObject.SetActive(i < race.totalRacers);
-    }
+    public void FillStartingGrid() => hudStandings.FillStartingGrid();
 
     /// After the racers are spawned: show the rows in use.
-    public void RefreshInRaceStandings()
-    {
-        if (race.totalRacers < 2) return;
-        var rows = racingUI.inRaceStandings;
-        for (int i = 0; i < rows.Count && i < race.totalRacers; i++)
-            rows[i].position?.transform.Parent?.gameObject.SetActive(true);
-    }
+    public void RefreshInRaceStandings() => hudStandings.RefreshInRaceStandings();
 
-    public void ShowInRaceStandings()
-    {
-        var rows = racingUI.inRaceStandings;
-        if (rows.Count == 0 || race.totalRacers < 2) return;
-        bool trap = race.raceType == RaceType.SpeedTrap;
-        for (int i = 0; i < race.totalRacers && i < rows.Count; i++)
-        {
-            var racer = i < race.ranks.Count ? race.ranks[i] : null;
-            if (racer == null) return;
-            var row = rows[i];
-            if (row.name != null)
-            {
-                if (trap) row.nameLine.Set(row.name, "trap", TrapKey(racer), racer, static r => TrapName(r));
-                else row.nameLine.Set(row.name, racer.racerName);
-            }
-            var c = racer == player ? racingUI.playerColor : racingUI.normalColor;
-            row.position!.color = c;
-            row.name!.color = c;
-        }
-    }
+    public void ShowInRaceStandings() => hudStandings.ShowInRaceStandings();
 
     // The record is the sum of every trap's speed, so it is labelled as a total: "[643 mph]" reads as a top speed.
     internal static string TrapName(RacerFeed r) => r.racerName + " [" + HudFormat.Plain(r.speedRecord) + " mph total]";
 
     // The name and the trap speed as one number, so the row is rebuilt only when either changes.
-    static long TrapKey(RacerFeed r) => ((long)r.racerName.GetHashCode() << 32) ^ (uint)BitConverter.SingleToInt32Bits(r.speedRecord);
+    internal static long TrapKey(RacerFeed r) => ((long)r.racerName.GetHashCode() << 32) ^ (uint)BitConverter.SingleToInt32Bits(r.speedRecord);
 }

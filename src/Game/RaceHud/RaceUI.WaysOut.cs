@@ -1,4 +1,5 @@
 // What the player's buttons do: the full-nitro offer, the help pop-up, pause, restart and the ways out.
+// Here the fields and the named operations; the work is HudWaysOut's (RaceHud/Sections).
 using Kestrun.Engine;
 using Kestrun.Racing;
 
@@ -6,160 +7,71 @@ namespace Kestrun.Game;
 
 public sealed partial class RaceUI
 {
+    HudWaysOut? hudWaysOutWork;
+    HudWaysOut hudWaysOut => hudWaysOutWork ??= new HudWaysOut(this);
+
     public const string StoreSearchLink = "market://search?q=pub:Quillmoor";
-    const float LeaveDelay = 1.5f;
-    const float RetryDelay = 1.2f;
+    internal const float LeaveDelay = 1.5f;
+    internal const float RetryDelay = 1.2f;
 
-    // Full-nitro offer, 1 s after creation.
-    public void ShowWatchVideo()
-    {
-        WatchVideoPanel.SetActive(true);
-        Time.TimeScale = 0f;
-        if (!GameSetup.Options.AnswerRacePrompts) return;
-        WatchVideoToGetFullNitro_NoBtnClicked();
-        if (HelpPopups.activeSelf) HelpPopup_ContinueBtnClicked();
-    }
+    public void ShowWatchVideo() => hudWaysOut.ShowWatchVideo();
 
-    public void WatchVideoToGetFullNitro_NoBtnClicked()
-    {
-        Levelmanager.mee?.EnableHelpPopups();
-        WatchVideoPanel.SetActive(false);
-        Time.TimeScale = 1f;
-    }
+    public void WatchVideoToGetFullNitro_NoBtnClicked() => hudWaysOut.WatchVideoToGetFullNitro_NoBtnClicked();
 
-    public void WatchVideoToGetFullNitro_YesBtnClicked()
-    {
-        AdManager.instance?.ShowRewardVideoWithCallback(rewarded =>
-        {
-            if (!rewarded) return;
-            Levelmanager.mee?.EnableHelpPopups();
-            WatchVideoPanel.SetActive(false);
-            Time.TimeScale = 1f;
-            player?.car?.SetNitro(1f);
-        });
-    }
+    public void WatchVideoToGetFullNitro_YesBtnClicked() => hudWaysOut.WatchVideoToGetFullNitro_YesBtnClicked();
 
-    public void HelpPopup_ContinueBtnClicked()
-    {
-        Time.TimeScale = 1f;
-        HelpPopups.SetActive(false);
-        instance?.StartCountDown(1f);
-    }
+    public void HelpPopup_ContinueBtnClicked() => hudWaysOut.HelpPopup_ContinueBtnClicked();
 
-    public void EnableHelpPopups()
-    {
-        Time.TimeScale = 0f;
-        HelpPopups.SetActive(true);
-    }
+    public void EnableHelpPopups() => hudWaysOut.EnableHelpPopups();
 
-    public void PauseResume() => race.pauseToggle?.Invoke();
+    public void PauseResume() => hudWaysOut.PauseResume();
 
-    public void Restart()
-    {
-        if (race.raceState == RaceState.Paused) PauseResume();
-        RestorePlayedLevel();
-        LeaveBehindFade(World.Scenes.Active.name);
-    }
+    public void Restart() => hudWaysOut.Restart();
 
     // A finish below third lowers the level number for the rest of the scene; the same race run again is
     // the played level once more, or a podium there could no longer open the next track.
-    static void RestorePlayedLevel()
+    internal static void RestorePlayedLevel()
     {
         if (Levelmanager.RetryLevelNum > 0) MenuManager.CurrentLevel = Levelmanager.RetryLevelNum;
     }
 
-    public void Exit()
-    {
-        if (race.raceState == RaceState.Paused) PauseResume();
-        LeaveBehindFade(menuScene);
-    }
+    public void Exit() => hudWaysOut.Exit();
 
-    void LeaveBehindFade(string scene)
-    {
-        if (fadeOnExit && screenFade != null) StartCoroutine(ScreenFadeIn(2f * fadeSpeed, scene));
-        else LoadOnce(scene);
-    }
+    void LeaveBehindFade(string scene) => hudWaysOut.LeaveBehindFade(scene);
 
-    public void NextLevel() => LeaveWithLoading(AdManager.PageType.LC, LeaveDelay, nameof(GotoNext), GotoNext);
+    public void NextLevel() => hudWaysOut.NextLevel();
 
-    public void HomeNow()
-    {
-        Time.TimeScale = 1f;
-        LeaveWithLoading(AdManager.PageType.LF, LeaveDelay, nameof(gotoHome), gotoHome);
-    }
+    public void HomeNow() => hudWaysOut.HomeNow();
 
-    public void Trucks_RetryClicked()
-    {
-        Time.TimeScale = 1f;
-        LeaveWithLoading(AdManager.PageType.LF, RetryDelay, nameof(GotoRetry), GotoRetry);
-    }
+    public void Trucks_RetryClicked() => hudWaysOut.Trucks_RetryClicked();
 
-    public void Pause_RetryClicked()
-    {
-        Time.TimeScale = 1f;
-        LeaveWithLoading(AdManager.PageType.LF, LeaveDelay, nameof(GotoPauseRetry), GotoPauseRetry);
-    }
+    public void Pause_RetryClicked() => hudWaysOut.Pause_RetryClicked();
 
-    // The ad scheduler is told level 1 on these pages, whatever was played.
-    void LeaveWithLoading(AdManager.PageType page, float delay, string step, Action then)
-    {
-        LoadingPanel.SetActive(true);
-        ReportPage(page, 1);
-        Invoke(step, then, delay);
-    }
+    void LeaveWithLoading(AdManager.PageType page, float delay, string step, Action then) => hudWaysOut.LeaveWithLoading(page, delay, step, then);
 
-    public void GotoNext()
-    {
-        MenuManager.ComingForUpgrade = true;
-        LoadOnce(menuScene);
-    }
+    public void GotoNext() => hudWaysOut.GotoNext();
 
-    public void GotoRetry()
-    {
-        MenuManager.ComingForUpgrade = true;
-        LoadOnce(menuScene);
-    }
+    public void GotoRetry() => hudWaysOut.GotoRetry();
 
-    public void gotoHome()
-    {
-        MenuManager.ComingForUpgrade = false;
-        LoadOnce(menuScene);
-    }
+    public void gotoHome() => hudWaysOut.gotoHome();
 
-    public void GotoPauseRetry()
-    {
-        RestorePlayedLevel();
-        LoadOnce(World.Scenes.Active.name);
-        Time.TimeScale = 1f;
-    }
+    public void GotoPauseRetry() => hudWaysOut.GotoPauseRetry();
 
-    // The flag is set before the load is asked for, so the menu finds it however soon it is created.
-    public void Pause_MenuClicked()
-    {
-        Time.TimeScale = 1f;
-        MenuManager.ComingForUpgrade = true;
-        LoadOnce(menuScene);
-    }
+    public void Pause_MenuClicked() => hudWaysOut.Pause_MenuClicked();
 
-    bool leaving;
+    internal bool leaving;
 
-    // The first scene change ends the race scene; a second press of a way out must not queue another.
-    void LoadOnce(string scene)
-    {
-        if (leaving) return;
-        leaving = true;
-        World.Scenes.LoadSceneAsync(scene);
-    }
+    internal void LoadOnce(string scene) => hudWaysOut.LoadOnce(scene);
 
     /// Watches the race again from the results, and back.
-    public void WatchReplay() => ReplayManager.instance?.WatchReplay();
-    public void StopReplay() => ReplayManager.instance?.Stop();
+    public void WatchReplay() => hudWaysOut.WatchReplay();
+    public void StopReplay() => hudWaysOut.StopReplay();
 
-    public void ShowAd() => ReportPage(AdManager.PageType.LF, MenuManager.CurrentLevel);
+    public void ShowAd() => hudWaysOut.ShowAd();
 
     /// Shares the game without a coin reward (the share page pays for sharing).
-    public void Share() => AdManager.instance?.FacebookShare(0);
-    public void UnlockCars() => AdManager.instance?.BuyItem(0, true, null);
-    public void UnlockLevels() => AdManager.instance?.BuyItem(1, true, null);
-    public void MoreGames() => World.Platform.OpenUrl(StoreSearchLink);
+    public void Share() => hudWaysOut.Share();
+    public void UnlockCars() => hudWaysOut.UnlockCars();
+    public void UnlockLevels() => hudWaysOut.UnlockLevels();
+    public void MoreGames() => hudWaysOut.MoreGames();
 }

@@ -1,6 +1,7 @@
-// The race scene's display controller: its records and its moments (creation, scene start, every frame).
-// What it does lives in the partial files beside this one: panels, instruments, race lines, standings,
-// race messages, results, fades and the ways out of the race.
+// The race scene's display controller, a façade: its records and its moments (creation, scene start, every
+// frame). The partial files beside this one hold each section's fields and named operations; the work is one
+// class per section under RaceHud/Sections: panels, instruments, race lines, standings, race messages,
+// results, fades and the ways out of the race.
 using Kestrun.Engine;
 using Kestrun.Racing;
 
@@ -94,7 +95,7 @@ public sealed partial class RaceUI : Behaviour
     /// Each page the display reports to the ad scheduler, with its level number (for overlays and tests).
     public event Action<AdManager.PageType, int>? PageReported;
 
-    void ReportPage(AdManager.PageType page, int level)
+    internal void ReportPage(AdManager.PageType page, int level)
     {
         PageReported?.Invoke(page, level);
         AdManager.instance?.RunActions(page, level, 0);

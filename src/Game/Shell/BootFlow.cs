@@ -75,6 +75,8 @@ public sealed class BootFlow
 
     public void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
+        // A scene asked for in place of the menu takes the loading overlay's place too.
+        if (scene.name == GameSession.Of(World).Options.SceneAfterBoot) { ad.Loading?.SetActive(false); return; }
         if (scene.buildIndex != GameScenes.MenuIndex) return;
         ad.Loading?.SetActive(false);
         if (ad.AdInPages.Length > 0 && ad.AdInPages[0] == 1 && ad.menuAdImg != null && !ad.IsMenuAdOpened)

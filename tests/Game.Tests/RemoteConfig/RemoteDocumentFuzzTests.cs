@@ -40,8 +40,30 @@ public sealed class RemoteDocumentFuzzTests
         }
     }
 
+    [Fact]
+    public void Mutated_category_documents_never_throw_and_apply_a_prefix_of_their_order()
+    {
+        const string Package = "com.quillmoor.kestruntrucks";
+        var random = new Random(99);
+        for (int round = 0; round < 2000; round++)
+        {
+            var doc = new Dictionary<string, Dictionary<string, string>>
+            {
+                [CategoryDocument.CommonElement] = new() { ["mimg"] = "c.png", ["linkto"] = "c", ["MgLink"] = "c", ["exitLink"] = "c" },
+                [Package] = new() { ["mimg"] = "/a.png", ["linkto"] = "market://details?id=x", ["MgLink"] = "m", ["exitLink"] = "e" },
+            };
+            for (int m = 0, n = 1 + random.Next(3); m < n; m++) Mutate(doc, random);
+            var root = RemoteXml.Parse(Documents.Xml(doc, root: random.Next(20) == 0 ? "GameData" : CategoryDocument.RootName), out _);
+            if (root == null) continue;
+            var report = CategoryDocument.Apply(root, new AdManager(), Package, new CategorySteps { PagesRead = () => { }, MenuAdFound = _ => { }, DocumentAddress = new Uri("http://127.0.0.1/x/y.xml") });
+            var applied = report.Applied.Select(a => a.Field).ToList();
+            Assert.Equal(CategoryDocument.Order.Take(applied.Count), applied);
+        }
+    }
+
     static void Mutate(Dictionary<string, Dictionary<string, string>> doc, Random random)
     {
+        if (doc.Count == 0) return;
         var element = doc.Keys.ElementAt(random.Next(doc.Count));
         var attributes = doc[element];
         switch (random.Next(5))

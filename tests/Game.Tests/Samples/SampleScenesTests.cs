@@ -44,6 +44,7 @@ public sealed class SampleScenesTests : IDisposable
     public void TheBootOpensTheSampleMenuWithItsOwnCoinsApartFromTheWallet()
     {
         Assert.Equal(SampleScenes.Menu, world.Scenes.Active.name);
+        Assert.False(Find("Loading").activeInHierarchy, "the boot's loading overlay still covers the sample");
         Assert.Equal("Coins:100", TextOf("CoinsTxt"));
         Assert.Equal("SessionCount=1", TextOf("SessionCountLabel"));
         Assert.StartsWith("PageNavigationCount=", TextOf("PageNavCountLabel"));

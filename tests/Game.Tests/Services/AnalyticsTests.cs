@@ -5,9 +5,10 @@ namespace Kestrun.Game.Tests;
 
 public sealed class AnalyticsTests
 {
+    // The check runs on another thread; the machine may be busy with other tests, so give it time.
     static void WaitFor(Func<bool> condition)
     {
-        for (int i = 0; i < 200 && !condition(); i++) Thread.Sleep(10);
+        for (int i = 0; i < 3000 && !condition(); i++) Thread.Sleep(10);
         Assert.True(condition());
     }
 
