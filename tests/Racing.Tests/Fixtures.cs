@@ -79,4 +79,16 @@ static class RaceWorld
         world.Scenes.LoadScene(scene);
         return world;
     }
+
+    /// Track01 with the player alone and a recording display, stopping errors; the race is not stepped yet.
+    public static (World world, HeadlessHost host, RaceManager race) Alone()
+    {
+        var store = new MemoryStore();
+        store.SetInt("Opponents", 0);
+        var world = Open(store, "Track01");
+        world.RethrowErrors = true;
+        var race = world.FindAll("RaceManager", false)[0].GetComponent<RaceManager>()!;
+        race.display = new RecordingDisplay();
+        return (world, new HeadlessHost(world), race);
+    }
 }

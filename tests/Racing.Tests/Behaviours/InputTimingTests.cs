@@ -8,12 +8,7 @@ public class InputTimingTests
     [Fact]
     public void A_throttle_press_in_frame_N_moves_the_truck_in_the_physics_steps_of_frame_N()
     {
-        var store = new MemoryStore();
-        store.SetInt("Opponents", 0);
-        var world = RaceWorld.Open(store, "Track01");
-        world.RethrowErrors = true;
-        var host = new HeadlessHost(world);
-        var race = world.FindAll("RaceManager", false)[0].GetComponent<RaceManager>()!;
+        var (world, host, race) = RaceWorld.Alone();
         host.RunSeconds(5.5f);
         Assert.True(race.session!.Released);
         var body = race.player!.racer.body;

@@ -9,13 +9,7 @@ public class NitroTests
     [Fact]
     public void A_burn_blurs_and_widens_the_view_drains_the_reserve_and_both_come_back_after()
     {
-        var store = new MemoryStore();
-        store.SetInt("Opponents", 0);
-        var world = RaceWorld.Open(store, "Track01");
-        world.RethrowErrors = true;
-        var host = new HeadlessHost(world);
-        var race = world.FindAll("RaceManager", false)[0].GetComponent<RaceManager>()!;
-        race.display = new RecordingDisplay();
+        var (world, host, race) = RaceWorld.Alone();
         var cam = world.FindAll("MainCamera", false)[0];
         var chase = cam.GetComponent<PlayerCamera>()!;
         var blur = chase.motionBlur!;
