@@ -6,7 +6,7 @@ namespace Kestrun.Bench;
 public static class MenuWindowBench
 {
     // A new player's way to the truck screen; the frames from 25 s on are measured.
-    const string Script = "wait-active WelcomeGiftPage 5\nclick ClaimBtn\nwait 9.5\nclick VehicleSelect\nwait 100000\n";
+    const string Script = "wait-active WelcomeGiftPage 20\nclick ClaimBtn\nwait 9.5\nclick VehicleSelect\nwait 86400\n";
     const int SkipFrames = 1500;
 
     public static int Run(string[] args)

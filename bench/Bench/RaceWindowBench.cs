@@ -7,7 +7,7 @@ namespace Kestrun.Bench;
 public static class RaceWindowBench
 {
     // The nitro offer is declined, then the frames from 15 s on are measured: the race is under way by then.
-    const string Script = "wait 3\nkey Escape\nwait 100000\n";
+    const string Script = "wait 3\nkey Escape\nwait 86400\n";
     const int SkipFrames = 900;
 
     public static int Run(string[] args)

@@ -59,11 +59,16 @@ public static partial class WindowRun
             foreach (var a in mode) start.ArgumentList.Add(a);
             using var p = Process.Start(start)!;
             var output = p.StandardOutput.ReadToEndAsync();
-            p.StandardError.ReadToEndAsync();
+            var errors = p.StandardError.ReadToEndAsync();
             if (!p.WaitForExit(600_000)) { p.Kill(true); Console.Error.WriteLine("the game did not finish in 10 minutes"); return null; }
             var line = output.Result.Split('\n').FirstOrDefault(l => l.StartsWith("frame figures:", StringComparison.Ordinal));
             var m = line == null ? null : Figures().Match(line);
-            if (m == null || !m.Success) { Console.Error.WriteLine($"the game printed no frame figures (exit {p.ExitCode})"); return null; }
+            if (m == null || !m.Success)
+            {
+                var last = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).TakeLast(3);
+                Console.Error.WriteLine($"the game printed no frame figures (exit {p.ExitCode}): {string.Join(" / ", last)}");
+                return null;
+            }
             double D(int g) => double.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
             return new WindowFigures(D(1), D(2), D(3), D(4), D(5));
         }
@@ -80,7 +85,8 @@ public static partial class WindowRun
         var runs = modes.ToDictionary(m => m.name, _ => new List<WindowFigures>());
         for (int r = 0; r < rounds; r++)
             foreach (var (name, mode) in modes)
-                if (Run(exe, gameArgs, size, skip, frames, script, mode) is { } f) runs[name].Add(f);
+                // A virtual screen started at the same moment as another engineer's may fail to open: one more try.
+                if ((Run(exe, gameArgs, size, skip, frames, script, mode) ?? Run(exe, gameArgs, size, skip, frames, script, mode)) is { } f) runs[name].Add(f);
         var empty = runs["empty"].Count > 0 ? Mid(runs["empty"]) : null;
         foreach (var (name, _) in modes)
         {

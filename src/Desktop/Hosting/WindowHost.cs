@@ -202,7 +202,7 @@ public sealed class WindowHost : IScreen, IDisposable
             double work = clock.Elapsed.TotalSeconds - frameStart;
             renderer.Scaler.Add(work);
             if (frames > 0) renderer.Counter.Add(lastFrame, work);
-            if (frames > 0) figures?.Add(frames, lastFrame, renderer.Stats, renderer.RenderScale, work);
+            if (frames > 0) figures?.Add(frames, lastFrame, renderer.Stats, settings.EmptyWindow ? 1f : renderer.RenderScale, work);
             frames++;
             bool screenshotNow = settings.ScreenshotFile != null && frames == settings.ScreenshotFrame;
             if (screenshotNow)

@@ -40,6 +40,7 @@ public sealed class DesktopPlatform : IPlatform, IRenderInfo
     public IReadOnlyList<string> QualityNames => RenderQuality.Names;
     /// Set by the window each frame.
     public float RenderScale { get; set; } = 1f;
+    public float ParticleShare => RenderQuality.For(quality).Particles;
 
     // Where no browser starts, the player still learns the address.
     public void OpenUrl(string url)

@@ -26,6 +26,28 @@ public sealed unsafe class FontFace : IGlyphAdvance, IDisposable
             advance[i] = (adv != 0 ? adv : font.Recs[i].Width) / font.BaseSize;
         }
         fallback = '?' < glyphOf.Length && glyphOf['?'] >= 0 ? glyphOf['?'] : 0;
+        if (owned) WhiteCorner = FindWhiteCorner(font.Texture);
+    }
+
+    /// A one-pixel rectangle inside the opaque white patch raylib leaves in the atlas's bottom right corner, if there is one.
+    public Rectangle? WhiteCorner { get; }
+
+    static Rectangle? FindWhiteCorner(Texture2D texture)
+    {
+        if (texture.Width < 4 || texture.Height < 4) return null;
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            // The patch is 3x3; its middle pixel and its neighbours must all be opaque white for filtering to stay white.
+            for (int dx = 1; dx <= 3; dx++)
+                for (int dy = 1; dy <= 3; dy++)
+                {
+                    var c = Raylib.GetImageColor(image, texture.Width - dx, texture.Height - dy);
+                    if (c.R < 255 || c.G < 255 || c.B < 255 || c.A < 255) return null;
+                }
+            return new Rectangle(texture.Width - 2, texture.Height - 2, 1, 1);
+        }
+        finally { Raylib.UnloadImage(image); }
     }
 
     public Font Font { get; }

@@ -16,12 +16,16 @@ public sealed class TextRenderer
 
     public TextRenderer(FontLibrary fonts) { this.fonts = fonts; }
 
+    /// The face of the last text drawn (the atlas now bound), or null.
+    public FontFace? LastFace { get; private set; }
+
     /// Draws a text into a pixel box.
     public void Draw(string text, float x, float y, float w, float h, float sizePx, TextAnchor anchor, bool bold, bool wrap, bool shadow, RColor color)
     {
         if (string.IsNullOrEmpty(text) || sizePx < 1 || color.A == 0) return;
         if (text.Length > MaxCharacters) text = text[..MaxCharacters];
         var face = fonts.Face(sizePx, bold);
+        LastFace = face;
         layout.Run(text, face, sizePx, wrap ? w : 0);
         float lineHeight = sizePx * LineSpacing;
         var lines = layout.Lines;

@@ -14,6 +14,7 @@ public sealed class WidgetRenderer
     readonly PictureCache pictures;
     readonly TextRenderer text;
     readonly List<Vector2> fan = new();
+    readonly ShapeTexture shapes = new();
 
     public WidgetRenderer(PictureCache pictures, TextRenderer text)
     {
@@ -22,6 +23,12 @@ public sealed class WidgetRenderer
     }
 
     public void Draw(World world)
+    {
+        try { DrawAll(world); }
+        finally { shapes.Reset(); }
+    }
+
+    void DrawAll(World world)
     {
         float s = world.Ui.ScaleFactor;
         var list = world.Ui.CollectDrawList();
@@ -64,6 +71,7 @@ public sealed class WidgetRenderer
             else { float nh = w / aspect; y += (h - nh) / 2; h = nh; }
         }
         float radius = image.cornerRadius * unit;
+        if (!hasTexture || image.outlineWidth > 0) shapes.Follow(text.LastFace);
         float fill = image.fillMethod == FillMethod.None ? 1f : image.fillAmount;
         if (tint.A > 0 && fill > 0)
         {
@@ -118,11 +126,22 @@ public sealed class WidgetRenderer
     {
         RadialFill.Polygon(x, y, w, h, amount, origin, fan);
         if (fan.Count < 3) return;
-        Rlgl.SetTexture(texture.Id != 0 ? texture.Id : Rlgl.GetTextureIdDefault());
+        bool flat = texture.Id == 0;
+        var (id, corner, tw, th) = flat ? shapes.Current(text.LastFace) : (texture.Id, default, 1, 1);
+        Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 1; i + 1 < fan.Count; i++)
         {
+            if (flat)
+            {
+                // Every corner of a flat fill samples the white patch.
+                float u = (corner.X + 0.5f) / tw, v = (corner.Y + 0.5f) / th;
+                Rlgl.TexCoord2f(u, v); Rlgl.Vertex2f(fan[0].X, fan[0].Y);
+                Rlgl.TexCoord2f(u, v); Rlgl.Vertex2f(fan[i + 1].X, fan[i + 1].Y);
+                Rlgl.TexCoord2f(u, v); Rlgl.Vertex2f(fan[i].X, fan[i].Y);
+                continue;
+            }
             Vertex(fan[0], x, y, w, h);
             Vertex(fan[i + 1], x, y, w, h);
             Vertex(fan[i], x, y, w, h);

@@ -1,4 +1,4 @@
-// Shows the podium particles one after another, 0.3 s apart.
+// Shows the podium particles one after another, 0.3 s apart; as many of them as the graphics level affords.
 using System.Collections;
 using Kestrun.Engine;
 
@@ -12,9 +12,12 @@ public sealed class WinPartiles : Behaviour
 
     IEnumerator ShowInTurn()
     {
-        foreach (var p in AllParticles)
+        // Plainer graphics levels show fewer of them, always at least one.
+        float share = World.Platform is IRenderInfo info ? Math.Clamp(info.ParticleShare, 0f, 1f) : 1f;
+        int shown = Math.Max(1, (int)MathF.Ceiling(AllParticles.Length * share));
+        for (int i = 0; i < AllParticles.Length && i < shown; i++)
         {
-            p?.SetActive(true);
+            AllParticles[i]?.SetActive(true);
             yield return Wait.Seconds(0.3f);
         }
     }
