@@ -177,7 +177,8 @@ public sealed class WindowHost : IScreen, IDisposable
 
             // Poll first: a script's tapped key must survive until the frame reads it.
             input.Poll(world.Input, world.Ui.ScaleFactor, suppressEnter: alt);
-            if (script != null)
+            // The empty window runs no world, so a script waiting for the game would never move on.
+            if (script != null && !settings.EmptyWindow)
             {
                 script.BeforeFrame(dt);
                 if (script.Finished) return Finish(figures, script.ExitCode);

@@ -47,11 +47,14 @@ public sealed class FrameCounter
         return line;
     }
 
-    public void Draw(TextRenderer text, float uiScale, FrameStats stats, RenderQuality quality, float scale)
+    /// Along the top edge, centred: the corners hold the race's own panels and the pause button.
+    public void Draw(TextRenderer text, float uiScale, FrameStats stats, RenderQuality quality, float scale, int width)
     {
         float size = MathF.Max(12f, 16f * uiScale);
         var s = Text(stats, quality, scale);
-        Raylib_cs.Raylib.DrawRectangle(0, 0, (int)(size * 0.56f * s.Length + 16), (int)(size * 1.6f), new RColor(0, 0, 0, 170));
-        text.Draw(s, 8, 0, size * 0.56f * s.Length + 8, size * 1.6f, size, TextAnchor.MiddleLeft, false, false, false, new RColor(120, 255, 140, 255));
+        float w = MathF.Min(text.Measure(s, size, false).X + 16, width);
+        float x = MathF.Max(0, (width - w) / 2);
+        Raylib_cs.Raylib.DrawRectangle((int)x, 0, (int)w, (int)(size * 1.6f), new RColor(0, 0, 0, 170));
+        text.Draw(s, x, 0, w, size * 1.6f, size, TextAnchor.MiddleCenter, false, false, false, new RColor(120, 255, 140, 255));
     }
 }
