@@ -95,7 +95,7 @@ public sealed unsafe class MeshCache : IDisposable
     public void EndFrame()
     {
         frame++;
-        CacheSweep.Run(entries, stale, frame, UnusedFramesBeforeUnload, static e => e.LastUsed, Unload);
+        if (CacheSweep.Run(entries, stale, frame, UnusedFramesBeforeUnload, static e => e.LastUsed, Unload) > 0) NativeHeap.Trim();
     }
 
     public void Dispose()

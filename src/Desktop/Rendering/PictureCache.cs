@@ -75,7 +75,7 @@ public sealed unsafe class PictureCache : IDisposable
     public void EndFrame()
     {
         frame++;
-        CacheSweep.Run(entries, stale, frame, UnusedFramesBeforeUnload, static e => e.LastUsed, Unload);
+        if (CacheSweep.Run(entries, stale, frame, UnusedFramesBeforeUnload, static e => e.LastUsed, Unload) > 0) NativeHeap.Trim();
     }
 
     static void Unload(Entry e)

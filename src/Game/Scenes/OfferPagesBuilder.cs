@@ -33,13 +33,14 @@ public static class OfferPagesBuilder
         var component = page.AddComponent<RatePage>();
         var popUp = UiKit.Panel(page.transform, "PopUp", 640, 400);
         UiKit.Label(popUp.transform, "Title", "ENJOYING THE RIDE?", 40, 600, 60, 0, 140, UiKit.Gold, bold: true).shadow = true;
-        component.Desc = UiKit.Label(popUp.transform, "Desc", "Rate Kestrun Trucks: how many stars?", 28, 600, 50, 0, 75, UiKit.TextColor);
+        // Tall enough for a two-line text from the remote document.
+        component.Desc = UiKit.Label(popUp.transform, "Desc", "Rate Kestrun Trucks: how many stars?", 28, 600, 80, 0, 78, UiKit.TextColor);
         var stars = new GameObject[5];
         for (int i = 0; i < stars.Length; i++)
         {
             int count = i + 1;
             float x = (i - 2) * 92;
-            var star = UiKit.Button(popUp.transform, "Star" + count, "", 80, 80, x, -5, () => component.StarClick(count), new Color(0.2f, 0.22f, 0.3f));
+            var star = UiKit.Button(popUp.transform, "Star" + count, "", 80, 80, x, -22, () => component.StarClick(count), new Color(0.2f, 0.22f, 0.3f));
             UiKit.Box(star.transform, "Empty", 60, 60, 0, 0, new Color(0.45f, 0.48f, 0.56f), picture: HudPictures.Star);
             stars[i] = UiKit.Box(star.transform, "Fill", 60, 60, 0, 0, UiKit.Gold, picture: HudPictures.Star).gameObject;
         }

@@ -32,11 +32,17 @@ public sealed class BootFlow
         ad.SetInitialAdIndex();
     }
 
+    bool welcomeOfferedThisRun;
+
     public void LoadFirstScene()
     {
         ad.Loading?.SetActive(false);
-        if (!World.Store.HasKey(StoreKeys.IsGotWelcomeGift))
+        // Claiming the gift writes the balance, so at start a flag without a balance is a gift the player never
+        // took (the game was closed on its page): it is offered again rather than lost.
+        bool neverClaimed = !welcomeOfferedThisRun && !World.Store.HasKey(StoreKeys.Currency);
+        if (!World.Store.HasKey(StoreKeys.IsGotWelcomeGift) || neverClaimed)
         {
+            welcomeOfferedThisRun = true;
             World.Store.SetString(StoreKeys.IsGotWelcomeGift, StoreKeys.True);
             WelcomeGiftPage.instance?.Open();
             return;

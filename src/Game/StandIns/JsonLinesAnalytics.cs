@@ -7,6 +7,9 @@ namespace Kestrun.Game;
 public sealed class JsonLinesAnalytics : IAnalyticsClient
 {
     public const string FileName = "analytics.jsonl";
+    public const string OldFileName = "analytics.old.jsonl";
+    /// A file that outgrows this is kept once under the old name, so the events never fill the disk.
+    public long MaxBytes { get; init; } = 4 * 1024 * 1024;
     readonly string path;
     readonly Func<DateTime> clock;
     readonly object gate = new();
@@ -49,9 +52,15 @@ public sealed class JsonLinesAnalytics : IAnalyticsClient
         var line = Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
         try
         {
-            lock (gate) File.AppendAllText(path, line);
+            lock (gate)
+            {
+                var info = new FileInfo(path);
+                if (info.Exists && info.Length + line.Length > MaxBytes)
+                    File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, OldFileName), overwrite: true);
+                File.AppendAllText(path, line);
+            }
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Analytics never stops the game.
         }

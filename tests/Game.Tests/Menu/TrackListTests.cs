@@ -8,12 +8,13 @@ public sealed class TrackListTests
 {
     [Theory]
     [InlineData(0, 1, 0)]     // first start: "UnlockedLevels" created as 1
+    [InlineData(-5, 1, 0)]    // a damaged value: track 1 stays open
     [InlineData(3, 3, 2)]
     [InlineData(99, 99, -1)]  // past the catalogue: the newest track is the last one
     public void Tracks_below_the_unlocked_count_are_open_and_the_list_opens_on_the_newest(int stored, int expectedCount, int expectedIndex)
     {
         using var dir = new TempFolder();
-        var m = MenuRun.Start(dir.Path, seed: s => { if (stored > 0) s.SetInt("UnlockedLevels", stored); });
+        var m = MenuRun.Start(dir.Path, seed: s => { if (stored != 0) s.SetInt("UnlockedLevels", stored); });
         Assert.Equal(expectedCount, m.Store.GetInt("UnlockedLevels"));
         var tracks = m.Menu.menuTracks;
         for (int i = 0; i < tracks.Length; i++) Assert.Equal(i < expectedCount, tracks[i].unlocked);

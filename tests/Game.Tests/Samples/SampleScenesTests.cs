@@ -14,7 +14,9 @@ public sealed class SampleScenesTests : IDisposable
     public SampleScenesTests()
     {
         store = new FileStore(dir.Path, platform.Log, () => new DateTime(2026, 1, 2, 3, 4, 5));
-        store.SetString(StoreKeys.IsGotWelcomeGift, StoreKeys.True); // straight on after the boot
+        // A gift already claimed (flag and balance), so the boot goes straight on.
+        store.SetString(StoreKeys.IsGotWelcomeGift, StoreKeys.True);
+        store.SetInt(StoreKeys.Currency, 0);
         world = GameSetup.CreateWorld(store, platform, new GameOptions { SceneAfterBoot = SampleScenes.Menu });
         world.RethrowErrors = true;
         host = new HeadlessHost(world);

@@ -42,6 +42,19 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
+    public void The_event_file_is_kept_once_when_it_outgrows_its_bound()
+    {
+        using var dir = new TempFolder();
+        var client = new JsonLinesAnalytics(dir.Path, () => new DateTime(2026, 5, 6, 7, 8, 9, DateTimeKind.Utc)) { MaxBytes = 1000 };
+        for (int i = 0; i < 100; i++) client.LogEvent("Levelstart_" + i);
+        var current = new FileInfo(Path.Combine(dir.Path, JsonLinesAnalytics.FileName));
+        var old = new FileInfo(Path.Combine(dir.Path, JsonLinesAnalytics.OldFileName));
+        Assert.InRange(current.Length, 1, 1000);
+        Assert.InRange(old.Length, 1, 1000);
+        Assert.Contains("Levelstart_99", File.ReadAllText(current.FullName));
+    }
+
+    [Fact]
     public void The_desktop_stand_in_writes_one_readable_json_line_per_event()
     {
         using var dir = new TempFolder();

@@ -74,6 +74,24 @@ public sealed class BootFlowTests
     }
 
     [Fact]
+    public void Quitting_on_the_gift_page_offers_the_gift_again_at_the_next_start()
+    {
+        using var dir = new TempFolder();
+        var run = new GameRun(dir.Path);
+        run.Seconds(0.5f);
+        Assert.True(run.Active("WelcomeGiftPage"));
+        // The player closes the game here: nothing claimed, no balance written.
+
+        var next = new GameRun(dir.Path);
+        next.Seconds(0.5f);
+        Assert.True(next.Active("WelcomeGiftPage"));
+        next.Click("ClaimBtn");
+        next.Seconds(9f);
+        Assert.Equal("Menu", next.World.Scenes.Active.name);
+        Assert.Equal(500, next.Store.GetInt("Currency", -1));
+    }
+
+    [Fact]
     public void A_gift_of_nothing_changes_nothing_in_the_flow()
     {
         using var dir = new TempFolder();

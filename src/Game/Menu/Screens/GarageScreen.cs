@@ -145,7 +145,8 @@ public sealed class GarageScreen
     public void CheckForUnlockedVehiclesAndTracks()
     {
         var store = m.World.Store;
-        if (!store.HasKey(StoreKeys.UnlockedLevels)) store.SetInt(StoreKeys.UnlockedLevels, 1);
+        // Track 1 is always open: a value of 0 or less (an edited or damaged save) would lock it and ask for the paid product.
+        if (!store.HasKey(StoreKeys.UnlockedLevels) || store.GetInt(StoreKeys.UnlockedLevels, 0) < 1) store.SetInt(StoreKeys.UnlockedLevels, 1);
         foreach (var v in m.menuVehicles)
         {
             if (v.unlocked) store.SetInt(v.resourceName, 1);
