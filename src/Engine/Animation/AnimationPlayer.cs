@@ -9,6 +9,8 @@ public sealed class AnimationPlayer : Behaviour
     // What each animated property was before any clip touched it, so a fade from a clip that moves
     // something to one that does not returns it to where it rests.
     readonly Dictionary<(Transform, AnimatedProperty), Vector3> rest = new();
+    // Each curve's target, found once: looking a path up splits it and walks the children, every frame otherwise.
+    readonly Dictionary<ClipCurve, Transform?> targets = new();
     AnimationClip? current, previous;
     float currentTime, previousTime, fadeTime, fadeElapsed;
 
@@ -74,7 +76,7 @@ public sealed class AnimationPlayer : Behaviour
         float w = Weight;
         foreach (var curve in current.Curves)
         {
-            var target = Resolve(curve.Path);
+            var target = Resolve(curve);
             if (target == null) continue;
             var now = curve.Sample(current.LocalTime(currentTime));
             var before = previous != null ? ValueIn(previous, previousTime, curve.Path, curve.Property, target) : now;
@@ -85,7 +87,7 @@ public sealed class AnimationPlayer : Behaviour
         foreach (var curve in previous.Curves)
         {
             if (Has(current, curve.Path, curve.Property)) continue;
-            var target = Resolve(curve.Path);
+            var target = Resolve(curve);
             if (target == null) continue;
             var then = curve.Sample(previous.LocalTime(previousTime));
             Set(target, curve.Property, Vector3.Lerp(then, RestOf(target, curve.Property), w));
@@ -105,7 +107,12 @@ public sealed class AnimationPlayer : Behaviour
         return false;
     }
 
-    Transform? Resolve(string path) => path.Length == 0 ? transform : transform.Find(path);
+    Transform? Resolve(ClipCurve curve)
+    {
+        if (!targets.TryGetValue(curve, out var target))
+            targets[curve] = target = curve.Path.Length == 0 ? transform : transform.Find(curve.Path);
+        return target;
+    }
 
     Vector3 RestOf(Transform t, AnimatedProperty property) =>
         rest.TryGetValue((t, property), out var v) ? v : Get(t, property);

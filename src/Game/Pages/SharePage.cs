@@ -17,13 +17,13 @@ public sealed class SharePage : Behaviour
     public GameObject? CloseBtn;
     public Text? Desc;
 
-    Vector3 closeScale = Vector3.One;
+    // The close button's own scale, taken the first time the page opens (its fields are set after Awake).
+    Vector3? closeScale;
     bool closeShown;
 
     protected override void Awake()
     {
         GameSession.Of(World).sharePage = this;
-        if (CloseBtn != null) closeScale = CloseBtn.transform.localScale;
         gameObject.SetActive(false);
     }
 
@@ -42,8 +42,11 @@ public sealed class SharePage : Behaviour
         {
             // Invisible and unpressable for the first seconds, by mouse and by key alike.
             SetCloseInteractable(false);
-            CloseBtn.transform.localScale = closeScale;
-            World.Tweens.ScaleFrom(CloseBtn, new Vector3(0, 0, closeScale.Z), new TweenArgs { Time = 0.5f, Delay = CloseDelay, Ease = Ease.Spring });
+            var normal = closeScale ??= CloseBtn.transform.localScale;
+            // A page closed while the button was still growing opens again from the button's own size.
+            World.Tweens.KillAll(CloseBtn);
+            CloseBtn.transform.localScale = normal;
+            World.Tweens.ScaleFrom(CloseBtn, new Vector3(0, 0, normal.Z), new TweenArgs { Time = 0.5f, Delay = CloseDelay, Ease = Ease.Spring });
             Invoke(nameof(ShowClose), ShowClose, CloseDelay);
         }
         else closeShown = true;

@@ -15,7 +15,12 @@ public sealed class StackedLines : Behaviour
         /// Everything on the line (the key among them), moved and shown together.
         public Graphic[] parts = Array.Empty<Graphic>();
         public float height;
+        // The parts' rectangles, found once rather than looked up on every frame.
+        internal UiRect[]? rects;
+        internal UiRect[] Rects => rects ??= parts.Select(p => p.GetComponent<UiRect>()!).ToArray();
     }
+
+    UiRect? cardRect;
 
     public Image card = null!;
     public List<Line> lines = new();
@@ -31,18 +36,20 @@ public sealed class StackedLines : Behaviour
         foreach (var line in lines)
         {
             bool on = line.key.text.Length > 0;
-            foreach (var p in line.parts)
+            var rects = line.Rects;
+            for (int i = 0; i < line.parts.Length; i++)
             {
+                var p = line.parts[i];
                 if (p.enabled != on) p.enabled = on;
                 if (!on) continue;
-                var rect = p.GetComponent<UiRect>()!;
+                var rect = rects[i];
                 if (rect.anchoredPosition.Y != y) rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, y);
             }
             if (!on) continue;
             any = true;
             y -= line.height;
         }
-        var box = card.GetComponent<UiRect>()!;
+        var box = cardRect ??= card.GetComponent<UiRect>()!;
         float height = any ? -y + padBottom : 0;
         if (box.sizeDelta.Y != height) box.sizeDelta = new Vector2(box.sizeDelta.X, height);
         if (card.enabled != any) card.enabled = any;

@@ -22,6 +22,7 @@ public sealed class InterstitialAdPage : Behaviour
         remaining = closableAfterSeconds;
         if (NetworkName != null) NetworkName.text = network;
         gameObject.SetActive(true);
+        shownSecond = -1;
         Refresh();
     }
 
@@ -38,10 +39,18 @@ public sealed class InterstitialAdPage : Behaviour
         if (input.BackPressed || input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.A)) Close();
     }
 
+    // The whole second last written, so the countdown text is built once a second rather than every frame.
+    int shownSecond = -1;
+
     void Refresh()
     {
         bool closable = remaining <= 0;
-        if (Countdown != null) Countdown.text = closable ? "" : "Close in " + MathF.Ceiling(remaining).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int second = closable ? 0 : (int)MathF.Ceiling(remaining);
+        if (Countdown != null && second != shownSecond)
+        {
+            shownSecond = second;
+            Countdown.text = closable ? "" : "Close in " + second.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
         if (AdClose != null && AdClose.activeSelf != closable) AdClose.SetActive(closable);
     }
 

@@ -33,6 +33,7 @@ public sealed class RewardedVideoPage : Behaviour
         autoSkip = outcome == VideoOutcome.Skipped;
         if (NetworkName != null) NetworkName.text = network;
         gameObject.SetActive(true);
+        shownSecond = -1;
         Refresh();
     }
 
@@ -53,10 +54,17 @@ public sealed class RewardedVideoPage : Behaviour
         Refresh();
     }
 
+    // The whole second last written, so the countdown text is built once a second rather than every frame.
+    int shownSecond = -1;
+
     void Refresh()
     {
-        float left = Math.Max(0, length - played);
-        if (Countdown != null) Countdown.text = "Reward in " + MathF.Ceiling(left).ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
+        int second = (int)MathF.Ceiling(Math.Max(0, length - played));
+        if (Countdown != null && second != shownSecond)
+        {
+            shownSecond = second;
+            Countdown.text = "Reward in " + second.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
+        }
         if (Progress != null) Progress.fillAmount = Math.Clamp(played / length, 0, 1);
     }
 
