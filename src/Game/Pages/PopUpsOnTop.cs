@@ -11,4 +11,18 @@ public static class PopUpsOnTop
         || UpgradesInAppPage.instance is { gameObject.activeSelf: true }
         || RatePage.instance is { gameObject.activeSelf: true }
         || SharePage.instance is { gameObject.activeSelf: true };
+
+    /// Whether another boot pop-up is open besides this page: the ones that answer first (an ad, the coins pop-up,
+    /// an offer, the sign-in question, the purchase sheet) lie over it, so its keys wait for them.
+    public static bool AnyOpenBesides(Kestrun.Engine.GameObject page) =>
+        AdScreen.instance is { Showing: true }
+        || Open(CoinsAddedPopUp.instance?.gameObject, page)
+        || Open(LevelsInAppPage.instance?.gameObject, page)
+        || Open(UpgradesInAppPage.instance?.gameObject, page)
+        || Open(RatePage.instance?.gameObject, page)
+        || Open(SharePage.instance?.gameObject, page)
+        || Open(SignInDialog.instance?.gameObject, page)
+        || Open(PurchaseDialog.instance?.gameObject, page);
+
+    static bool Open(Kestrun.Engine.GameObject? other, Kestrun.Engine.GameObject page) => other != null && other != page && other.activeSelf;
 }

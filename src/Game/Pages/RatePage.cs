@@ -91,7 +91,7 @@ public sealed class RatePage : Behaviour
 
     protected override void Update()
     {
-        if (AdScreen.instance is { Showing: true }) return;
+        if (PopUpsOnTop.AnyOpenBesides(gameObject)) return;
         var actions = World.Input.Actions;
         if (actions.Pressed(InputAction.Back)) { Close(); return; }
         int stars = keyStars;

@@ -80,7 +80,7 @@ public sealed class SharePage : Behaviour
 
     protected override void Update()
     {
-        if (AdScreen.instance is { Showing: true }) return;
+        if (PopUpsOnTop.AnyOpenBesides(gameObject)) return;
         var actions = World.Input.Actions;
         if (actions.Pressed(InputAction.Confirm)) { ShareClick(); return; }
         if (closeShown && actions.Pressed(InputAction.Back)) Close();
