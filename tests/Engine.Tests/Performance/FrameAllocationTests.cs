@@ -34,18 +34,25 @@ public class FrameAllocationTests
         }
     }
 
-    // Garbage made every frame shows as hundreds of bytes a frame at least; a few bytes once over the whole run
-    // are the runtime's own (a method recompiled on a loaded machine), not the frame's.
+    // Garbage made every frame shows as hundreds of bytes a frame at least, in every stretch of frames measured. A
+    // one-off (a method recompiled on a loaded machine, an allocation quantum counted when another thread's
+    // collection lands mid-stretch) shows in one stretch only, so the quietest of three stretches is the one judged.
     const long OneOffBytes = 512;
+    const int Stretches = 3;
 
     static void NothingPerFrame(long bytes, int frames) =>
-        Assert.True(bytes <= OneOffBytes, $"{bytes} bytes over {frames} frames");
+        Assert.True(bytes <= OneOffBytes, $"{bytes} bytes over {frames} frames in the quietest of {Stretches} stretches");
 
     static long AllocatedOver(int frames, Action frame)
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) frame();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        long quietest = long.MaxValue;
+        for (int stretch = 0; stretch < Stretches; stretch++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++) frame();
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return quietest;
     }
 
     [Fact]
