@@ -56,22 +56,21 @@ public sealed class WindowHost : IScreen, IDisposable
     public bool Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (!settings.Bench) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            log.Error("The window could not be opened (is there a display?). Run with --headless to play without one.");
-            return false;
-        }
-        open = true;
+        // The window is opened hidden first to learn the renderer: a software one pays for every pixel of a
+        // multisampled window four times over, so only a graphics card gets antialiasing. raylib keeps the flags
+        // of the first window, so the second one can only add to them.
+        if (!OpenWindow(flags | ConfigFlags.HiddenWindow)) return false;
         var gl = NativeGl.Renderer();
-        if (NativeGl.IsSoftware(gl))
+        if (NativeGl.IsSoftware(gl)) log.Info($"Software rendering ({gl}): antialiasing is off to keep the frame rate.");
+        else
         {
-            NativeGl.DisableMultisample();
-            log.Info($"Software rendering ({gl}): antialiasing is off to keep the frame rate.");
+            Raylib.CloseWindow();
+            open = false;
+            if (!OpenWindow(ConfigFlags.Msaa4xHint)) return false;
         }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -85,6 +84,19 @@ public sealed class WindowHost : IScreen, IDisposable
         if (!AudioReady) log.Warning("No audio device could be opened; the game runs silent.");
         if (settings.FullScreen) FullScreen = true;
         renderer = new FrameRenderer(log) { Plain = settings.PlainRenderer };
+        return true;
+    }
+
+    bool OpenWindow(ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened (is there a display?). Run with --headless to play without one.");
+            return false;
+        }
+        open = true;
         return true;
     }
 

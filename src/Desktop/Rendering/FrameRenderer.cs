@@ -17,6 +17,15 @@ public sealed class FrameRenderer : IDisposable
     readonly ToastRenderer toast;
     readonly TextRenderer text;
     RenderTexture2D target;
+    readonly Shader copyShader;
+
+    const string CopyFragmentCode = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
 
     /// Needs the window (and its OpenGL context) to be open.
     public FrameRenderer(ILog log)
@@ -28,6 +37,9 @@ public sealed class FrameRenderer : IDisposable
         scene = new SceneRenderer(meshes, shader, log);
         widgets = new WidgetRenderer(pictures, text);
         toast = new ToastRenderer(text);
+        copyShader = Raylib.LoadShaderFromMemory(null, CopyFragmentCode);
+        // Without it the stretch is raylib's own tinted quad.
+        if (copyShader.Id == Rlgl.GetShaderIdDefault()) copyShader = default;
     }
 
     public FontLibrary Fonts => fonts;
@@ -70,8 +82,20 @@ public sealed class FrameRenderer : IDisposable
         {
             Raylib.EndTextureMode();
             Flat(width, height);
-            // Render targets are upside down.
+            // A plain copy, without tint or blending: the stretched picture covers the whole window, and a software
+            // renderer pays for every one of its pixels. Render targets are upside down.
+            bool copying = copyShader.Id != 0;
+            if (copying)
+            {
+                Rlgl.DisableColorBlend();
+                Raylib.BeginShaderMode(copyShader);
+            }
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
+            if (copying)
+            {
+                Raylib.EndShaderMode();
+                Rlgl.EnableColorBlend();
+            }
         }
         Flat(width, height);
         Rlgl.DisableBackfaceCulling();
@@ -114,6 +138,7 @@ public sealed class FrameRenderer : IDisposable
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = default;
+        if (copyShader.Id != 0) Raylib.UnloadShader(copyShader);
         scene.Dispose();
         meshes.Dispose();
         pictures.Dispose();

@@ -65,8 +65,12 @@ public sealed unsafe class LitShader : IDisposable
         """;
 
     readonly int sunDirectionLoc, sunColorLoc, ambientLoc, unlitLoc, eyeLoc, fogColorLoc, fogStartLoc, fogEndLoc;
+    readonly int mvpLoc, modelLoc, normalLoc, colorLoc;
     Material material;
     int lastUnlit = -1;
+    Matrix4x4 viewProjection, world;
+    Vector4 lastColor = new(-1);
+    bool placed;
 
     public LitShader(ILog log)
     {
@@ -85,12 +89,15 @@ public sealed unsafe class LitShader : IDisposable
             fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
             fogStartLoc = Raylib.GetShaderLocation(Shader, "fogStart");
             fogEndLoc = Raylib.GetShaderLocation(Shader, "fogEnd");
+            mvpLoc = Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+            modelLoc = Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+            normalLoc = Shader.Locs[(int)ShaderLocationIndex.MatrixNormal];
+            colorLoc = Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
         }
     }
 
     public Shader Shader { get; }
     public bool Valid { get; }
-    public Material Material => material;
 
     public void SetSun(Vector3 direction, Kestrun.Engine.Color color, float ambient)
     {
@@ -110,15 +117,62 @@ public sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogEndLoc, end, ShaderUniformDataType.Float);
     }
 
-    public void SetUnlit(bool unlit)
+    /// Starts a list of meshes seen through one camera (view then projection, row-vector matrices). The program is
+    /// bound once for the list: a software renderer pays a good deal for every program switch and draw.
+    public void Begin(Matrix4x4 view, Matrix4x4 projection)
     {
-        int v = unlit ? 1 : 0;
-        if (!Valid || v == lastUnlit) return;
-        lastUnlit = v;
-        Raylib.SetShaderValue(Shader, unlitLoc, v, ShaderUniformDataType.Int);
+        viewProjection = view * projection;
+        placed = false;
+        lastColor = new Vector4(-1);
+        if (Valid) Rlgl.EnableShader(Shader.Id);
     }
 
-    public void SetColor(Raylib_cs.Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+    /// Where the next parts stand (world matrix, row-vector) and how they are coloured.
+    public void Place(Matrix4x4 world, Raylib_cs.Color color, bool unlit)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        placed = true;
+        this.world = world;
+        if (!Valid) return;
+        Rlgl.SetUniformMatrix(mvpLoc, Matrix4x4.Transpose(world * viewProjection));
+        Rlgl.SetUniformMatrix(modelLoc, Matrix4x4.Transpose(world));
+        // The normal matrix is the inverse transpose of the model matrix; in raylib's layout that is the plain inverse.
+        Rlgl.SetUniformMatrix(normalLoc, Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity);
+        var c = new Vector4(color.R, color.G, color.B, color.A) / 255f;
+        if (c != lastColor)
+        {
+            lastColor = c;
+            Rlgl.SetUniform(colorLoc, &c, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        int u = unlit ? 1 : 0;
+        if (u != lastUnlit)
+        {
+            lastUnlit = u;
+            Rlgl.SetUniform(unlitLoc, &u, (int)ShaderUniformDataType.Int, 1);
+        }
+    }
+
+    /// Draws one part where the last Place put it.
+    public void Draw(Raylib_cs.Mesh part)
+    {
+        if (!placed) return;
+        if (!Valid || !Rlgl.EnableVertexArray(part.VaoId))
+        {
+            // Without the program (or vertex arrays) raylib's own path still shows the mesh.
+            Raylib.DrawMesh(part, material, Matrix4x4.Transpose(world));
+            if (Valid) Rlgl.EnableShader(Shader.Id);
+            return;
+        }
+        if (part.Indices != null) Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
+        else Rlgl.DrawVertexArray(0, part.VertexCount);
+    }
+
+    public void End()
+    {
+        if (!Valid) return;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
 
     public void Dispose()
     {

@@ -1,5 +1,5 @@
 // The few OpenGL calls raylib does not offer: clearing only the depth buffer (cameras drawn over others),
-// the renderer's name, waiting for the drawing to finish, and switching multisampling off on software renderers.
+// the renderer's name and waiting for the drawing to finish.
 using System.Runtime.InteropServices;
 
 namespace Kestrun.Desktop;
@@ -8,9 +8,7 @@ public static unsafe class NativeGl
 {
     const uint DepthBufferBit = 0x00000100;
     const uint RendererName = 0x1F01;
-    const uint Multisample = 0x809D;
     static delegate* unmanaged<uint, void> glClear;
-    static delegate* unmanaged<uint, void> glDisable;
     static delegate* unmanaged<uint, byte*> glGetString;
     static delegate* unmanaged<void> glFinish;
     static bool looked;
@@ -23,7 +21,6 @@ public static unsafe class NativeGl
             if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glClear", out var clear))
             {
                 glClear = (delegate* unmanaged<uint, void>)clear;
-                if (NativeLibrary.TryGetExport(lib, "glDisable", out var disable)) glDisable = (delegate* unmanaged<uint, void>)disable;
                 if (NativeLibrary.TryGetExport(lib, "glGetString", out var getString)) glGetString = (delegate* unmanaged<uint, byte*>)getString;
                 if (NativeLibrary.TryGetExport(lib, "glFinish", out var finish)) glFinish = (delegate* unmanaged<void>)finish;
                 break;
@@ -57,11 +54,5 @@ public static unsafe class NativeGl
     {
         Load();
         if (glFinish != null) glFinish();
-    }
-
-    public static void DisableMultisample()
-    {
-        Load();
-        if (glDisable != null) glDisable(Multisample);
     }
 }

@@ -171,19 +171,23 @@ public sealed class SceneRenderer : IDisposable
         else shader.SetEye(eye, cam.backgroundColor, 0, 0);
 
         list.Build(cam, camWorld, aspect, scene.Renderers, bounds, Quality, Plain);
-        // Opaque first, then see-through ones without writing depth, so they do not hide what lies behind.
-        Submit(list.Opaque);
         Rlgl.DrawRenderBatchActive();
+        // rlgl's matrices, in its layout, turned back into row-vector ones.
+        shader.Begin(Matrix4x4.Transpose(Rlgl.GetMatrixModelview()), Matrix4x4.Transpose(Rlgl.GetMatrixProjection()));
+        // Opaque first, without blending (a software renderer would read back every pixel), then see-through ones
+        // without writing depth, so they do not hide what lies behind.
+        Rlgl.DisableColorBlend();
+        Submit(list.Opaque);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         Submit(list.Transparent);
-        Rlgl.DrawRenderBatchActive();
+        shader.End();
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
     }
 
     void Submit(List<DrawItem> items)
     {
-        var material = shader.Material;
         for (int i = 0; i < items.Count; i++)
         {
             var (r, world, triangles) = items[i];
@@ -196,10 +200,8 @@ public sealed class SceneRenderer : IDisposable
                 Rlgl.SetCullFace(CullFront);
             }
             else Rlgl.DisableBackfaceCulling();
-            shader.SetColor(ColorConvert.ToRaylib(r.color));
-            shader.SetUnlit(r.unlit);
-            var transform = Matrix4x4.Transpose(world);
-            for (int p = 0; p < parts.Length; p++) Raylib.DrawMesh(parts[p], material, transform);
+            shader.Place(world, ColorConvert.ToRaylib(r.color), r.unlit);
+            for (int p = 0; p < parts.Length; p++) shader.Draw(parts[p]);
             Stats.DrawCalls += parts.Length;
             Stats.Triangles += triangles;
             Stats.Objects++;

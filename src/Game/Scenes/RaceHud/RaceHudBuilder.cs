@@ -72,8 +72,9 @@ public static class RaceHudBuilder
         cam.orthographic = true;
         cam.fog = false;
         cam.depth = 5;
-        // The dots over it move every frame; the map itself can show a picture a few frames old.
-        cam.redrawInterval = 6;
+        // The dots over it move every frame; the map itself is the still track (trucks are too small to show at its
+        // scale), so a picture five seconds old looks the same, and the frames that redraw it stay rare.
+        cam.redrawInterval = 300;
         cam.viewX = MapX / 1280f;
         cam.viewY = (720f - MapY - MapHeight) / 720f;
         cam.viewWidth = MapWidth / 1280f;
