@@ -69,8 +69,8 @@ public sealed unsafe class LitShader : IDisposable
     Material material;
     int lastUnlit = -1;
     Matrix4x4 viewProjection, world;
+    Raylib_cs.Color color;
     Vector4 lastColor = new(-1);
-    bool placed;
 
     public LitShader(ILog log)
     {
@@ -122,7 +122,6 @@ public sealed unsafe class LitShader : IDisposable
     public void Begin(Matrix4x4 view, Matrix4x4 projection)
     {
         viewProjection = view * projection;
-        placed = false;
         lastColor = new Vector4(-1);
         if (Valid) Rlgl.EnableShader(Shader.Id);
     }
@@ -130,9 +129,8 @@ public sealed unsafe class LitShader : IDisposable
     /// Where the next parts stand (world matrix, row-vector) and how they are coloured.
     public void Place(Matrix4x4 world, Raylib_cs.Color color, bool unlit)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        placed = true;
         this.world = world;
+        this.color = color;
         if (!Valid) return;
         Rlgl.SetUniformMatrix(mvpLoc, Matrix4x4.Transpose(world * viewProjection));
         Rlgl.SetUniformMatrix(modelLoc, Matrix4x4.Transpose(world));
@@ -155,10 +153,10 @@ public sealed unsafe class LitShader : IDisposable
     /// Draws one part where the last Place put it.
     public void Draw(Raylib_cs.Mesh part)
     {
-        if (!placed) return;
         if (!Valid || !Rlgl.EnableVertexArray(part.VaoId))
         {
             // Without the program (or vertex arrays) raylib's own path still shows the mesh.
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
             Raylib.DrawMesh(part, material, Matrix4x4.Transpose(world));
             if (Valid) Rlgl.EnableShader(Shader.Id);
             return;

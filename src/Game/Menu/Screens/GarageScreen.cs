@@ -55,13 +55,7 @@ public sealed class GarageScreen
         for (int i = 0; i < m.menuVehicles.Length; i++)
         {
             SetSpec(i, false);
-            if (i == MenuManager.vehicleIndex)
-            {
-                m.PresentVehicleIndex = i;
-                m.Invoke(nameof(KestrunEnable), KestrunEnable, 0.1f);
-                SetModel(i, true);
-                m.UpdateUI();
-            }
+            if (i == MenuManager.vehicleIndex) Present(i);
             else SetModel(i, false);
         }
         SetSpec(MenuManager.vehicleIndex, true);
@@ -71,15 +65,17 @@ public sealed class GarageScreen
     {
         for (int i = 0; i < m.menuVehicles.Length; i++)
         {
-            if (i == MenuManager.vehicleIndex)
-            {
-                m.PresentVehicleIndex = i;
-                m.Invoke(nameof(KestrunEnable), KestrunEnable, 0.1f);
-                SetModel(i, true);
-                m.UpdateUI();
-            }
+            if (i == MenuManager.vehicleIndex) Present(i);
             else SetModel(i, false);
         }
+    }
+
+    void Present(int i)
+    {
+        m.PresentVehicleIndex = i;
+        m.Invoke(nameof(KestrunEnable), KestrunEnable, 0.1f);
+        SetModel(i, true);
+        m.UpdateUI();
     }
 
     public void UpdateCar(int index)
