@@ -27,50 +27,105 @@ public static class TrackMeshes
         ground.Quad(new Vector3(min.X, -0.06f, max.Y), new Vector3(max.X, -0.06f, max.Y), new Vector3(max.X, -0.06f, min.Y), new Vector3(min.X, -0.06f, min.Y), style.ground);
         result.Add(new("Ground", ground.ToMesh()));
 
-        float hw = layout.HalfWidth, kerbOut = hw + TrackLayout.KerbWidth, wall = layout.WallOffset;
-        float wallOut = wall + TrackLayout.WallThickness;
         int perChunk = Math.Max(1, (int)MathF.Round(ChunkLength / line.Spacing));
         int chunks = (n + perChunk - 1) / perChunk;
         for (int chunk = 0; chunk < chunks; chunk++)
         {
+            int first = chunk * perChunk, last = Math.Min(n, (chunk + 1) * perChunk);
             // Road, run-off, centre line, kerbs and walls of one stretch: one mesh, since all are vertex coloured.
-            var r = new MeshBuilder();
-            for (int i = chunk * perChunk; i < Math.Min(n, (chunk + 1) * perChunk); i++)
+            var near = new MeshBuilder();
+            for (int i = first; i < last; i++) Stretch(near, layout, style, i, i + 1);
+            // From afar the same stretch in long straight pieces: the walls stay within a hand's width of the
+            // close-up ones, and the chunk's ends meet its neighbours' exactly whichever of the two they show.
+            var far = new MeshBuilder();
+            for (int i = first; i < last;)
             {
-                int j = i + 1;
-                Vector3 P(int k, float lateral, float y)
-                {
-                    var p = line.Position(k) + line.Right(k) * lateral;
-                    return new Vector3(p.X, y, p.Y);
-                }
-                Face(r, P(i, -hw, 0), P(i, hw, 0), P(j, hw, 0), P(j, -hw, 0), style.road);
-                Face(r, P(i, -wall, -0.02f), P(i, -kerbOut, -0.02f), P(j, -kerbOut, -0.02f), P(j, -wall, -0.02f), style.runOff);
-                Face(r, P(i, kerbOut, -0.02f), P(i, wall, -0.02f), P(j, wall, -0.02f), P(j, kerbOut, -0.02f), style.runOff);
-                // A dashed centre line: 4 m painted, 4 m not.
-                if ((int)(i * line.Spacing / 4f) % 2 == 0)
-                    Face(r, P(i, -0.15f, 0.015f), P(i, 0.15f, 0.015f), P(j, 0.15f, 0.015f), P(j, -0.15f, 0.015f), style.roadLine);
-
-                var kerbColor = (int)(i * line.Spacing / 3f) % 2 == 0 ? style.kerbA : style.kerbB;
-                Face(r, P(i, -kerbOut, 0.04f), P(i, -hw, 0.04f), P(j, -hw, 0.04f), P(j, -kerbOut, 0.04f), kerbColor);
-                Face(r, P(i, hw, 0.04f), P(i, kerbOut, 0.04f), P(j, kerbOut, 0.04f), P(j, hw, 0.04f), kerbColor);
-
-                var wallColor = (int)(i * line.Spacing / 6f) % 2 == 0 ? style.wallA : style.wallB;
-                // Inner face, top and outer face; the right-hand wall is the left one mirrored, so its quads turn the other way.
-                float inner = -wall, outer = -wallOut;
-                Face(r, P(i, inner, 0), P(j, inner, 0), P(j, inner, WallHeight), P(i, inner, WallHeight), wallColor);
-                Face(r, P(i, inner, WallHeight), P(j, inner, WallHeight), P(j, outer, WallHeight), P(i, outer, WallHeight), wallColor.Scaled(1.1f));
-                Face(r, P(i, outer, 0), P(i, outer, WallHeight), P(j, outer, WallHeight), P(j, outer, 0), wallColor.Scaled(0.8f));
-                inner = wall; outer = wallOut;
-                Face(r, P(i, inner, WallHeight), P(j, inner, WallHeight), P(j, inner, 0), P(i, inner, 0), wallColor);
-                Face(r, P(i, outer, WallHeight), P(j, outer, WallHeight), P(j, inner, WallHeight), P(i, inner, WallHeight), wallColor.Scaled(1.1f));
-                Face(r, P(i, outer, WallHeight), P(i, outer, 0), P(j, outer, 0), P(j, outer, WallHeight), wallColor.Scaled(0.8f));
+                int j = FarStep(layout, i, last);
+                Stretch(far, layout, style, i, j);
+                i = j;
             }
-            result.Add(new($"Track{chunk + 1:00}", r.ToMesh()));
+            result.Add(new($"Track{chunk + 1:00}", near.ToMesh(), MaxDistance: FarTrackDistance));
+            result.Add(new($"TrackFar{chunk + 1:00}", far.ToMesh(), MinDistance: FarTrackDistance));
         }
         result.Add(new("StartLine", StartLine(layout, style)));
         Scenery(layout, style, seed, chunks, perChunk * line.Spacing, result);
         return result;
     }
+
+    /// Beyond this distance (at the richest level; lower levels shorten it) a chunk of track is drawn in long pieces.
+    public const float FarTrackDistance = 140f;
+    const int MaxFarStep = 8;
+    const float FarTolerance = 0.12f;
+
+    // The furthest sample up to which the straight piece from `i` keeps both walls' outer edges within the tolerance.
+    static int FarStep(TrackLayout layout, int i, int last)
+    {
+        var line = layout.Line;
+        float edge = layout.WallOffset + TrackLayout.WallThickness;
+        int best = i + 1;
+        for (int j = i + 2; j <= Math.Min(last, i + MaxFarStep); j++)
+        {
+            foreach (float side in new[] { -edge, edge })
+            {
+                var a = line.Position(i) + line.Right(i) * side;
+                var b = line.Position(j) + line.Right(j) * side;
+                for (int k = i + 1; k < j; k++)
+                    if (DistanceToSegment(line.Position(k) + line.Right(k) * side, a, b) > FarTolerance) return best;
+            }
+            best = j;
+        }
+        return best;
+    }
+
+    static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = ab.LengthSquared() > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return Vector2.Distance(p, a + ab * t);
+    }
+
+    // The road between samples i and j (neighbours close up, further apart from afar): road, run-off, kerbs, walls
+    // and the dashes of the centre line, which keep their 4 m rhythm at any length.
+    static void Stretch(MeshBuilder r, TrackLayout layout, EnvironmentStyle style, int i, int j)
+    {
+        var line = layout.Line;
+        float hw = layout.HalfWidth, kerbOut = hw + TrackLayout.KerbWidth, wall = layout.WallOffset;
+        float wallOut = wall + TrackLayout.WallThickness;
+        Vector3 P(int k, float lateral, float y)
+        {
+            var p = line.Position(k) + line.Right(k) * lateral;
+            return new Vector3(p.X, y, p.Y);
+        }
+        Face(r, P(i, -hw, 0), P(i, hw, 0), P(j, hw, 0), P(j, -hw, 0), style.road);
+        Face(r, P(i, -wall, -0.02f), P(i, -kerbOut, -0.02f), P(j, -kerbOut, -0.02f), P(j, -wall, -0.02f), style.runOff);
+        Face(r, P(i, kerbOut, -0.02f), P(i, wall, -0.02f), P(j, wall, -0.02f), P(j, kerbOut, -0.02f), style.runOff);
+        // A dashed centre line: 4 m painted, 4 m not; a dash is one piece however many samples it covers.
+        for (int k = i; k < j;)
+        {
+            if (!Dashed(line, k)) { k++; continue; }
+            int end = k + 1;
+            while (end < j && Dashed(line, end)) end++;
+            Face(r, P(k, -0.15f, 0.015f), P(k, 0.15f, 0.015f), P(end, 0.15f, 0.015f), P(end, -0.15f, 0.015f), style.roadLine);
+            k = end;
+        }
+
+        var kerbColor = (int)(i * line.Spacing / 3f) % 2 == 0 ? style.kerbA : style.kerbB;
+        Face(r, P(i, -kerbOut, 0.04f), P(i, -hw, 0.04f), P(j, -hw, 0.04f), P(j, -kerbOut, 0.04f), kerbColor);
+        Face(r, P(i, hw, 0.04f), P(i, kerbOut, 0.04f), P(j, kerbOut, 0.04f), P(j, hw, 0.04f), kerbColor);
+
+        var wallColor = (int)(i * line.Spacing / 6f) % 2 == 0 ? style.wallA : style.wallB;
+        // Inner face, top and outer face; the right-hand wall is the left one mirrored, so its quads turn the other way.
+        float inner = -wall, outer = -wallOut;
+        Face(r, P(i, inner, 0), P(j, inner, 0), P(j, inner, WallHeight), P(i, inner, WallHeight), wallColor);
+        Face(r, P(i, inner, WallHeight), P(j, inner, WallHeight), P(j, outer, WallHeight), P(i, outer, WallHeight), wallColor.Scaled(1.1f));
+        Face(r, P(i, outer, 0), P(i, outer, WallHeight), P(j, outer, WallHeight), P(j, outer, 0), wallColor.Scaled(0.8f));
+        inner = wall; outer = wallOut;
+        Face(r, P(i, inner, WallHeight), P(j, inner, WallHeight), P(j, inner, 0), P(i, inner, 0), wallColor);
+        Face(r, P(i, outer, WallHeight), P(j, outer, WallHeight), P(j, inner, WallHeight), P(i, inner, WallHeight), wallColor.Scaled(1.1f));
+        Face(r, P(i, outer, WallHeight), P(i, outer, 0), P(j, outer, 0), P(j, outer, WallHeight), wallColor.Scaled(0.8f));
+    }
+
+    static bool Dashed(CentreLine line, int i) => (int)(i * line.Spacing / 4f) % 2 == 0;
 
     // The track's faces are listed left to right, then forward; that turns them away from this view's front, so
     // each goes in the other way round.

@@ -1,5 +1,5 @@
 // What the renderer is asked to draw, worked out without a window: each graphics level changes it, a camera's view
-// leaves out what lies behind it, far scenery gives way to its stand-ins, and the plain path draws everything.
+// leaves out what lies behind it, far scenery and road give way to their stand-ins, and the plain path draws everything.
 using System.Numerics;
 using Kestrun.Engine;
 using Kestrun.Game;
@@ -123,6 +123,9 @@ public sealed class DrawListTests
         var far = race.Draw(RenderQuality.For(2), camera: (cam, above));
         Assert.Contains(Names(far), n => n.StartsWith("SceneryFar"));
         Assert.DoesNotContain(Names(far), n => n.StartsWith("Scenery") && !n.StartsWith("SceneryFar"));
+        // The road itself too: from up there every chunk is its long-piece stand-in.
+        Assert.Contains(Names(far), n => n.StartsWith("TrackFar"));
+        Assert.DoesNotContain(Names(far), n => n.StartsWith("Track") && !n.StartsWith("TrackFar"));
 
         // Near the ground, Low gives way to stand-ins sooner than High does.
         var low = race.Draw(RenderQuality.For(0));
@@ -131,5 +134,7 @@ public sealed class DrawListTests
         static bool Bare(string n) => n.StartsWith("Scenery") && char.IsDigit(n[7]);
         Assert.True(Count(low, n => n.StartsWith("SceneryFar")) > Count(high, n => n.StartsWith("SceneryFar")));
         Assert.True(Count(low, Bare) < Count(high, Bare));
+        Assert.True(Count(low, n => n.StartsWith("TrackFar")) > Count(high, n => n.StartsWith("TrackFar")));
+        Assert.True(low.Triangles < high.Triangles);
     }
 }
