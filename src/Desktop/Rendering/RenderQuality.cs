@@ -10,15 +10,14 @@ public sealed record RenderQuality(
     float DistanceScale,
     /// Share of the particles an effect spawns.
     float Particles,
-    /// The 3-D scene is drawn at this share of the window's size, and no lower than MinRenderScale when frames run slow.
-    float RenderScale,
+    /// The 3-D scene is drawn at the window's size, and at no less than this share of it when frames run slow.
     float MinRenderScale)
 {
     public static readonly IReadOnlyList<RenderQuality> Levels = new RenderQuality[]
     {
-        new(0, "Low", MaxDetail: 0, DistanceScale: 0.55f, Particles: 0.3f, RenderScale: 0.6f, MinRenderScale: 0.5f),
-        new(1, "Medium", MaxDetail: 1, DistanceScale: 0.8f, Particles: 0.6f, RenderScale: 0.8f, MinRenderScale: 0.6f),
-        new(2, "High", MaxDetail: 2, DistanceScale: 1f, Particles: 1f, RenderScale: 1f, MinRenderScale: 0.7f),
+        new(0, "Low", MaxDetail: 0, DistanceScale: 0.55f, Particles: 0.3f, MinRenderScale: 0.5f),
+        new(1, "Medium", MaxDetail: 1, DistanceScale: 0.8f, Particles: 0.6f, MinRenderScale: 0.6f),
+        new(2, "High", MaxDetail: 2, DistanceScale: 1f, Particles: 1f, MinRenderScale: 0.7f),
     };
 
     public bool Shadows => MaxDetail >= 1;

@@ -82,10 +82,10 @@ public sealed class DrawListTests
         Assert.Equal(new[] { "Low", "Medium", "High" }, levels.Select(q => q.Name));
         for (int i = 1; i < levels.Count; i++)
         {
-            Assert.True(levels[i].RenderScale > levels[i - 1].RenderScale);
+            Assert.True(levels[i].MinRenderScale > levels[i - 1].MinRenderScale);
             Assert.True(levels[i].DistanceScale > levels[i - 1].DistanceScale);
             Assert.True(levels[i].Particles > levels[i - 1].Particles);
-            Assert.True(levels[i].MinRenderScale <= levels[i].RenderScale);
+            Assert.InRange(levels[i].MinRenderScale, 0.25f, 1f);
         }
         Assert.False(levels[0].Shadows);
         Assert.True(levels[1].Shadows);

@@ -1,28 +1,64 @@
-// The pieces of the graphics levels that need no window: the render scale following slow and fast frames, the
-// first-start test's choice, and the command line's level names.
+// The pieces of the graphics levels that need no window: the render scale following slow and fast frames (and
+// giving up a scale that does not pay), the first-start test's choice, and the command line's level names.
 namespace Kestrun.Desktop.Tests;
 
 public sealed class RenderLevelTests
 {
+    // Frames whose work depends on the scale they are drawn at.
+    static void Feed(RenderScaler scaler, int frames, Func<float, double> work)
+    {
+        for (int i = 0; i < frames; i++) scaler.Add(work(scaler.Scale));
+    }
+
     [Fact]
     public void The_render_scale_steps_down_to_the_levels_floor_when_frames_run_slow_and_back_up_when_there_is_room()
     {
         var scaler = new RenderScaler { Quality = RenderQuality.For(1) };
-        Assert.Equal(0.8f, scaler.Scale, 3);
-        for (int i = 0; i < 29; i++) scaler.Add(0.030);
-        Assert.Equal(0.8f, scaler.Scale, 3);
-        scaler.Add(0.030);
-        Assert.Equal(0.7f, scaler.Scale, 3);
-        for (int i = 0; i < 300; i++) scaler.Add(0.030);
-        Assert.Equal(RenderQuality.For(1).MinRenderScale, scaler.Scale, 3);
-        for (int i = 0; i < 300; i++) scaler.Add(0.004);
-        Assert.Equal(0.8f, scaler.Scale, 3);
-        // Frames within the budget but without much room leave it where it is.
-        for (int i = 0; i < 300; i++) scaler.Add(0.012);
-        Assert.Equal(0.8f, scaler.Scale, 3);
-        // A new level starts from its own scale.
-        scaler.Quality = RenderQuality.For(2);
         Assert.Equal(1f, scaler.Scale, 3);
+        // Pixel-bound frames: the work follows the drawn area, so every step down pays.
+        Func<float, double> pixels = s => 0.060 * s * s;
+        Feed(scaler, 29, pixels);
+        Assert.Equal(1f, scaler.Scale, 3);
+        Feed(scaler, 1, pixels);
+        Assert.Equal(0.8f, scaler.Scale, 3);
+        Feed(scaler, 300, pixels);
+        Assert.Equal(RenderQuality.For(1).MinRenderScale, scaler.Scale, 3);
+        Feed(scaler, 300, _ => 0.004);
+        Assert.Equal(1f, scaler.Scale, 3);
+        // Frames within the budget but without much room leave it where it is.
+        Feed(scaler, 300, _ => 0.012);
+        Assert.Equal(1f, scaler.Scale, 3);
+        // Each level has its own floor, the plainest the lowest.
+        var low = new RenderScaler { Quality = RenderQuality.For(0) };
+        var high = new RenderScaler { Quality = RenderQuality.For(2) };
+        Feed(low, 600, pixels);
+        Feed(high, 600, pixels);
+        Assert.Equal(RenderQuality.For(0).MinRenderScale, low.Scale, 3);
+        Assert.Equal(RenderQuality.For(2).MinRenderScale, high.Scale, 3);
+        Assert.True(low.Scale < high.Scale);
+    }
+
+    [Fact]
+    public void Leaving_full_size_is_taken_back_when_the_stretch_costs_more_than_the_pixels_save()
+    {
+        var scaler = new RenderScaler { Quality = RenderQuality.For(0) };
+        // Slow at full size, and slower still below it (the stretch over the window is a fixed cost).
+        Func<float, double> stretchCosts = s => s >= 0.999f ? 0.020 : 0.021;
+        Feed(scaler, 30, stretchCosts);
+        Assert.Equal(0.8f, scaler.Scale, 3);
+        Feed(scaler, 30, stretchCosts);
+        Assert.Equal(1f, scaler.Scale, 3);
+        // It stays at full size for a while, then tries once more.
+        Feed(scaler, 30 * (RenderScaler.HoldWindows - 1), stretchCosts);
+        Assert.Equal(1f, scaler.Scale, 3);
+        Feed(scaler, 30, stretchCosts);
+        Assert.Equal(0.8f, scaler.Scale, 3);
+
+        // Where the step does pay it is kept and the scaler goes on down.
+        var paying = new RenderScaler { Quality = RenderQuality.For(0) };
+        Func<float, double> pixels = s => 0.030 * s * s;
+        Feed(paying, 60, pixels);
+        Assert.Equal(0.7f, paying.Scale, 3);
     }
 
     [Theory]

@@ -48,9 +48,11 @@ public static class LevelLayoutBuilder
 
         tm.CheckPointObj = new GameObject(scene, "CheckpointMarkers", root.transform);
         // Gate 0 is the start line, which the track itself marks.
-        for (int i = 1; i < layout.Checkpoints.Count; i++) Arch(scene, tm.CheckPointObj.transform, "CheckpointArch" + i, layout.Checkpoints[i], layout.HalfWidth, CheckpointColor);
+        var checkpointArch = ArchMesh(layout.HalfWidth, CheckpointColor);
+        for (int i = 1; i < layout.Checkpoints.Count; i++) Arch(scene, tm.CheckPointObj.transform, "CheckpointArch" + i, layout.Checkpoints[i], checkpointArch);
         tm.SpeedTrapObj = new GameObject(scene, "SpeedTrapMarkers", root.transform);
-        foreach (var trap in layout.SpeedTraps) Arch(scene, tm.SpeedTrapObj.transform, "SpeedTrapArch" + trap.index, trap, layout.HalfWidth, SpeedTrapColor);
+        var speedTrapArch = ArchMesh(layout.HalfWidth, SpeedTrapColor);
+        foreach (var trap in layout.SpeedTraps) Arch(scene, tm.SpeedTrapObj.transform, "SpeedTrapArch" + trap.index, trap, speedTrapArch);
 
         root.AddComponent(tm);
         root.SetActive(false);
@@ -68,22 +70,23 @@ public static class LevelLayoutBuilder
         return go;
     }
 
-    // Two posts at the road's edges and a banner over it.
-    static void Arch(Scene scene, Transform parent, string name, Gate gate, float halfWidth, Color color)
+    // An arch is one mesh, shared by every arch of its kind: a race passes dozens of them, and each mesh drawn
+    // costs a software renderer more than its few triangles do.
+    static void Arch(Scene scene, Transform parent, string name, Gate gate, Mesh mesh)
     {
         var arch = GateMarker(scene, parent, name, gate);
-        float span = halfWidth + 1.2f;
-        Part(scene, arch.transform, "PostLeft", new Vector3(0.6f, 6f, 0.6f), new Vector3(-span, 3f, 0), color);
-        Part(scene, arch.transform, "PostRight", new Vector3(0.6f, 6f, 0.6f), new Vector3(span, 3f, 0), color);
-        Part(scene, arch.transform, "Banner", new Vector3(span * 2 + 0.6f, 1.2f, 0.3f), new Vector3(0, 6.2f, 0), color.Scaled(0.85f));
+        var r = arch.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
     }
 
-    static void Part(Scene scene, Transform parent, string name, Vector3 size, Vector3 position, Color color)
+    // Two posts at the road's edges and a banner over it.
+    static Mesh ArchMesh(float halfWidth, Color color)
     {
-        var go = new GameObject(scene, name, parent);
-        go.transform.localPosition = position;
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = MeshShapes.Box(size);
-        r.color = color;
+        float span = halfWidth + 1.2f;
+        var b = new MeshBuilder();
+        b.Box(new Vector3(-span, 3f, 0), new Vector3(0.3f, 3f, 0.3f), color);
+        b.Box(new Vector3(span, 3f, 0), new Vector3(0.3f, 3f, 0.3f), color);
+        b.Box(new Vector3(0, 6.2f, 0), new Vector3(span + 0.3f, 0.6f, 0.15f), color.Scaled(0.85f));
+        return b.ToMesh();
     }
 }
