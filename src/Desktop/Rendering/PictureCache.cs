@@ -8,11 +8,13 @@ namespace Kestrun.Desktop;
 public sealed unsafe class PictureCache : IDisposable
 {
     const int UnusedFramesBeforeUnload = 600;
+    const float ShrunkBelow = 0.7f;
 
     sealed class Entry
     {
         public Texture2D Texture;
         public bool Failed;
+        public bool Mipmapped;
         public long LastUsed;
     }
 
@@ -68,7 +70,20 @@ public sealed unsafe class PictureCache : IDisposable
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new Entry { Texture = texture };
+        return new Entry { Texture = texture, Mipmapped = true };
+    }
+
+    /// Pictures drawn at about their own size are sampled from one level (a software renderer pays nearly twice as
+    /// much for blending two mipmap levels), ones drawn much smaller from their mipmaps, so they stay smooth.
+    public void FitFilter(Picture picture, float drawnWidth, float drawnHeight)
+    {
+        if (!entries.TryGetValue(picture.Id, out var e) || e.Failed) return;
+        bool shrunk = drawnWidth < e.Texture.Width * ShrunkBelow || drawnHeight < e.Texture.Height * ShrunkBelow;
+        if (shrunk == e.Mipmapped) return;
+        // Quads already batched with this texture would otherwise be drawn with the new filter.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetTextureFilter(e.Texture, shrunk ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        e.Mipmapped = shrunk;
     }
 
     /// Called once per drawn frame.

@@ -10,7 +10,8 @@ public sealed class RenderScaler
     const int Window = 30;
     /// Windows (of 30 frames) to stay at full size once leaving it did not make frames faster.
     public const int HoldWindows = 20;
-    const float FirstStep = 0.2f, StepDown = 0.1f, StepUp = 0.05f;
+    // The first step goes well below full size, so whether it pays shows above the frames' own ups and downs.
+    const float FirstScale = 0.7f, StepDown = 0.1f, StepUp = 0.05f;
     /// Leaving full size must take at least this share off the frame to be kept.
     const double NeededGain = 0.03;
     readonly double[] recent = new double[Window];
@@ -64,7 +65,7 @@ public sealed class RenderScaler
             {
                 fullSizeMedian = median;
                 judging = true;
-                Scale = MathF.Max(quality.MinRenderScale, 1f - FirstStep);
+                Scale = MathF.Max(quality.MinRenderScale, FirstScale);
             }
         }
         else if (median < BudgetSeconds * 0.55 && Scale < 1f)

@@ -70,6 +70,7 @@ public sealed class WidgetRenderer
             if (w / h > aspect) { float nw = h * aspect; x += (w - nw) / 2; w = nw; }
             else { float nh = w / aspect; y += (h - nh) / 2; h = nh; }
         }
+        if (hasTexture) pictures.FitFilter(image.sprite!, w, h);
         float radius = image.cornerRadius * unit;
         if (!hasTexture || image.outlineWidth > 0) shapes.Follow(text.LastFace);
         float fill = image.fillMethod == FillMethod.None ? 1f : image.fillAmount;

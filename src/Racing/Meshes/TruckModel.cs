@@ -12,6 +12,9 @@ public sealed class TruckModel
     static readonly Color Glass = new(0.15f, 0.22f, 0.3f);
     static readonly Color Chrome = new(0.75f, 0.76f, 0.78f);
 
+    /// Beyond this distance (at the richest graphics level; lower levels shorten it) wheels are drawn plain.
+    public const float FarWheelDistance = 25f;
+
     TruckModel(GameObject root) { Root = root; }
 
     public GameObject Root { get; }
@@ -112,6 +115,15 @@ public sealed class TruckModel
         rim.Box(Vector3.Zero, new Vector3(tyreHalf + 0.04f, wr * 0.5f, 0.05f), Color.White.Scaled(0.8f));
         rim.Box(Vector3.Zero, new Vector3(tyreHalf + 0.04f, 0.05f, wr * 0.5f), Color.White.Scaled(0.8f));
         var rimMesh = rim.ToMesh();
+        // From afar a wheel is a plain tyre round a plain rim, with less than a third of the triangles. Both are a
+        // shade smaller than the close-up ones, which are drawn a little further out, so where both show the
+        // close-up wheel is the one seen.
+        var farTyre = new MeshBuilder();
+        farTyre.CylinderX(Vector3.Zero, wr * 0.98f, tyreHalf * 0.98f, 10, Tyre, Tyre);
+        var farTyreMesh = farTyre.ToMesh();
+        var farRim = new MeshBuilder();
+        farRim.CylinderX(Vector3.Zero, wr * 0.6f, tyreHalf + 0.015f, 8, Color.White, Color.White.Scaled(0.9f));
+        var farRimMesh = farRim.ToMesh();
 
         float track = hw - tyreHalf * 0.6f + (truck.style == TruckStyle.Monster ? 0.25f : 0f);
         var places = new[]
@@ -126,8 +138,12 @@ public sealed class TruckModel
             if (w < 2) model.SteerPivots[w] = pivot.transform;
             var spin = new GameObject(scene, "Spin", pivot.transform);
             model.Spinners[w] = spin.transform;
-            Attach(scene, spin.transform, "Tyre", tyreMesh, Color.White);
+            Attach(scene, spin.transform, "Tyre", tyreMesh, Color.White).maxDistance = FarWheelDistance;
             model.Rims.Add(Attach(scene, spin.transform, "Rim", rimMesh, rims));
+            model.Rims[^1].maxDistance = FarWheelDistance;
+            Attach(scene, spin.transform, "TyreFar", farTyreMesh, Color.White).minDistance = FarWheelDistance;
+            model.Rims.Add(Attach(scene, spin.transform, "RimFar", farRimMesh, rims));
+            model.Rims[^1].minDistance = FarWheelDistance;
         }
         return model;
     }

@@ -126,6 +126,10 @@ public sealed class DrawListTests
         // The road itself too: from up there every chunk is its long-piece stand-in.
         Assert.Contains(Names(far), n => n.StartsWith("TrackFar"));
         Assert.DoesNotContain(Names(far), n => n.StartsWith("Track") && !n.StartsWith("TrackFar"));
+        // And the trucks' wheels are plain ones.
+        Assert.Contains("TyreFar", Names(far));
+        Assert.Contains("RimFar", Names(far));
+        Assert.DoesNotContain(Names(far), n => n is "Tyre" or "Rim");
 
         // Near the ground, Low gives way to stand-ins sooner than High does.
         var low = race.Draw(RenderQuality.For(0));

@@ -20,7 +20,7 @@ public sealed class RenderLevelTests
         Feed(scaler, 29, pixels);
         Assert.Equal(1f, scaler.Scale, 3);
         Feed(scaler, 1, pixels);
-        Assert.Equal(0.8f, scaler.Scale, 3);
+        Assert.Equal(0.7f, scaler.Scale, 3);
         Feed(scaler, 300, pixels);
         Assert.Equal(RenderQuality.For(1).MinRenderScale, scaler.Scale, 3);
         Feed(scaler, 300, _ => 0.004);
@@ -45,20 +45,20 @@ public sealed class RenderLevelTests
         // Slow at full size, and slower still below it (the stretch over the window is a fixed cost).
         Func<float, double> stretchCosts = s => s >= 0.999f ? 0.020 : 0.021;
         Feed(scaler, 30, stretchCosts);
-        Assert.Equal(0.8f, scaler.Scale, 3);
+        Assert.Equal(0.7f, scaler.Scale, 3);
         Feed(scaler, 30, stretchCosts);
         Assert.Equal(1f, scaler.Scale, 3);
         // It stays at full size for a while, then tries once more.
         Feed(scaler, 30 * (RenderScaler.HoldWindows - 1), stretchCosts);
         Assert.Equal(1f, scaler.Scale, 3);
         Feed(scaler, 30, stretchCosts);
-        Assert.Equal(0.8f, scaler.Scale, 3);
+        Assert.Equal(0.7f, scaler.Scale, 3);
 
         // Where the step does pay it is kept and the scaler goes on down.
         var paying = new RenderScaler { Quality = RenderQuality.For(0) };
-        Func<float, double> pixels = s => 0.030 * s * s;
+        Func<float, double> pixels = s => 0.060 * s * s;
         Feed(paying, 60, pixels);
-        Assert.Equal(0.7f, paying.Scale, 3);
+        Assert.Equal(0.6f, paying.Scale, 3);
     }
 
     [Theory]

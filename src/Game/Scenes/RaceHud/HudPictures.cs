@@ -37,13 +37,17 @@ public static class HudPictures
         return face;
     }));
 
+    /// Height of the needle's picture against its width: a strip just tall enough for the needle, since the
+    /// clear pixels of a square picture would still be blended on every frame.
+    public const float NeedleAspect = 16f / 256f;
+
     /// A needle pointing left from the centre; the right half is clear so it turns about the dial's centre.
-    public static Picture Needle => Drawn.Get(nameof(Needle), () => Draw(256, (p, size) =>
+    public static Picture Needle => Drawn.Get(nameof(Needle), () => Draw(256, 16, p =>
     {
-        float y = MathF.Abs(p.Y - size / 2f);
+        float y = MathF.Abs(p.Y - 8f);
         float x = p.X;
-        if (x > size / 2f + 10f) return default;
-        float half = 1.5f + 4.5f * Math.Clamp((x - 20f) / (size / 2f - 20f), 0f, 1f);
+        if (x > 128f + 10f) return default;
+        float half = 1.5f + 4.5f * Math.Clamp((x - 20f) / (128f - 20f), 0f, 1f);
         if (x < 20f || y > half) return default;
         return new Rgba(255, 80, 40, 255);
     }));
@@ -103,23 +107,25 @@ public static class HudPictures
 
     readonly record struct Rgba(byte R, byte G, byte B, byte A);
 
+    static Picture Draw(int size, Func<Vector2, float, Rgba> shade) => Draw(size, size, p => shade(p, size));
+
     // Samples four points per pixel for smooth edges.
-    static Picture Draw(int size, Func<Vector2, float, Rgba> shade)
+    static Picture Draw(int width, int height, Func<Vector2, Rgba> shade)
     {
-        var rgba = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
+        var rgba = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
             {
                 int r = 0, g = 0, b = 0, a = 0;
                 for (int s = 0; s < 4; s++)
                 {
-                    var c = shade(new Vector2(x + 0.25f + 0.5f * (s & 1), y + 0.25f + 0.5f * (s >> 1)), size);
+                    var c = shade(new Vector2(x + 0.25f + 0.5f * (s & 1), y + 0.25f + 0.5f * (s >> 1)));
                     r += c.R * c.A; g += c.G * c.A; b += c.B * c.A; a += c.A;
                 }
-                int i = (y * size + x) * 4;
+                int i = (y * width + x) * 4;
                 if (a > 0) { rgba[i] = (byte)(r / a); rgba[i + 1] = (byte)(g / a); rgba[i + 2] = (byte)(b / a); }
                 rgba[i + 3] = (byte)(a / 4);
             }
-        return Picture.FromPixels(size, size, rgba);
+        return Picture.FromPixels(width, height, rgba);
     }
 }

@@ -23,7 +23,7 @@ public static class SpeedometerBuilder
                 MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, speed >= 200 ? HudLook.Danger : HudLook.Muted, bold: true);
         }
 
-        var needle = UiKit.Box(centre, "Needle", DialSize - 24, DialSize - 24, 0, 0, Color.White, picture: HudPictures.Needle);
+        var needle = UiKit.Box(centre, "Needle", DialSize - 24, (DialSize - 24) * HudPictures.NeedleAspect, 0, 0, Color.White, picture: HudPictures.Needle);
         v.needle = needle.transform;
         UiKit.Box(centre, "Hub", 26, 26, 0, 0, new Color(0.15f, 0.17f, 0.22f), picture: HudPictures.Disc);
 
