@@ -138,15 +138,16 @@ public sealed class TruckModel
             if (w < 2) model.SteerPivots[w] = pivot.transform;
             var spin = new GameObject(scene, "Spin", pivot.transform);
             model.Spinners[w] = spin.transform;
-            Attach(scene, spin.transform, "Tyre", tyreMesh, Color.White).maxDistance = FarWheelDistance;
-            model.Rims.Add(Attach(scene, spin.transform, "Rim", rimMesh, rims));
-            model.Rims[^1].maxDistance = FarWheelDistance;
-            Attach(scene, spin.transform, "TyreFar", farTyreMesh, Color.White).minDistance = FarWheelDistance;
-            model.Rims.Add(Attach(scene, spin.transform, "RimFar", farRimMesh, rims));
-            model.Rims[^1].minDistance = FarWheelDistance;
+            Near(Attach(scene, spin.transform, "Tyre", tyreMesh, Color.White));
+            model.Rims.Add(Near(Attach(scene, spin.transform, "Rim", rimMesh, rims)));
+            Far(Attach(scene, spin.transform, "TyreFar", farTyreMesh, Color.White));
+            model.Rims.Add(Far(Attach(scene, spin.transform, "RimFar", farRimMesh, rims)));
         }
         return model;
     }
+
+    static MeshRenderer Near(MeshRenderer r) { r.maxDistance = FarWheelDistance; return r; }
+    static MeshRenderer Far(MeshRenderer r) { r.minDistance = FarWheelDistance; return r; }
 
     static MeshRenderer Attach(Scene scene, Transform parent, string name, Mesh mesh, Color color)
     {
