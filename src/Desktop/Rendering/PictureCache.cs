@@ -66,24 +66,25 @@ public sealed unsafe class PictureCache : IDisposable
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (texture.Id == 0) return new Entry { Failed = true };
-        // Icons are often drawn far smaller than their pixels; mipmaps keep them smooth.
+        // Icons are often drawn far smaller than their pixels; the mipmaps are there for when they are.
         Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new Entry { Texture = texture, Mipmapped = true };
+        return new Entry { Texture = texture };
     }
 
     /// Pictures drawn at about their own size are sampled from one level (a software renderer pays nearly twice as
-    /// much for blending two mipmap levels), ones drawn much smaller from their mipmaps, so they stay smooth.
+    /// much for blending two mipmap levels); once a picture is drawn much smaller it keeps its mipmaps, so it stays
+    /// smooth. The choice never goes back: each change empties the interface's batch of quads, and a picture drawn
+    /// at two sizes every frame (the disc of the gear badge and the minimap's dots) changed twice a frame.
     public void FitFilter(Picture picture, float drawnWidth, float drawnHeight)
     {
-        if (!entries.TryGetValue(picture.Id, out var e) || e.Failed) return;
-        bool shrunk = drawnWidth < e.Texture.Width * ShrunkBelow || drawnHeight < e.Texture.Height * ShrunkBelow;
-        if (shrunk == e.Mipmapped) return;
+        if (!entries.TryGetValue(picture.Id, out var e) || e.Failed || e.Mipmapped) return;
+        if (drawnWidth >= e.Texture.Width * ShrunkBelow && drawnHeight >= e.Texture.Height * ShrunkBelow) return;
         // Quads already batched with this texture would otherwise be drawn with the new filter.
         Rlgl.DrawRenderBatchActive();
-        Raylib.SetTextureFilter(e.Texture, shrunk ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        e.Mipmapped = shrunk;
+        Raylib.SetTextureFilter(e.Texture, TextureFilter.Trilinear);
+        e.Mipmapped = true;
     }
 
     /// Called once per drawn frame.
