@@ -27,8 +27,10 @@ public sealed unsafe class PictureCache : IDisposable
 
     public int Count => entries.Count;
 
-    /// The texture of a picture; false when it cannot be decoded (the widget then draws as a plain colour).
-    public bool TryGet(Picture picture, out Texture2D texture)
+    /// The texture of a picture to be drawn in a box of the given pixel size (fitted or stretched, the picture is
+    /// shrunk by the smaller of the two ratios); false when it cannot be decoded (the widget then draws as a plain
+    /// colour).
+    public bool TryGet(Picture picture, float boxWidth, float boxHeight, out Texture2D texture)
     {
         if (!entries.TryGetValue(picture.Id, out var e))
         {
@@ -37,7 +39,9 @@ public sealed unsafe class PictureCache : IDisposable
         }
         e.LastUsed = frame;
         texture = e.Texture;
-        return !e.Failed;
+        if (e.Failed) return false;
+        FitFilter(e, boxWidth, boxHeight);
+        return true;
     }
 
     Entry Load(Picture picture)
@@ -77,10 +81,9 @@ public sealed unsafe class PictureCache : IDisposable
     /// much for blending two mipmap levels); once a picture is drawn much smaller it keeps its mipmaps, so it stays
     /// smooth. The choice never goes back: each change empties the interface's batch of quads, and a picture drawn
     /// at two sizes every frame (the disc of the gear badge and the minimap's dots) changed twice a frame.
-    public void FitFilter(Picture picture, float drawnWidth, float drawnHeight)
+    static void FitFilter(Entry e, float boxWidth, float boxHeight)
     {
-        if (!entries.TryGetValue(picture.Id, out var e) || e.Failed || e.Mipmapped) return;
-        if (drawnWidth >= e.Texture.Width * ShrunkBelow && drawnHeight >= e.Texture.Height * ShrunkBelow) return;
+        if (e.Mipmapped || (boxWidth >= e.Texture.Width * ShrunkBelow && boxHeight >= e.Texture.Height * ShrunkBelow)) return;
         // Quads already batched with this texture would otherwise be drawn with the new filter.
         Rlgl.DrawRenderBatchActive();
         Raylib.SetTextureFilter(e.Texture, TextureFilter.Trilinear);

@@ -63,14 +63,13 @@ public sealed class WidgetRenderer
         if (w <= 0 || h <= 0) return;
         var tint = ColorConvert.ToRaylib(color);
         Texture2D texture = default;
-        bool hasTexture = image.sprite != null && pictures.TryGet(image.sprite, out texture);
+        bool hasTexture = image.sprite != null && pictures.TryGet(image.sprite, w, h, out texture);
         if (hasTexture && image.preserveAspect && texture.Width > 0 && texture.Height > 0)
         {
             float aspect = (float)texture.Width / texture.Height;
             if (w / h > aspect) { float nw = h * aspect; x += (w - nw) / 2; w = nw; }
             else { float nh = w / aspect; y += (h - nh) / 2; h = nh; }
         }
-        if (hasTexture) pictures.FitFilter(image.sprite!, w, h);
         float radius = image.cornerRadius * unit;
         if (!hasTexture || image.outlineWidth > 0) shapes.Follow(text.LastFace);
         float fill = image.fillMethod == FillMethod.None ? 1f : image.fillAmount;
