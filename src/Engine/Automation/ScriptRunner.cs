@@ -182,6 +182,7 @@ public sealed class ScriptRunner
     void Click(string name)
     {
         var go = Single(name);
+        Reachable(name, go);
         bool pressed;
         if (go.GetComponent<Button>() is { } b) pressed = b.Press();
         else if (go.GetComponent<Toggle>() is { } t) pressed = t.Press();
@@ -189,6 +190,29 @@ public sealed class ScriptRunner
         else if (go.GetComponent<InputField>() is { } f) { f.OnPointerClick(default); pressed = f.CanPress; }
         else throw new ScriptError($"{name} has no button");
         if (!pressed) output($"script: {name} is not interactable; the click does nothing");
+    }
+
+    // A player presses only what is on the top layer and not covered where the pointer would go (the middle).
+    void Reachable(string name, GameObject go)
+    {
+        var layers = world.Layers;
+        if (layers.Top is { } top && !top.Contains(go))
+            throw new ScriptError($"{name} is covered by {top.Name}, the layer on top (open: {string.Join(", ", layers.Open.Select(l => l.Name))})");
+        var box = world.Ui.GetBox(go);
+        if (box.Width <= 0 || box.Height <= 0) throw new ScriptError($"{name} is not on screen (it has no size)");
+        var hit = world.Ui.HitTest(box.Center);
+        if (hit != null && hit.transform.IsChildOf(go.transform)) return;
+        if (hit == null) throw new ScriptError($"{name} is not under the pointer at its centre (nothing there takes a click)");
+        var cover = layers.LayerOf(hit.gameObject)?.Name ?? Panel(hit.gameObject).Path;
+        throw new ScriptError($"{name} is covered at its centre by {cover} ({hit.gameObject.Path})");
+    }
+
+    // The covering object's panel: the child of its canvas that holds it.
+    static GameObject Panel(GameObject go)
+    {
+        var t = go.transform;
+        while (t.Parent is { } p && p.gameObject.GetComponent<Canvas>() == null) t = p;
+        return t.gameObject;
     }
 
     /// The run ends before the script does (a frame limit): the script fails, saying where it stopped.
