@@ -182,13 +182,13 @@ public sealed class ScriptRunner
     void Click(string name)
     {
         var go = Single(name);
+        if (go.GetComponent<Selectable>() is not (Button or Toggle or Dropdown or InputField)) throw new ScriptError($"{name} has no button");
         Reachable(name, go);
         bool pressed;
         if (go.GetComponent<Button>() is { } b) pressed = b.Press();
         else if (go.GetComponent<Toggle>() is { } t) pressed = t.Press();
         else if (go.GetComponent<Dropdown>() is { } d) { d.OnPointerClick(default); pressed = d.CanPress; }
-        else if (go.GetComponent<InputField>() is { } f) { f.OnPointerClick(default); pressed = f.CanPress; }
-        else throw new ScriptError($"{name} has no button");
+        else { var f = go.GetComponent<InputField>()!; f.OnPointerClick(default); pressed = f.CanPress; }
         if (!pressed) output($"script: {name} is not interactable; the click does nothing");
     }
 
