@@ -31,7 +31,7 @@ public sealed class MenuNavigation
             m.modeSelectPage.SetActive(true);
             EnableMainMenuCamera();
         }
-        else m.RequestProduct(MenuManager.AllVehiclesSlot);
+        else m.OfferAllTrucks();
     }
 
     /// The mode page's continue button.
@@ -99,9 +99,13 @@ public sealed class MenuNavigation
     public void Back()
     {
         ButtonSFX();
-        m.StorePageObj.SetActive(false);
-        m.modeSelectPage.SetActive(false);
-        m.EnvironmentSelPage.SetActive(false);
+        // Settings go back to exactly where they were opened from: the store or a page over the garage stays.
+        if (m.state != MenuManager.State.Settings)
+        {
+            m.StorePageObj.SetActive(false);
+            m.modeSelectPage.SetActive(false);
+            m.EnvironmentSelPage.SetActive(false);
+        }
         switch (m.state)
         {
             case MenuManager.State.Main:

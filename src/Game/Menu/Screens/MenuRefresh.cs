@@ -59,6 +59,8 @@ public sealed class MenuRefresh
                 SetTitle("CUSTOMIZE");
                 break;
             case MenuManager.State.store:
+                // Back from the settings opened over the store: the store shows again as it was.
+                m.settingsPanel.SetActive(false);
                 break;
         }
         RefreshTopBar();

@@ -11,6 +11,10 @@ public sealed class PurchaseDialog : Behaviour, IPurchaseConfirmation
     public GameObject? PopUp;
     public Text? ProductTitle;
     public Text? ProductPrice;
+    /// A line on why the sheet came; empty for most sheets.
+    public Text? Reason;
+    /// Said on the next sheet only (the asker sets it just before asking and clears it after).
+    public string? NextReason { get; set; }
     public Button? PurchaseBuy;
     public Button? PurchaseCancel;
 
@@ -35,6 +39,8 @@ public sealed class PurchaseDialog : Behaviour, IPurchaseConfirmation
         answer = answered;
         if (ProductTitle != null) ProductTitle.text = product.metadata.localizedTitle;
         if (ProductPrice != null) ProductPrice.text = product.metadata.localizedPriceString;
+        if (Reason != null) Reason.text = NextReason ?? "";
+        NextReason = null;
         gameObject.SetActive(true);
         World.Layers.Push(gameObject, LayerKind.Sheet, back: Cancel, ownKeys: true);
         if (PopUp != null)
