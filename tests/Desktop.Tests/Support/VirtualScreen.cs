@@ -11,6 +11,7 @@ public sealed partial class VirtualScreen : IDisposable
     public VirtualScreen(int width, int height)
     {
         int display = FreeDisplay();
+        Display = $":{display}";
         var start = new ProcessStartInfo(Tools.Find("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { $":{display}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
         server = Process.Start(start)!;
@@ -24,6 +25,9 @@ public sealed partial class VirtualScreen : IDisposable
         // Native code reads the process environment, which .NET's own setter does not change.
         setenv("DISPLAY", $":{display}", 1);
     }
+
+    /// The server's name for DISPLAY (":93"), for programs started beside the test.
+    public string Display { get; }
 
     static int FreeDisplay()
     {
