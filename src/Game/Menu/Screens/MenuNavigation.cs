@@ -141,7 +141,11 @@ public sealed class MenuNavigation
         StartFade("UpdateUI");
     }
 
-    public void closeLoading() => m.LoadingPageNew.SetActive(false);
+    public void closeLoading()
+    {
+        m.World.Layers.Remove(m.LoadingPageNew);
+        m.LoadingPageNew.SetActive(false);
+    }
 
     public void SecondCameraActive()
     {
@@ -162,6 +166,8 @@ public sealed class MenuNavigation
     public void ShowLoadingPage(float seconds)
     {
         m.LoadingPageNew.SetActive(true);
+        // A layer while it is up: nothing under it takes a press, and a pop-up that comes meanwhile waits for it.
+        m.World.Layers.Push(m.LoadingPageNew, LayerKind.Page);
         m.Invoke(nameof(closeLoading), closeLoading, seconds);
     }
 
