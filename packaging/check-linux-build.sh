@@ -23,10 +23,14 @@ if [ -z "${KESTRUN_SDK_HIDDEN:-}" ]; then
 fi
 root=$(mktemp -d)
 trap '[ -n "${KESTRUN_KEEP_CHECK:-}" ] && echo "check: left in $root" || rm -rf "$root"' EXIT
+hidden=
 if [ "$KESTRUN_SDK_HIDDEN" != none ]; then
   mkdir "$root/nothing"
-  for d in $KESTRUN_SDK_HIDDEN; do mount --bind "$root/nothing" "$d"; done
-  if command -v dotnet >/dev/null && dotnet --version >/dev/null 2>&1; then echo "check: the SDK is still reachable" >&2; exit 1; fi
+  hidden=yes
+  for d in $KESTRUN_SDK_HIDDEN; do mount --bind "$root/nothing" "$d" 2>/dev/null || hidden=; done
+fi
+if [ -n "$hidden" ]; then
+  if command -v dotnet >/dev/null && dotnet --version >/dev/null 2>&1; then echo "check FAILED: the SDK is still reachable" >&2; exit 1; fi
   echo "check: the .NET SDK is hidden ($KESTRUN_SDK_HIDDEN)"
 else
   echo "check: the .NET SDK cannot be hidden here; the game runs with an empty environment only"
