@@ -1,6 +1,5 @@
 // Real keys on the real window: on a truck the wallet cannot pay, Enter opens the all-trucks sheet, Escape
 // cancels it, and Enter opens it again; no press that opened the sheet buys, and the sheet waits for BUY.
-using System.Diagnostics;
 using Kestrun.Engine;
 using Kestrun.Game;
 
@@ -13,7 +12,7 @@ public sealed class PurchaseKeysWindowTests
     public void Enter_Escape_Enter_pressed_with_real_keys_on_a_truck_short_of_coins_pays_nothing()
     {
         using var temp = new TempFolder();
-        using var screen = new VirtualScreen(1280, 720);
+        using var screen = new VirtualScreen(1280, 720, forThisProcess: false);
         string data = temp.File("data"), ready = temp.File("ready.png"), sheet = temp.File("sheet.png");
         var script = temp.File("keys.txt");
         File.WriteAllLines(script, new[]
@@ -44,9 +43,7 @@ public sealed class PurchaseKeysWindowTests
         // Each key is held for a tenth of a second, as a finger does.
         foreach (var key in new[] { "Return", "Escape", "Return" })
         {
-            Xdotool(screen.Display, "keydown", key);
-            Thread.Sleep(100);
-            Xdotool(screen.Display, "keyup", key);
+            Xdotool.Press(screen.Display, key, 100);
             Thread.Sleep(1500);
         }
         var run = game.Result;
@@ -70,15 +67,5 @@ public sealed class PurchaseKeysWindowTests
         int n = 0;
         for (int i = text.IndexOf(part, StringComparison.Ordinal); i >= 0; i = text.IndexOf(part, i + part.Length, StringComparison.Ordinal)) n++;
         return n;
-    }
-
-    static void Xdotool(string display, params string[] args)
-    {
-        var start = new ProcessStartInfo(Tools.Find("xdotool")!) { UseShellExecute = false, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = display;
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        p.StandardError.ReadToEnd();
-        Assert.True(p.WaitForExit(10_000), "xdotool hung");
     }
 }
