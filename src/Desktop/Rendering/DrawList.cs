@@ -12,6 +12,8 @@ public sealed class DrawList
 {
     public readonly List<DrawItem> Opaque = new();
     public readonly List<DrawItem> Transparent = new();
+    /// Shapes laid flat along the sun as shadows, where there is no shadow map.
+    public readonly List<DrawItem> FlatShadows = new();
     public int Triangles { get; private set; }
     public int Count => Opaque.Count + Transparent.Count;
     /// Left out for being beyond their distance, below the level's detail or outside the view.
@@ -33,6 +35,7 @@ public sealed class DrawList
     {
         Opaque.Clear();
         Transparent.Clear();
+        FlatShadows.Clear();
         Triangles = SkippedForDetail = SkippedForDistance = SkippedOutsideView = 0;
         var (near, far) = ClipRange(cam);
         var eye = cameraWorld.Translation;
@@ -40,8 +43,10 @@ public sealed class DrawList
         for (int i = 0; i < renderers.Count; i++)
         {
             var (r, world) = renderers[i];
+            if ((cam.cullingMask & (1 << (r.layer & 31))) == 0) continue;
             var (localCentre, localRadius, triangles) = bounds.Get(r.mesh!);
             if (triangles == 0) continue;
+            if (!plain && !quality.Shadows && r.shadowShape != null) AddFlatShadow(r, world, eye, frustum, bounds, quality);
             if (plain)
             {
                 // Stand-ins for far scenery did not exist; the detailed pieces were drawn at every distance.
@@ -62,6 +67,22 @@ public sealed class DrawList
             else Opaque.Add(item);
             Triangles += triangles;
         }
+    }
+
+    /// Flat shadows are left out beyond this distance (at the richest level; lower levels shorten it).
+    public const float FlatShadowDistance = 90f;
+
+    void AddFlatShadow(MeshRenderer r, Matrix4x4 world, Vector3 eye, Frustum frustum, MeshBounds bounds, RenderQuality quality)
+    {
+        var (centre, radius, triangles) = bounds.Get(r.shadowShape!);
+        if (triangles == 0) return;
+        var at = Vector3.Transform(centre, world);
+        // The shadow reaches out along the sun: a generous sphere round the shape keeps it while any of it shows.
+        float reach = radius * MaxScale(world) * 2.5f;
+        if (Vector3.Distance(at, eye) - reach > FlatShadowDistance * quality.DistanceScale) return;
+        if (!frustum.Sees(at with { Y = 0 }, reach)) return;
+        FlatShadows.Add(new DrawItem(r, world, triangles));
+        Triangles += triangles;
     }
 
     static float MaxScale(Matrix4x4 m)

@@ -47,14 +47,16 @@ public sealed class FrameCounter
         return line;
     }
 
-    /// Along the top edge, centred: the corners hold the race's own panels and the pause button.
-    public void Draw(TextRenderer text, float uiScale, FrameStats stats, RenderQuality quality, float scale, int width)
+    /// Along the bottom edge, centred: the top holds the ad banner and the race's messages, the corners the race's
+    /// own panels, the minimap and the speedometer, and the middle of the bottom edge stays clear of all of them.
+    public void Draw(TextRenderer text, float uiScale, FrameStats stats, RenderQuality quality, float scale, int width, int height)
     {
-        float size = MathF.Max(12f, 16f * uiScale);
+        float size = MathF.Max(11f, 13f * uiScale);
         var s = Text(stats, quality, scale);
-        float w = MathF.Min(text.Measure(s, size, false).X + 16, width);
-        float x = MathF.Max(0, (width - w) / 2);
-        Raylib_cs.Raylib.DrawRectangle((int)x, 0, (int)w, (int)(size * 1.6f), new RColor(0, 0, 0, 170));
-        text.Draw(s, x, 0, w, size * 1.6f, size, TextAnchor.MiddleCenter, false, false, false, new RColor(120, 255, 140, 255));
+        float w = MathF.Min(text.Measure(s, size, false).X + 12, width);
+        float h = size * 1.5f;
+        float x = MathF.Max(0, (width - w) / 2), y = MathF.Max(0, height - h);
+        Raylib_cs.Raylib.DrawRectangle((int)x, (int)y, (int)w, (int)h, new RColor(0, 0, 0, 170));
+        text.Draw(s, x, y, w, h, size, TextAnchor.MiddleCenter, false, false, false, new RColor(120, 255, 140, 255));
     }
 }

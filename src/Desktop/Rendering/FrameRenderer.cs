@@ -101,7 +101,7 @@ public sealed class FrameRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         widgets.Draw(world);
         if (toasts != null) toast.Draw(toasts, world.Ui.ScaleFactor, width, height);
-        if (Counter.Visible) Counter.Draw(text, world.Ui.ScaleFactor, Stats, Quality, RenderScale, width);
+        if (Counter.Visible) Counter.Draw(text, world.Ui.ScaleFactor, Stats, Quality, RenderScale, width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         meshes.EndFrame();

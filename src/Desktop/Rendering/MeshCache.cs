@@ -54,6 +54,7 @@ public sealed unsafe class MeshCache : IDisposable
             m.Vertices = Raylib.New<float>((uint)(part.Vertices.Length * 3));
             m.Normals = Raylib.New<float>((uint)(part.Vertices.Length * 3));
             m.TexCoords = Raylib.New<float>((uint)(part.Vertices.Length * 2));
+            m.TexCoords2 = Raylib.New<float>((uint)(part.Vertices.Length * 2));
             m.Colors = Raylib.New<byte>((uint)(part.Vertices.Length * 4));
             m.Indices = Raylib.New<ushort>((uint)part.Indices.Length);
             for (int i = 0; i < part.Vertices.Length; i++)
@@ -63,7 +64,10 @@ public sealed unsafe class MeshCache : IDisposable
                 var c = part.Colors[i];
                 m.Vertices[i * 3] = v.X; m.Vertices[i * 3 + 1] = v.Y; m.Vertices[i * 3 + 2] = v.Z;
                 m.Normals[i * 3] = n.X; m.Normals[i * 3 + 1] = n.Y; m.Normals[i * 3 + 2] = n.Z;
-                m.TexCoords[i * 2] = 0; m.TexCoords[i * 2 + 1] = 0;
+                var t = part.TexCoords[i];
+                var s = part.Surface[i];
+                m.TexCoords[i * 2] = t.X; m.TexCoords[i * 2 + 1] = t.Y;
+                m.TexCoords2[i * 2] = s.X; m.TexCoords2[i * 2 + 1] = s.Y;
                 m.Colors[i * 4] = Byte(c.r); m.Colors[i * 4 + 1] = Byte(c.g); m.Colors[i * 4 + 2] = Byte(c.b); m.Colors[i * 4 + 3] = Byte(c.a);
             }
             for (int i = 0; i < part.Indices.Length; i++) m.Indices[i] = (ushort)part.Indices[i];
@@ -80,6 +84,7 @@ public sealed unsafe class MeshCache : IDisposable
         Raylib.MemFree(m.Vertices); m.Vertices = null;
         Raylib.MemFree(m.Normals); m.Normals = null;
         Raylib.MemFree(m.TexCoords); m.TexCoords = null;
+        Raylib.MemFree(m.TexCoords2); m.TexCoords2 = null;
         Raylib.MemFree(m.Colors); m.Colors = null;
     }
 

@@ -4,7 +4,8 @@ using Kestrun.Engine;
 
 namespace Kestrun.Desktop;
 
-public sealed record MeshPart(Vector3[] Vertices, Vector3[] Normals, Kestrun.Engine.Color[] Colors, int[] Indices);
+/// `Surface` per vertex: its layer of the surface pictures, and its moving part plus eight times its tint.
+public sealed record MeshPart(Vector3[] Vertices, Vector3[] Normals, Kestrun.Engine.Color[] Colors, int[] Indices, Vector2[] TexCoords, Vector2[] Surface);
 
 public static class MeshParts
 {
@@ -18,13 +19,15 @@ public static class MeshParts
         int triangleCount = indices.Length / 3;
         var normals = mesh.Normals.Length == n ? mesh.Normals : SmoothNormals(vertices, indices);
         var colors = mesh.Colors.Length == n ? mesh.Colors : Filled(n, Kestrun.Engine.Color.White);
+        var texCoords = mesh.TexCoords.Length == n ? mesh.TexCoords : new Vector2[n];
+        var surface = SurfaceCodes(mesh, n);
 
         bool valid = true;
         foreach (var i in indices) if ((uint)i >= (uint)n) { valid = false; break; }
         if (valid && n <= maxVertices)
         {
             var own = indices.Length == triangleCount * 3 ? indices : indices[..(triangleCount * 3)];
-            parts.Add(new MeshPart(vertices, normals, colors, own));
+            parts.Add(new MeshPart(vertices, normals, colors, own, texCoords, surface));
             return parts;
         }
 
@@ -57,17 +60,36 @@ public static class MeshParts
             var v = new Vector3[used.Count];
             var nn = new Vector3[used.Count];
             var cc = new Kestrun.Engine.Color[used.Count];
+            var tt = new Vector2[used.Count];
+            var ss = new Vector2[used.Count];
             for (int k = 0; k < used.Count; k++)
             {
                 v[k] = vertices[used[k]];
                 nn[k] = normals[used[k]];
                 cc[k] = colors[used[k]];
+                tt[k] = texCoords[used[k]];
+                ss[k] = surface[used[k]];
                 map[used[k]] = -1;
             }
-            parts.Add(new MeshPart(v, nn, cc, partIndices.ToArray()));
+            parts.Add(new MeshPart(v, nn, cc, partIndices.ToArray(), tt, ss));
             used.Clear();
             partIndices.Clear();
         }
+    }
+
+    // The shader reads a vertex's layer, moving part and tint from one pair of numbers.
+    static Vector2[] SurfaceCodes(Kestrun.Engine.Mesh mesh, int n)
+    {
+        var codes = new Vector2[n];
+        bool layers = mesh.Layers.Length == n, moving = mesh.Parts.Length == n, tints = mesh.Tints.Length == n;
+        if (!layers && !moving && !tints) return codes;
+        for (int i = 0; i < n; i++)
+        {
+            int part = moving ? Math.Min((int)mesh.Parts[i], 7) : 0;
+            int tint = tints ? mesh.Tints[i] : 0;
+            codes[i] = new Vector2(layers ? mesh.Layers[i] : 0, part + tint * 8);
+        }
+        return codes;
     }
 
     static int[] Sequence(int n)

@@ -1,5 +1,6 @@
 // Draws the 3-D part of every live scene: each enabled camera by depth, into its share of the target, with what
-// the graphics level and the camera's view leave to draw. A camera that redraws only now and then keeps its picture.
+// the graphics level and the camera's view leave to draw, under the scene's sky, lamps and the sun's shadows.
+// A camera that redraws only now and then keeps its picture.
 using System.Numerics;
 using Kestrun.Engine;
 using Raylib_cs;
@@ -12,6 +13,10 @@ public sealed class SceneRenderer : IDisposable
     static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(0.35f, -1f, 0.25f));
     // rlgl's face names.
     const int CullFront = 0, CullBack = 1;
+    /// The shadow map covers a square this many metres across ahead of the camera (less at the middle level).
+    public const float ShadowReach = 90f;
+    /// Lamps farther than this from the eye are left dark.
+    const float LampReach = 140f;
 
     readonly MeshCache meshes;
     readonly LitShader shader;
@@ -20,7 +25,17 @@ public sealed class SceneRenderer : IDisposable
     readonly MeshBounds bounds = new();
     readonly DrawList list = new();
     readonly CameraPictures pictures = new();
-    bool warnedDepth, clockwiseFront;
+    readonly SurfaceTextures surfaces;
+    readonly SkyRenderer sky;
+    readonly ShadowMap shadowMap = new();
+    readonly ParticleRenderer particles = new();
+    readonly SceneLights lights = new();
+    readonly Matrix4x4[] parts = new Matrix4x4[LitShaderCode.MaxParts];
+    bool warnedDepth, clockwiseFront, shadowReady, paintStarted;
+    Camera? shadowCamera;
+    Vector3 sunDirection = DefaultSun;
+    uint surfaceTexture;
+    float time;
     long frame;
 
     public SceneRenderer(MeshCache meshes, LitShader shader, ILog log)
@@ -28,6 +43,8 @@ public sealed class SceneRenderer : IDisposable
         this.meshes = meshes;
         this.shader = shader;
         this.log = log;
+        surfaces = new SurfaceTextures(log);
+        sky = new SkyRenderer(log);
     }
 
     public RenderQuality Quality { get; set; } = RenderQuality.For(1);
@@ -35,12 +52,23 @@ public sealed class SceneRenderer : IDisposable
     public bool Plain { get; set; }
     public FrameStats Stats;
 
-    /// Draws the cameras that redraw only now and then into their own pictures; call before the frame's target is bound.
+    /// Draws what must be ready before the frame's target is bound: the sun's shadow map, and the cameras that
+    /// redraw only now and then into their own pictures.
     public void Prepare(World world, int width, int height)
     {
         frame++;
         Stats = default;
+        // The game's surface pictures are painted on spare cores while the first scenes load.
+        if (!paintStarted)
+        {
+            paintStarted = true;
+            _ = SurfaceTextures.PaintAhead(Kestrun.Racing.Surfaces.Shared);
+        }
+        time = world.Time.GameTime;
         scene.Collect(world);
+        surfaceTexture = scene.Surfaces != null ? surfaces.Get(scene.Surfaces) : 0;
+        SetSun();
+        PrepareShadows();
         if (Plain) return;
         for (int i = 0; i < scene.Cameras.Count; i++)
         {
@@ -50,7 +78,6 @@ public sealed class SceneRenderer : IDisposable
             if (view.w <= 0 || view.h <= 0) continue;
             if (!pictures.Due(cam, view.w, view.h, frame, cam.redrawInterval)) continue;
             pictures.Begin(cam);
-            SetSun();
             DrawCamera(cam, camWorld, (0, 0, view.w, view.h), view.w, view.h, clear: true);
             Rlgl.DrawRenderBatchActive();
             Raylib.EndTextureMode();
@@ -61,7 +88,6 @@ public sealed class SceneRenderer : IDisposable
     public bool Draw(int width, int height)
     {
         if (scene.Cameras.Count == 0) return false;
-        SetSun();
         Rlgl.DrawRenderBatchActive();
         for (int i = 0; i < scene.Cameras.Count; i++)
         {
@@ -93,9 +119,27 @@ public sealed class SceneRenderer : IDisposable
     void SetSun()
     {
         var sun = scene.Sun;
-        var sunDirection = sun is { } s ? Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, s.world)) : DefaultSun;
+        sunDirection = sun is { } s ? Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, s.world)) : DefaultSun;
         if (!float.IsFinite(sunDirection.X)) sunDirection = DefaultSun;
-        shader.SetSun(sunDirection, sun?.light.color ?? Kestrun.Engine.Color.White, sun?.light.ambient ?? 0.45f);
+        shader.SetSun(sunDirection, sun?.light.color ?? Kestrun.Engine.Color.White, sun?.light.ambient ?? 0.45f,
+            sun?.light.ambientColor ?? Kestrun.Engine.Color.White);
+    }
+
+    // The first full-screen camera's view of the ground ahead, drawn from the sun.
+    void PrepareShadows()
+    {
+        shadowReady = false;
+        shadowCamera = null;
+        if (Plain || !Quality.Shadows || scene.Sun == null || scene.Cameras.Count == 0) return;
+        var (cam, camWorld) = scene.Cameras[0];
+        if (cam.orthographic) return;
+        var basis = CameraView.Of(camWorld);
+        float reach = ShadowReach * MathF.Min(1f, Quality.DistanceScale + 0.1f);
+        var ahead = basis.Forward with { Y = 0 };
+        ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
+        var centre = (basis.Eye + ahead * reach * 0.35f) with { Y = 0 };
+        shadowReady = shadowMap.Render(Quality.ShadowMapSize, scene.Renderers, meshes, shader, centre, sunDirection, reach);
+        if (shadowReady) shadowCamera = cam;
     }
 
     static (int x, int y, int w, int h) Viewport(Camera cam, int width, int height)
@@ -127,13 +171,14 @@ public sealed class SceneRenderer : IDisposable
         var (vx, vy, vw, vh) = view;
         // OpenGL counts rows from the bottom.
         int glY = height - vy - vh;
+        var sceneSky = cam.drawSky ? scene.Sky : null;
 
         Rlgl.Viewport(vx, glY, vw, vh);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(vx, glY, vw, vh);
         if (clear)
         {
-            var bg = ColorConvert.ToRaylib(cam.backgroundColor with { a = 1f });
+            var bg = ColorConvert.ToRaylib((sceneSky?.horizon ?? cam.backgroundColor) with { a = 1f });
             Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
             Rlgl.ClearScreenBuffers();
         }
@@ -169,20 +214,47 @@ public sealed class SceneRenderer : IDisposable
         clockwiseFront = NativeGl.FrontFaceClockwise(true);
 
         var eye = camWorld.Translation;
-        if (cam.fog) shader.SetEye(eye, cam.backgroundColor, far - (far - near) / 3f, far);
-        else shader.SetEye(eye, cam.backgroundColor, 0, 0);
+        if (!cam.fog) shader.SetEye(eye, 0, 0);
+        else if (sceneSky != null) shader.SetEye(eye, MathF.Min(sceneSky.fogStart, far * 0.9f), MathF.Min(sceneSky.fogEnd, far));
+        else shader.SetEye(eye, far - (far - near) / 3f, far);
+        if (sceneSky != null)
+            shader.SetSky(SkyShading.Rgb(sceneSky.zenith), SkyShading.Rgb(sceneSky.horizon), SkyShading.Rgb(sceneSky.sunGlow), sceneSky.nightGlow, surfaceTexture, scene.Surfaces?.VariationLayer ?? -1);
+        else
+        {
+            var (zenith, horizon, glow) = SkyShading.Flat(cam.backgroundColor);
+            shader.SetSky(zenith, horizon, glow, scene.Sky?.nightGlow ?? 0, surfaceTexture, scene.Surfaces?.VariationLayer ?? -1);
+        }
+        if (cam.drawSky && !cam.orthographic) lights.Choose(scene, eye, LampReach);
+        else lights.Clear();
+        lights.Apply(shader);
+        bool shadowed = shadowReady && ReferenceEquals(cam, shadowCamera);
+        shader.SetShadow(!shadowed ? 0 : Quality.ShadowLooks >= 3 ? 2 : 1, shadowMap.Texture, shadowMap.Lookup, shadowMap.Size > 0 ? 1f / shadowMap.Size : 0);
 
         list.Build(cam, camWorld, aspect, scene.Renderers, bounds, Quality, Plain);
         Rlgl.DrawRenderBatchActive();
         // rlgl's matrices, in its layout, turned back into row-vector ones.
-        shader.Begin(Matrix4x4.Transpose(Rlgl.GetMatrixModelview()), Matrix4x4.Transpose(Rlgl.GetMatrixProjection()));
-        // Opaque first, without blending (a software renderer would read back every pixel), then see-through ones
-        // without writing depth, so they do not hide what lies behind.
+        var viewMatrix = Matrix4x4.Transpose(Rlgl.GetMatrixModelview());
+        var projection = Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
+        shader.Begin(viewMatrix, projection);
+        // Opaque first, without blending (a software renderer would read back every pixel), then the sky into what
+        // they left uncovered, then see-through ones without writing depth, so they do not hide what lies behind.
         Rlgl.DisableColorBlend();
         Submit(list.Opaque);
+        if (sceneSky != null && !cam.orthographic)
+        {
+            sky.Draw(sceneSky, viewMatrix, projection, eye, sunDirection, surfaceTexture, time);
+            shader.Begin(viewMatrix, projection);
+        }
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
+        SubmitFlatShadows(list.FlatShadows);
         Submit(list.Transparent);
+        if (cam.drawSky && !cam.orthographic && scene.Clouds.Count > 0)
+        {
+            Rlgl.DisableBackfaceCulling();
+            Stats.Triangles += 2 * particles.Draw(scene.Clouds, camWorld, shader);
+            Stats.DrawCalls += 2;
+        }
         shader.End();
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -194,22 +266,55 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             var (r, world, triangles) = items[i];
-            var parts = meshes.Get(r.mesh!);
-            if (parts.Length == 0) continue;
-            // Closed meshes never show their inside, so faces turned away are skipped.
-            if (r.mesh!.closed && !Plain)
-            {
-                Rlgl.EnableBackfaceCulling();
-                Rlgl.SetCullFace(clockwiseFront ? CullBack : CullFront);
-            }
-            else Rlgl.DisableBackfaceCulling();
-            shader.Place(world, ColorConvert.ToRaylib(r.color), r.unlit);
-            for (int p = 0; p < parts.Length; p++) shader.Draw(parts[p]);
-            Stats.DrawCalls += parts.Length;
+            var mesh = r.mesh!;
+            var gpu = meshes.Get(mesh);
+            if (gpu.Length == 0) continue;
+            Cull(mesh.closed && !Plain);
+            shader.Place(world, ColorConvert.ToRaylib(r.color), ColorConvert.ToRaylib(r.accent), r.unlit, mesh.surfaces != null, PartMatrices.Of(r, world, parts), r.shine);
+            for (int p = 0; p < gpu.Length; p++) shader.Draw(gpu[p]);
+            Stats.DrawCalls += gpu.Length;
             Stats.Triangles += triangles;
             Stats.Objects++;
         }
     }
 
-    public void Dispose() => pictures.Dispose();
+    /// Height above the road at which flat shadows lie: above the kerbs, below anything standing on the ground.
+    public const float FlatShadowHeight = 0.06f;
+    static readonly Raylib_cs.Color FlatShadowColour = new(0, 0, 0, 105);
+
+    // A convex shape flattened along the sun covers its shadow twice, once with the faces toward the sun and once
+    // with those away from it; culling one side leaves each shadowed pixel darkened once.
+    void SubmitFlatShadows(List<DrawItem> items)
+    {
+        if (items.Count == 0) return;
+        Cull(true);
+        for (int i = 0; i < items.Count; i++)
+        {
+            var (r, world, triangles) = items[i];
+            var gpu = meshes.Get(r.shadowShape!);
+            shader.PlaceFlattened(world, FlatShadowColour, FlatShadowHeight);
+            for (int p = 0; p < gpu.Length; p++) shader.Draw(gpu[p]);
+            Stats.DrawCalls += gpu.Length;
+            Stats.Triangles += triangles;
+        }
+    }
+
+    void Cull(bool on)
+    {
+        if (on)
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(clockwiseFront ? CullBack : CullFront);
+        }
+        else Rlgl.DisableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        pictures.Dispose();
+        surfaces.Dispose();
+        sky.Dispose();
+        shadowMap.Dispose();
+        particles.Dispose();
+    }
 }

@@ -24,19 +24,31 @@ public sealed class MenuVehicle
 }
 
 /// A paint slot of a model: every part painted with it follows its main colour, which plays the part of a texture.
+/// An accent slot (a truck's rims) colours its renderers' accent instead of their main colour.
 public sealed class TruckMaterial
 {
     readonly List<MeshRenderer> renderers = new();
+    readonly bool accent;
     Color main;
 
-    public TruckMaterial(Color color) { main = color; }
+    public TruckMaterial(Color color, bool accent = false)
+    {
+        main = color;
+        this.accent = accent;
+    }
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
     public void Add(MeshRenderer r)
     {
         renderers.Add(r);
-        r.color = main;
+        Apply(r);
+    }
+
+    void Apply(MeshRenderer r)
+    {
+        if (accent) r.accent = main;
+        else r.color = main;
     }
 
     public Color mainTexture
@@ -45,7 +57,7 @@ public sealed class TruckMaterial
         set
         {
             main = value;
-            foreach (var r in renderers) r.color = value;
+            foreach (var r in renderers) Apply(r);
         }
     }
 }

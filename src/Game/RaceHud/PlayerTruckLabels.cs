@@ -8,6 +8,8 @@ public sealed class PlayerTruckLabels : Behaviour
 {
     public Vector3 speedOffset = new(0, 2.9f, 0);
     public Vector3 gearOffset = new(0, 2.45f, 0);
+    /// Letter heights in metres.
+    public float speedSize = 0.55f, gearSize = 0.45f;
     GameObject? truck;
 
     protected override void Update()
@@ -15,8 +17,8 @@ public sealed class PlayerTruckLabels : Behaviour
         if (truck != null && !truck.IsDestroyed) return;
         truck = World.FindWithTag("Player");
         if (truck == null) return;
-        Attach(truck, RaceUI.SpeedText3DName, speedOffset, UiKit.TextColor, 0.55f);
-        Attach(truck, RaceUI.GearText3DName, gearOffset, UiKit.Accent, 0.45f);
+        Attach(truck, RaceUI.SpeedText3DName, speedOffset, UiKit.TextColor, speedSize);
+        Attach(truck, RaceUI.GearText3DName, gearOffset, UiKit.Accent, gearSize);
     }
 
     static void Attach(GameObject truck, string name, Vector3 offset, Color color, float size)

@@ -36,17 +36,31 @@ public static class RaceSceneParts
         var cinematic = camGo.AddComponent<CinematicCamera>();
         cinematic.enabled = false;
         var sun = new GameObject(scene, "Sun");
-        sun.transform.localRotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.95f, 0);
+        // The light travels along the object's +z: from the sun's bearing, down at its height.
+        sun.transform.localRotation = Quaternion.CreateFromYawPitchRoll(
+            (style.sunBearing + 180f) * MathF.PI / 180f, style.sunHeight * MathF.PI / 180f, 0);
         var light = sun.AddComponent<Light>();
         light.color = style.sun;
         light.ambient = style.ambient;
+        light.ambientColor = style.ambientColor;
+        camGo.AddComponent(SkyOf(style));
         yield return 0.2f;
 
         var trackRoot = new GameObject(scene, "Track");
         foreach (var piece in TrackMeshes.Build(layout, style, (ulong)level))
         {
             var go = new GameObject(scene, piece.Name, trackRoot.transform);
-            go.AddComponent(new MeshRenderer { mesh = piece.Mesh, detail = piece.Detail, maxDistance = piece.MaxDistance, minDistance = piece.MinDistance });
+            go.AddComponent(new MeshRenderer
+            {
+                mesh = piece.Mesh, detail = piece.Detail, maxDistance = piece.MaxDistance, minDistance = piece.MinDistance, layer = piece.Layer, unlit = piece.Unlit,
+            });
+        }
+        var lamps = Trackside.LampPlaces(layout, style);
+        for (int i = 0; i < lamps.Count; i++)
+        {
+            var lamp = new GameObject(scene, "Lamp" + i, trackRoot.transform);
+            lamp.transform.localPosition = lamps[i];
+            lamp.AddComponent(new PointLight { color = new Color(1f, 0.8f, 0.52f), range = 17f, intensity = 1.3f });
         }
         yield return 0.6f;
 
@@ -72,6 +86,7 @@ public static class RaceSceneParts
         if (sounds == null || sounds.gameObject.IsDestroyed)
             new GameObject(scene, "SoundManager").AddComponent<SoundManager>();
         raceGo.AddComponent<FrameTimeProbe>();
+        TrackEffects.Build(scene, race, style);
         yield return 0.8f;
 
         if (options.Display != null) race.display = options.Display(scene, race, layout);
@@ -83,6 +98,15 @@ public static class RaceSceneParts
         }
         yield return 1f;
     }
+
+    /// The environment's sky over the race, carried by the main camera.
+    public static Sky SkyOf(EnvironmentStyle style) => new()
+    {
+        zenith = style.zenith, horizon = style.sky, sunGlow = style.sunGlow,
+        cloudLight = style.cloudLight, cloudShade = style.cloudShade, cloudCover = style.cloudCover,
+        cloudLayer = (int)SurfaceKind.Clouds, surfaces = Surfaces.Shared,
+        fogStart = style.fogStart, fogEnd = style.fogEnd, nightGlow = style.nightGlow,
+    };
 
     static (Transform path, Transform spawns, Transform checkpoints, Transform cameraSpots) LayoutContainers(Scene scene, TrackLayout layout, int level)
     {

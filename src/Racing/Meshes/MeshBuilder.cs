@@ -1,26 +1,84 @@
-// Builds meshes from boxes, cylinders, cones and strips with per-vertex colours; splits nothing, so callers
-// keep each mesh under 65k vertices (the renderer's index size).
+// Builds meshes from flat faces with per-vertex colours and surfaces: each face shows the builder's current
+// `Surface`, tiled by where it stands (every `Repeat` metres) unless the caller places the picture itself.
+// Splits nothing, so callers keep each mesh under 65k vertices (the renderer's index size).
 using System.Numerics;
 using Kestrun.Engine;
 
 namespace Kestrun.Racing;
 
-public sealed class MeshBuilder
+public sealed partial class MeshBuilder
 {
     public const int MaxVertices = 60000;
     readonly List<Vector3> v = new();
     readonly List<Vector3> n = new();
     readonly List<Color> c = new();
-    readonly List<int> idx = new();
+    readonly List<Vector2> uv = new();
+    readonly List<byte> layers = new();
+    readonly List<byte> parts = new();
+    readonly List<byte> tints = new();
+    bool textured, moving, tinted;
+
+    /// The picture the next faces show.
+    public SurfaceKind Surface { get; set; }
+    /// Metres one repeat of the picture spans on faces placed by position.
+    public float Repeat { get; set; } = 2f;
+    /// Which of the renderer's colours the next faces take.
+    public Tint Tint { get; set; }
+    /// Which of the renderer's moving parts the next faces follow (0: the renderer's own object).
+    public byte Part { get; set; }
 
     public int VertexCount => v.Count;
 
+    /// The next faces show `surface`, one repeat every `repeat` metres; returns the builder for chaining.
+    public MeshBuilder With(SurfaceKind surface, float repeat = 2f)
+    {
+        Surface = surface;
+        Repeat = repeat;
+        return this;
+    }
+
+    /// The mesh, with corners that are the same in every respect shared between the faces that meet there: round
+    /// shapes then cost a renderer a third of the vertices.
     public Mesh ToMesh()
     {
-        var mesh = new Mesh { Vertices = v.ToArray(), Normals = n.ToArray(), Colors = c.ToArray(), Indices = idx.ToArray(), closed = true };
+        var keep = new Dictionary<Corner, int>();
+        var remap = new int[v.Count];
+        var order = new List<int>();
+        for (int i = 0; i < v.Count; i++)
+        {
+            var key = new Corner(v[i], n[i], c[i], uv[i], layers[i], parts[i], tints[i]);
+            if (!keep.TryGetValue(key, out int at))
+            {
+                at = order.Count;
+                keep[key] = at;
+                order.Add(i);
+            }
+            remap[i] = at;
+        }
+        T[] Pick<T>(List<T> from)
+        {
+            var a = new T[order.Count];
+            for (int k = 0; k < a.Length; k++) a[k] = from[order[k]];
+            return a;
+        }
+        var indices = new int[idx.Count];
+        for (int k = 0; k < indices.Length; k++) indices[k] = remap[idx[k]];
+        var mesh = new Mesh { Vertices = Pick(v), Normals = Pick(n), Colors = Pick(c), Indices = indices, closed = true };
+        if (textured)
+        {
+            mesh.TexCoords = Pick(uv);
+            mesh.Layers = Pick(layers);
+            mesh.surfaces = Surfaces.Shared;
+        }
+        if (moving) mesh.Parts = Pick(parts);
+        if (tinted) mesh.Tints = Pick(tints);
         mesh.MarkChanged();
         return mesh;
     }
+
+    readonly record struct Corner(Vector3 Position, Vector3 Normal, Color Color, Vector2 Uv, byte Layer, byte Part, byte Tint);
+
+    readonly List<int> idx = new();
 
     /// Bounds of the vertices added since `first`.
     public (Vector3 min, Vector3 max) Bounds(int first)
@@ -34,70 +92,29 @@ public sealed class MeshBuilder
 
     /// A flat quad a-b-c-d, clockwise seen from the side it faces (the world is left-handed), which is the side
     /// its normal, (b - a) x (d - a), points to. Its triangles keep that winding, so a renderer that skips faces
-    /// turned away and one that lights by the normal agree.
+    /// turned away and one that lights by the normal agree. The picture is laid by position.
     public void Quad(Vector3 a, Vector3 b, Vector3 cc, Vector3 d, Color color)
     {
         var normal = Vector3.Normalize(Vector3.Cross(b - a, d - a));
+        Quad(a, b, cc, d, color, Planar(a, normal), Planar(b, normal), Planar(cc, normal), Planar(d, normal));
+    }
+
+    /// The same with the picture placed by the caller (in repeats of it).
+    public void Quad(Vector3 a, Vector3 b, Vector3 cc, Vector3 d, Color color, Vector2 ta, Vector2 tb, Vector2 tc, Vector2 td)
+    {
+        var normal = Vector3.Cross(b - a, d - a);
+        normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
+        Quad(a, b, cc, d, normal, normal, normal, normal, color, ta, tb, tc, td);
+    }
+
+    /// A quad with a normal per corner, for surfaces meant to look round.
+    public void Quad(Vector3 a, Vector3 b, Vector3 cc, Vector3 d, Vector3 na, Vector3 nb, Vector3 nc, Vector3 nd, Color color,
+        Vector2 ta, Vector2 tb, Vector2 tc, Vector2 td)
+    {
         int i = v.Count;
-        v.Add(a); v.Add(b); v.Add(cc); v.Add(d);
-        for (int k = 0; k < 4; k++) { n.Add(normal); c.Add(color); }
+        Add(a, na, color, ta); Add(b, nb, color, tb); Add(cc, nc, color, tc); Add(d, nd, color, td);
         idx.Add(i); idx.Add(i + 1); idx.Add(i + 2);
         idx.Add(i); idx.Add(i + 2); idx.Add(i + 3);
-    }
-
-    /// A box centred at `centre` with half-sizes, turned by `rotation`.
-    public void Box(Vector3 centre, Vector3 half, Color color, Quaternion? rotation = null)
-    {
-        var q = rotation ?? Quaternion.Identity;
-        Vector3 P(float x, float y, float z) => centre + Vector3.Transform(new Vector3(x * half.X, y * half.Y, z * half.Z), q);
-        Vector3 p000 = P(-1, -1, -1), p100 = P(1, -1, -1), p010 = P(-1, 1, -1), p110 = P(1, 1, -1);
-        Vector3 p001 = P(-1, -1, 1), p101 = P(1, -1, 1), p011 = P(-1, 1, 1), p111 = P(1, 1, 1);
-        Quad(p001, p101, p111, p011, color); // +z
-        Quad(p100, p000, p010, p110, color); // -z
-        Quad(p101, p100, p110, p111, color); // +x
-        Quad(p000, p001, p011, p010, color); // -x
-        Quad(p011, p111, p110, p010, color); // +y
-        Quad(p000, p100, p101, p001, color); // -y
-    }
-
-    /// A cylinder along the x axis (a wheel), centred at `centre`.
-    public void CylinderX(Vector3 centre, float radius, float halfWidth, int sides, Color side, Color cap)
-    {
-        for (int k = 0; k < sides; k++)
-        {
-            float a0 = 2 * MathF.PI * k / sides, a1 = 2 * MathF.PI * (k + 1) / sides;
-            var r0 = new Vector3(0, MathF.Cos(a0), MathF.Sin(a0)) * radius;
-            var r1 = new Vector3(0, MathF.Cos(a1), MathF.Sin(a1)) * radius;
-            var l = new Vector3(-halfWidth, 0, 0);
-            var r = new Vector3(halfWidth, 0, 0);
-            Quad(centre + l + r0, centre + l + r1, centre + r + r1, centre + r + r0, side);
-            Triangle(centre + r, centre + r + r0, centre + r + r1, cap);
-            Triangle(centre + l, centre + l + r1, centre + l + r0, cap);
-        }
-    }
-
-    /// An upright cone or cylinder (trees, posts): radii at the bottom and top.
-    public void Upright(Vector3 bottom, float height, float radiusBottom, float radiusTop, int sides, Color color)
-    {
-        var top = bottom + new Vector3(0, height, 0);
-        for (int k = 0; k < sides; k++)
-        {
-            float a0 = 2 * MathF.PI * k / sides, a1 = 2 * MathF.PI * (k + 1) / sides;
-            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
-            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
-            if (radiusTop > 0.001f) Quad(bottom + d0 * radiusBottom, top + d0 * radiusTop, top + d1 * radiusTop, bottom + d1 * radiusBottom, color);
-            else Triangle(bottom + d0 * radiusBottom, top, bottom + d1 * radiusBottom, color);
-        }
-    }
-
-    /// A flat ellipse lying on the ground at `centre`, seen from above (a blob shadow).
-    public void Disc(Vector3 centre, float radiusX, float radiusZ, int sides, Color color)
-    {
-        for (int k = 0; k < sides; k++)
-        {
-            float a0 = 2 * MathF.PI * k / sides, a1 = 2 * MathF.PI * (k + 1) / sides;
-            Triangle(centre, centre + new Vector3(MathF.Cos(a1) * radiusX, 0, MathF.Sin(a1) * radiusZ), centre + new Vector3(MathF.Cos(a0) * radiusX, 0, MathF.Sin(a0) * radiusZ), color);
-        }
     }
 
     /// A triangle a-b-c, clockwise seen from the side it faces ((b - a) x (c - a)).
@@ -105,9 +122,38 @@ public sealed class MeshBuilder
     {
         var normal = Vector3.Cross(b - a, cc - a);
         normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
+        Triangle(a, b, cc, normal, normal, normal, color, Planar(a, normal), Planar(b, normal), Planar(cc, normal));
+    }
+
+    public void Triangle(Vector3 a, Vector3 b, Vector3 cc, Vector3 na, Vector3 nb, Vector3 nc, Color color, Vector2 ta, Vector2 tb, Vector2 tc)
+    {
         int i = v.Count;
-        v.Add(a); v.Add(b); v.Add(cc);
-        for (int k = 0; k < 3; k++) { n.Add(normal); c.Add(color); }
+        Add(a, na, color, ta); Add(b, nb, color, tb); Add(cc, nc, color, tc);
         idx.Add(i); idx.Add(i + 1); idx.Add(i + 2);
+    }
+
+    /// Where a point lies on the current picture, laid flat along the axis the face turns to most: from above on
+    /// the ground, upright (its top up) on walls.
+    public Vector2 Planar(Vector3 p, Vector3 normal)
+    {
+        float s = 1f / MathF.Max(Repeat, 0.01f);
+        var a = Vector3.Abs(normal);
+        if (a.Y >= a.X && a.Y >= a.Z) return new Vector2(p.X, p.Z) * s;
+        if (a.X >= a.Z) return new Vector2(p.Z, -p.Y) * s;
+        return new Vector2(p.X, -p.Y) * s;
+    }
+
+    void Add(Vector3 p, Vector3 normal, Color color, Vector2 t)
+    {
+        v.Add(p);
+        n.Add(normal);
+        c.Add(color);
+        uv.Add(t);
+        layers.Add((byte)Surface);
+        parts.Add(Part);
+        tints.Add((byte)Tint);
+        textured |= Surface != SurfaceKind.Plain;
+        moving |= Part != 0;
+        tinted |= Tint != Tint.Main;
     }
 }

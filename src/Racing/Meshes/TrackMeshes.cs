@@ -1,5 +1,6 @@
-// The track's look, made from its layout: ground, road with a centre line, kerbs, run-off, walls,
-// the start gantry and the scenery of its environment. Plain meshes with vertex colours.
+// The track's look, made from its layout: ground, road with its lanes painted, kerbs, worn shoulders, run-off and
+// walls in stretches with far stand-ins, the start gantry, the scenery and trackside of its environment, the ridges
+// round the horizon and the minimap's own picture of the track.
 using System.Numerics;
 using Kestrun.Engine;
 
@@ -8,6 +9,8 @@ namespace Kestrun.Racing;
 public static class TrackMeshes
 {
     public const float WallHeight = 1.1f;
+    /// Bare earth between the kerb and the run-off, where wheels leave the road.
+    public const float ShoulderWidth = 1.1f;
 
     /// Length of track whose road, kerbs, walls and scenery share one mesh: long enough for few draw calls,
     /// short enough that a camera's view leaves most of the lap out.
@@ -20,19 +23,12 @@ public static class TrackMeshes
         var line = layout.Line;
         int n = line.Count;
 
-        var ground = new MeshBuilder();
-        var pad = new Vector2(500);
-        var min = layout.BoundsMin - pad;
-        var max = layout.BoundsMax + pad;
-        ground.Quad(new Vector3(min.X, -0.06f, max.Y), new Vector3(max.X, -0.06f, max.Y), new Vector3(max.X, -0.06f, min.Y), new Vector3(min.X, -0.06f, min.Y), style.ground);
-        result.Add(new("Ground", ground.ToMesh()));
-
         int perChunk = Math.Max(1, (int)MathF.Round(ChunkLength / line.Spacing));
         int chunks = (n + perChunk - 1) / perChunk;
         for (int chunk = 0; chunk < chunks; chunk++)
         {
             int first = chunk * perChunk, last = Math.Min(n, (chunk + 1) * perChunk);
-            // Road, run-off, centre line, kerbs and walls of one stretch: one mesh, since all are vertex coloured.
+            // Road, shoulders, run-off, kerbs and walls of one stretch: one mesh, since all share the surfaces' layers.
             var near = new MeshBuilder();
             for (int i = first; i < last; i++) Stretch(near, layout, style, i, i + 1);
             // From afar the same stretch in long straight pieces: the walls stay within a hand's width of the
@@ -47,9 +43,34 @@ public static class TrackMeshes
             result.Add(new($"Track{chunk + 1:00}", near.ToMesh(), MaxDistance: FarTrackDistance));
             result.Add(new($"TrackFar{chunk + 1:00}", far.ToMesh(), MinDistance: FarTrackDistance));
         }
+        // The ground after the road, so the road hides most of it before its pixels are worked out.
+        result.Add(new("Ground", Ground(layout, style)));
         result.Add(new("StartLine", StartLine(layout, style)));
-        Scenery(layout, style, seed, chunks, perChunk * line.Spacing, result);
+        TrackScenery.Build(layout, style, seed, chunks, perChunk * line.Spacing, result);
+        Trackside.Build(layout, style, seed, chunks, perChunk * line.Spacing, result);
+        result.Add(new("Horizon", Horizon.Build(layout, style, seed)));
+        result.Add(new("MiniMapTrack", MiniMapMesh.Build(layout, style), Layer: RenderLayers.Map, Unlit: true));
         return result;
+    }
+
+    /// Cells of the ground's grid: its light and fog are worked out at their corners.
+    const float GroundCell = 100f;
+
+    static Mesh Ground(TrackLayout layout, EnvironmentStyle style)
+    {
+        var b = new MeshBuilder().With(style.groundSurface, 4f);
+        var pad = new Vector2(500);
+        var min = layout.BoundsMin - pad;
+        var max = layout.BoundsMax + pad;
+        int nx = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / GroundCell)), nz = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / GroundCell));
+        for (int i = 0; i < nx; i++)
+            for (int j = 0; j < nz; j++)
+            {
+                float x0 = min.X + (max.X - min.X) * i / nx, x1 = min.X + (max.X - min.X) * (i + 1) / nx;
+                float z0 = min.Y + (max.Y - min.Y) * j / nz, z1 = min.Y + (max.Y - min.Y) * (j + 1) / nz;
+                b.Quad(new Vector3(x0, -0.06f, z1), new Vector3(x1, -0.06f, z1), new Vector3(x1, -0.06f, z0), new Vector3(x0, -0.06f, z0), style.ground);
+            }
+        return b.ToMesh();
     }
 
     /// Beyond this distance (at the richest level; lower levels shorten it) a chunk of track is drawn in long pieces.
@@ -65,8 +86,9 @@ public static class TrackMeshes
         int best = i + 1;
         for (int j = i + 2; j <= Math.Min(last, i + MaxFarStep); j++)
         {
-            foreach (float side in new[] { -edge, edge })
+            for (int sideIndex = 0; sideIndex < 2; sideIndex++)
             {
+                float side = sideIndex == 0 ? -edge : edge;
                 var a = line.Position(i) + line.Right(i) * side;
                 var b = line.Position(j) + line.Right(j) * side;
                 for (int k = i + 1; k < j; k++)
@@ -84,52 +106,60 @@ public static class TrackMeshes
         return Vector2.Distance(p, a + ab * t);
     }
 
-    // The road between samples i and j (neighbours close up, further apart from afar): road, run-off, kerbs, walls
-    // and the dashes of the centre line, which keep their 4 m rhythm at any length.
+    /// Metres of wall one repeat of its concrete covers.
+    const float WallRepeat = 3f;
+
+    // The road between samples i and j (neighbours close up, further apart from afar): road, kerbs, shoulders,
+    // run-off and walls. The road's picture runs along it, so its lane paint keeps its 4 m rhythm at any length.
     static void Stretch(MeshBuilder r, TrackLayout layout, EnvironmentStyle style, int i, int j)
     {
         var line = layout.Line;
-        float hw = layout.HalfWidth, kerbOut = hw + TrackLayout.KerbWidth, wall = layout.WallOffset;
+        float hw = layout.HalfWidth, kerbOut = hw + TrackLayout.KerbWidth, shoulderOut = kerbOut + ShoulderWidth, wall = layout.WallOffset;
         float wallOut = wall + TrackLayout.WallThickness;
+        float s0 = i * line.Spacing, s1 = j * line.Spacing;
         Vector3 P(int k, float lateral, float y)
         {
             var p = line.Position(k) + line.Right(k) * lateral;
             return new Vector3(p.X, y, p.Y);
         }
-        Face(r, P(i, -hw, 0), P(i, hw, 0), P(j, hw, 0), P(j, -hw, 0), style.road);
-        Face(r, P(i, -wall, -0.02f), P(i, -kerbOut, -0.02f), P(j, -kerbOut, -0.02f), P(j, -wall, -0.02f), style.runOff);
-        Face(r, P(i, kerbOut, -0.02f), P(i, wall, -0.02f), P(j, wall, -0.02f), P(j, kerbOut, -0.02f), style.runOff);
-        // A dashed centre line: 4 m painted, 4 m not; a dash is one piece however many samples it covers.
-        for (int k = i; k < j;)
-        {
-            if (!Dashed(line, k)) { k++; continue; }
-            int end = k + 1;
-            while (end < j && Dashed(line, end)) end++;
-            Face(r, P(k, -0.15f, 0.015f), P(k, 0.15f, 0.015f), P(end, 0.15f, 0.015f), P(end, -0.15f, 0.015f), style.roadLine);
-            k = end;
-        }
+        float rv0 = s0 / Surfaces.RoadRepeat, rv1 = s1 / Surfaces.RoadRepeat;
+        r.With(style.roadSurface);
+        Face(r, P(i, -hw, 0), P(i, hw, 0), P(j, hw, 0), P(j, -hw, 0), style.road, new(0, rv0), new(1, rv0), new(1, rv1), new(0, rv1));
+
+        r.With(style.runOffSurface, 4f);
+        Face(r, P(i, -wall, -0.02f), P(i, -shoulderOut, -0.02f), P(j, -shoulderOut, -0.02f), P(j, -wall, -0.02f), style.runOff);
+        Face(r, P(i, shoulderOut, -0.02f), P(i, wall, -0.02f), P(j, wall, -0.02f), P(j, shoulderOut, -0.02f), style.runOff);
+        r.With(style.shoulderSurface, 4f);
+        Face(r, P(i, -shoulderOut, -0.01f), P(i, -kerbOut, -0.01f), P(j, -kerbOut, -0.01f), P(j, -shoulderOut, -0.01f), Color.White);
+        Face(r, P(i, kerbOut, -0.01f), P(i, shoulderOut, -0.01f), P(j, shoulderOut, -0.01f), P(j, kerbOut, -0.01f), Color.White);
 
         var kerbColor = (int)(i * line.Spacing / 3f) % 2 == 0 ? style.kerbA : style.kerbB;
-        Face(r, P(i, -kerbOut, 0.04f), P(i, -hw, 0.04f), P(j, -hw, 0.04f), P(j, -kerbOut, 0.04f), kerbColor);
-        Face(r, P(i, hw, 0.04f), P(i, kerbOut, 0.04f), P(j, kerbOut, 0.04f), P(j, hw, 0.04f), kerbColor);
+        float kv0 = s0 / 3f, kv1 = s1 / 3f;
+        r.With(SurfaceKind.Kerb);
+        Face(r, P(i, -kerbOut, 0.04f), P(i, -hw, 0.04f), P(j, -hw, 0.04f), P(j, -kerbOut, 0.04f), kerbColor, new(1, kv0), new(0, kv0), new(0, kv1), new(1, kv1));
+        Face(r, P(i, hw, 0.04f), P(i, kerbOut, 0.04f), P(j, kerbOut, 0.04f), P(j, hw, 0.04f), kerbColor, new(0, kv0), new(1, kv0), new(1, kv1), new(0, kv1));
 
         var wallColor = (int)(i * line.Spacing / 6f) % 2 == 0 ? style.wallA : style.wallB;
+        r.With(SurfaceKind.Concrete, WallRepeat);
+        float u0 = s0 / WallRepeat, u1 = s1 / WallRepeat, vTop = 0, vBottom = WallHeight / WallRepeat;
+        Vector2 T(float u, float v) => new(u, v);
         // Inner face, top and outer face; the right-hand wall is the left one mirrored, so its quads turn the other way.
         float inner = -wall, outer = -wallOut;
-        Face(r, P(i, inner, 0), P(j, inner, 0), P(j, inner, WallHeight), P(i, inner, WallHeight), wallColor);
+        Face(r, P(i, inner, 0), P(j, inner, 0), P(j, inner, WallHeight), P(i, inner, WallHeight), wallColor, T(u0, vBottom), T(u1, vBottom), T(u1, vTop), T(u0, vTop));
         Face(r, P(i, inner, WallHeight), P(j, inner, WallHeight), P(j, outer, WallHeight), P(i, outer, WallHeight), wallColor.Scaled(1.1f));
-        Face(r, P(i, outer, 0), P(i, outer, WallHeight), P(j, outer, WallHeight), P(j, outer, 0), wallColor.Scaled(0.8f));
+        Face(r, P(i, outer, 0), P(i, outer, WallHeight), P(j, outer, WallHeight), P(j, outer, 0), wallColor.Scaled(0.85f), T(u0, vBottom), T(u0, vTop), T(u1, vTop), T(u1, vBottom));
         inner = wall; outer = wallOut;
-        Face(r, P(i, inner, WallHeight), P(j, inner, WallHeight), P(j, inner, 0), P(i, inner, 0), wallColor);
+        Face(r, P(i, inner, WallHeight), P(j, inner, WallHeight), P(j, inner, 0), P(i, inner, 0), wallColor, T(u0, vTop), T(u1, vTop), T(u1, vBottom), T(u0, vBottom));
         Face(r, P(i, outer, WallHeight), P(j, outer, WallHeight), P(j, inner, WallHeight), P(i, inner, WallHeight), wallColor.Scaled(1.1f));
-        Face(r, P(i, outer, WallHeight), P(i, outer, 0), P(j, outer, 0), P(j, outer, WallHeight), wallColor.Scaled(0.8f));
+        Face(r, P(i, outer, WallHeight), P(i, outer, 0), P(j, outer, 0), P(j, outer, WallHeight), wallColor.Scaled(0.85f), T(u0, vTop), T(u0, vBottom), T(u1, vBottom), T(u1, vTop));
     }
-
-    static bool Dashed(CentreLine line, int i) => (int)(i * line.Spacing / 4f) % 2 == 0;
 
     // The track's faces are listed left to right, then forward, which is counter-clockwise seen from above; a quad
     // wants them clockwise from the side it faces, so each goes in the other way round.
     static void Face(MeshBuilder b, Vector3 a, Vector3 bb, Vector3 c, Vector3 d, Color color) => b.Quad(a, d, c, bb, color);
+
+    static void Face(MeshBuilder b, Vector3 a, Vector3 bb, Vector3 c, Vector3 d, Color color, Vector2 ta, Vector2 tb, Vector2 tc, Vector2 td) =>
+        b.Quad(a, d, c, bb, color, ta, td, tc, tb);
 
     static Mesh StartLine(TrackLayout layout, EnvironmentStyle style)
     {
@@ -140,6 +170,7 @@ public static class TrackMeshes
         var o = line.PositionAt(0);
         int across = 10;
         float cell = layout.Data.width / across;
+        b.With(SurfaceKind.Kerb, 2f);
         for (int row = 0; row < 2; row++)
             for (int k = 0; k < across; k++)
             {
@@ -152,151 +183,26 @@ public static class TrackMeshes
                 float l0 = -layout.HalfWidth + k * cell, l1 = l0 + cell, a0 = (row - 1) * cell, a1 = a0 + cell;
                 Face(b, At(l0, a0), At(l1, a0), At(l1, a1), At(l0, a1), c);
             }
-        // The gantry over the line: two posts and a banner.
+        // The gantry over the line: two steel posts and a banner with the game's name.
         float postAt = layout.HalfWidth + TrackLayout.KerbWidth + 1.5f;
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(dir.X, dir.Y));
+        b.With(SurfaceKind.Metal, 2f);
         foreach (float side in new[] { -1f, 1f })
         {
             var p = o + right * side * postAt;
             b.Box(new Vector3(p.X, 3.5f, p.Y), new Vector3(0.35f, 3.5f, 0.35f), new Color(0.75f, 0.75f, 0.78f), yaw);
+            b.Box(new Vector3(p.X, 0.15f, p.Y), new Vector3(0.6f, 0.15f, 0.6f), new Color(0.5f, 0.5f, 0.52f), yaw);
         }
-        b.Box(new Vector3(o.X, 7.4f, o.Y), new Vector3(postAt + 0.4f, 0.8f, 0.3f), style.kerbA, yaw);
-        // A chequered band across the banner, on both faces, so the gantry reads as the start and finish.
-        const int bannerCells = 16;
-        float half = postAt * 0.6f, bannerCell = 2 * half / bannerCells;
-        for (int row = 0; row < 2; row++)
-            for (int k = 0; k < bannerCells; k++)
-            {
-                var c = o + right * (-half + (k + 0.5f) * bannerCell);
-                var colour = (k + row) % 2 == 0 ? new Color(0.06f, 0.06f, 0.06f) : new Color(0.95f, 0.95f, 0.95f);
-                b.Box(new Vector3(c.X, 7.4f + (row == 0 ? 0.25f : -0.25f), c.Y), new Vector3(bannerCell / 2, 0.25f, 0.35f), colour, yaw);
-            }
+        b.Box(new Vector3(o.X, 8.35f, o.Y), new Vector3(postAt + 0.45f, 0.12f, 0.4f), new Color(0.6f, 0.6f, 0.62f), yaw);
+        b.With(SurfaceKind.Boards);
+        b.PanelBox(new Vector3(o.X, 7.4f, o.Y), new Vector3(postAt + 0.4f, 0.8f, 0.3f), Color.White, yaw, new Vector2(0, 0.01f), new Vector2(1, 0.24f));
+        // A chequered band under the banner, on both faces, so the gantry reads as the start and finish.
+        b.With(SurfaceKind.Boards);
+        b.PanelBox(new Vector3(o.X, 6.35f, o.Y), new Vector3(postAt * 0.9f, 0.25f, 0.32f), Color.White, yaw, new Vector2(0, 0.52f), new Vector2(1, 0.72f));
         return b.ToMesh();
-    }
-
-    // How far each kind of scenery is drawn at the richest level; lower levels shorten these.
-    const float NearSceneryDistance = 260f, MiddleSceneryDistance = 380f, FineSceneryDistance = 240f;
-
-    static void Scenery(TrackLayout layout, EnvironmentStyle style, ulong seed, int chunks, float chunkLength, List<TrackPiece> into)
-    {
-        var rng = new SeededRandom(seed * 7919 + 3);
-        // A generator of its own, so the pieces stand where they always stood whatever their detail.
-        var tiers = new SeededRandom(seed * 104729 + 11);
-        var line = layout.Line;
-        float clear = layout.WallOffset + TrackLayout.WallThickness + 3f;
-        var near = new MeshBuilder[chunks, 3];
-        var far = new MeshBuilder[chunks];
-        int hint = -1;
-        for (float s = 0; s < layout.Length; s += 9f)
-        {
-            foreach (float side in new[] { -1f, 1f })
-            {
-                if (rng.Value() < 0.35f) continue;
-                float off = clear + 2f + rng.Range(0f, 45f) * rng.Value();
-                var p = line.PointAt(s + rng.Range(-4f, 4f), side * off);
-                // Keep every piece clear of the whole track, including other parts of the lap.
-                hint = -1;
-                var at = line.Project(p, ref hint);
-                float tierRoll = tiers.Value();
-                if (MathF.Abs(at.Lateral) < clear + 1.5f) continue;
-                // Nearly half the pieces make the bare scene; the rest thicken it at the richer levels.
-                int tier = tierRoll < 0.45f ? 0 : tierRoll < 0.75f ? 1 : 2;
-                int chunk = Math.Clamp((int)(s / chunkLength), 0, chunks - 1);
-                var b = near[chunk, tier] ??= new MeshBuilder();
-                int first = b.VertexCount;
-                Piece(b, style, new Vector3(p.X, 0, p.Y), rng);
-                // Beyond the near distance a bare piece is one plain shape of the same size.
-                if (tier == 0) StandIn(far[chunk] ??= new MeshBuilder(), style, b.Bounds(first));
-            }
-        }
-        for (int c = 0; c < chunks; c++)
-        {
-            if (near[c, 0] is { } bare) into.Add(new($"Scenery{c + 1:00}", bare.ToMesh(), MaxDistance: NearSceneryDistance));
-            if (far[c] is { } standIn) into.Add(new($"SceneryFar{c + 1:00}", standIn.ToMesh(), MinDistance: NearSceneryDistance));
-            if (near[c, 1] is { } middle) into.Add(new($"SceneryMore{c + 1:00}", middle.ToMesh(), Detail: 1, MaxDistance: MiddleSceneryDistance));
-            if (near[c, 2] is { } fine) into.Add(new($"SceneryFine{c + 1:00}", fine.ToMesh(), Detail: 2, MaxDistance: FineSceneryDistance));
-        }
-
-        // Far hills or towers round the horizon.
-        var horizon = new MeshBuilder();
-        var centre = (layout.BoundsMin + layout.BoundsMax) / 2;
-        float radius = (layout.BoundsMax - layout.BoundsMin).Length() / 2 + 250f;
-        for (int k = 0; k < 28; k++)
-        {
-            float a = 2 * MathF.PI * k / 28 + rng.Range(-0.05f, 0.05f);
-            var p = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (radius + rng.Range(0f, 150f));
-            float h = rng.Range(50f, 130f);
-            var pos = new Vector3(p.X, -1, p.Y);
-            if (style.scenery == SceneryKind.Buildings)
-                horizon.Box(pos + new Vector3(0, h / 2, 0), new Vector3(rng.Range(15f, 30f), h / 2, rng.Range(15f, 30f)), style.rock.Scaled(rng.Range(0.6f, 0.9f)));
-            else
-            {
-                horizon.Upright(pos, h, rng.Range(90f, 160f), 0, 7, style.rock.Scaled(rng.Range(0.75f, 1f)));
-                if (style.scenery == SceneryKind.Pines) horizon.Upright(pos + new Vector3(0, h * 0.7f, 0), h * 0.3f, 0, 0, 7, Color.White);
-            }
-        }
-        into.Add(new("Horizon", horizon.ToMesh()));
-    }
-
-    // One cone for a tree, one box for anything else, filling the piece's bounds.
-    static void StandIn(MeshBuilder b, EnvironmentStyle style, (Vector3 min, Vector3 max) bounds)
-    {
-        var (min, max) = bounds;
-        var size = max - min;
-        var foot = new Vector3((min.X + max.X) / 2, min.Y, (min.Z + max.Z) / 2);
-        switch (style.scenery)
-        {
-            case SceneryKind.Trees or SceneryKind.Pines when size.Y > 3f:
-                b.Upright(foot, size.Y, MathF.Max(size.X, size.Z) * 0.45f, 0, 4, style.foliage);
-                break;
-            case SceneryKind.Buildings:
-                b.Box(foot + new Vector3(0, size.Y / 2, 0), size / 2, style.wallB.Scaled(0.5f));
-                break;
-            default:
-                b.Box(foot + new Vector3(0, size.Y / 2, 0), size / 2 * 0.8f, style.scenery == SceneryKind.Cacti && size.Y > 3f ? style.foliage : style.rock);
-                break;
-        }
-    }
-
-    static void Piece(MeshBuilder b, EnvironmentStyle style, Vector3 at, SeededRandom rng)
-    {
-        float scale = rng.Range(0.8f, 1.5f);
-        switch (style.scenery)
-        {
-            case SceneryKind.Trees:
-                if (rng.Value() < 0.15f) { b.Box(at + new Vector3(0, 0.5f * scale, 0), new Vector3(1.2f, 0.7f, 1f) * scale, style.rock); break; }
-                b.Upright(at, 2.2f * scale, 0.3f * scale, 0.25f * scale, 6, style.trunk);
-                b.Upright(at + new Vector3(0, 1.8f * scale, 0), 3.2f * scale, 2.2f * scale, 0, 7, style.foliage);
-                b.Upright(at + new Vector3(0, 3.3f * scale, 0), 2.4f * scale, 1.6f * scale, 0, 7, style.foliage.Scaled(1.15f));
-                break;
-            case SceneryKind.Cacti:
-                if (rng.Value() < 0.5f) { b.Box(at + new Vector3(0, 0.8f * scale, 0), new Vector3(1.8f, 1.1f, 1.4f) * scale, style.rock, Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.Range(0f, 3f))); break; }
-                b.Upright(at, 4f * scale, 0.45f * scale, 0.4f * scale, 6, style.foliage);
-                b.Box(at + new Vector3(0.8f * scale, 2.2f * scale, 0), new Vector3(0.5f, 0.25f, 0.25f) * scale, style.foliage);
-                b.Upright(at + new Vector3(1.2f * scale, 2.2f * scale, 0), 1.4f * scale, 0.28f * scale, 0.25f * scale, 6, style.foliage);
-                break;
-            case SceneryKind.Pines:
-                b.Upright(at, 1.5f * scale, 0.3f * scale, 0.25f * scale, 6, style.trunk);
-                for (int k = 0; k < 3; k++)
-                {
-                    float y = (1.2f + 1.6f * k) * scale, r = (2.3f - 0.6f * k) * scale;
-                    b.Upright(at + new Vector3(0, y, 0), 2.6f * scale, r, 0, 8, style.foliage.Scaled(1f + 0.1f * k));
-                }
-                b.Upright(at + new Vector3(0, 4.9f * scale, 0), 1.3f * scale, 0.8f * scale, 0, 8, Color.White);
-                break;
-            default:
-                float h = rng.Range(6f, 26f);
-                float wx = rng.Range(4f, 8f), wz = rng.Range(4f, 8f);
-                var body = style.wallB.Scaled(rng.Range(0.35f, 0.7f));
-                b.Box(at + new Vector3(0, h / 2, 0), new Vector3(wx, h / 2, wz), body);
-                // Lit windows in bands.
-                for (float y = 2f; y < h - 1; y += 3f)
-                    b.Box(at + new Vector3(0, y, 0), new Vector3(wx + 0.05f, 0.5f, wz + 0.05f), new Color(1f, 0.85f, 0.45f));
-                break;
-        }
     }
 }
 
 /// One mesh of the track and how it is drawn: `Detail` above 0 is extra scenery of the richer graphics levels;
-/// distances in metres from the camera, 0 meaning no limit.
-public sealed record TrackPiece(string Name, Mesh Mesh, int Detail = 0, float MaxDistance = 0, float MinDistance = 0);
+/// distances in metres from the camera, 0 meaning no limit; `Layer` says which cameras see it.
+public sealed record TrackPiece(string Name, Mesh Mesh, int Detail = 0, float MaxDistance = 0, float MinDistance = 0, int Layer = 0, bool Unlit = false);

@@ -12,7 +12,7 @@ public static class GarageTruckModel
         var model = TruckModel.Build(scene, parent, truck.resourceName, truck, TruckSpec.From(truck), truck.paint, truck.rims);
         var body = new TruckMaterial(truck.paint);
         body.Add(model.Paint);
-        var rims = new TruckMaterial(truck.rims);
+        var rims = new TruckMaterial(truck.rims, accent: true);
         foreach (var r in model.Rims) rims.Add(r);
         return new MenuVehicle
         {

@@ -44,7 +44,11 @@ public static class RaceHudBuilder
         ui.screenFade = fade;
 
         var controller = scene.Create("RaceUI");
-        controller.AddComponent<PlayerTruckLabels>();
+        // Small, beside the truck's rear corner at its own height: read at a glance, never over the road ahead.
+        controller.AddComponent(new PlayerTruckLabels
+        {
+            speedOffset = new Vector3(1.95f, 1.55f, -2.1f), gearOffset = new Vector3(1.95f, 1.18f, -2.1f), speedSize = 0.3f, gearSize = 0.26f,
+        });
         // Above the pop-ups, so the focused button is seen on every panel.
         var focus = UiKit.Canvas(scene, "RaceFocusCanvas", 80);
         var frame = UiKit.Box(focus.transform, "FocusFrame", 10, 10, 0, 0, new Color(0, 0, 0, 0), 0, 1, corner: 16);
@@ -72,6 +76,9 @@ public static class RaceHudBuilder
         cam.orthographic = true;
         cam.fog = false;
         cam.depth = 5;
+        // Only the track's own map picture: no scenery or trucks to turn into specks, no sky.
+        cam.cullingMask = 1 << RenderLayers.Map;
+        cam.drawSky = false;
         // The dots over it move every frame; the map itself is the still track (trucks are too small to show at its
         // scale), so a picture five seconds old looks the same, and the frames that redraw it stay rare.
         cam.redrawInterval = 300;
@@ -102,7 +109,7 @@ public static class RaceHudBuilder
         var views = new List<WorldLabelView>();
         foreach (var (name, color) in new[] { (RaceUI.SpeedText3DName, UiKit.TextColor), (RaceUI.GearText3DName, UiKit.Accent) })
         {
-            var view = HudLook.Label(canvas, name + "View", "", 24, 200, 40, 0, 0, color, bold: true, ax: 0, ay: 1);
+            var view = HudLook.Label(canvas, name + "View", "", 24, 200, 40, 0, 0, color, TextAnchor.MiddleLeft, bold: true, ax: 0, ay: 1);
             view.enabled = false;
             var follower = view.gameObject.AddComponent<WorldLabelView>();
             follower.labelName = name;
