@@ -11,6 +11,9 @@ public sealed class ScriptRunner
     readonly Func<string, string?> screenshot;
     readonly Action<string> output;
     int next;
+    // Keys held by `hold KEY SECONDS`, with the unscaled seconds left until they are let go by themselves.
+    readonly Dictionary<Key, double> timedHolds = new();
+    readonly List<Key> held = new();
     // Summed in double: a float stops counting 1/60 s frames after about six days of waiting.
     double waited;
     bool waiting;
@@ -56,6 +59,7 @@ public sealed class ScriptRunner
     public void BeforeFrame(float unscaledDelta)
     {
         if (Finished) return;
+        LetGoOfTimedHolds(unscaledDelta);
         if (next >= steps.Count) { Finish(0, null); return; }
         var (line, text) = steps[next];
         var parts = text.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries);
@@ -97,6 +101,26 @@ public sealed class ScriptRunner
                     {
                         var key = KeyNames.Parse(arg(1)) ?? throw new ScriptError($"knows no key named {Shorten(parts[1])}");
                         world.Input.TapKey(key);
+                        break;
+                    }
+                case "hold":
+                    {
+                        var key = KeyNames.Parse(arg(1)) ?? throw new ScriptError($"knows no key named {Shorten(parts[1])}");
+                        if (parts.Length > 2)
+                        {
+                            float seconds = Seconds(parts[2]);
+                            if (seconds <= 0) throw new ScriptError("needs more than 0 seconds to hold the key");
+                            timedHolds[key] = seconds;
+                        }
+                        else timedHolds.Remove(key);
+                        if (!held.Contains(key)) held.Add(key);
+                        world.Input.HoldKey(key);
+                        break;
+                    }
+                case "release":
+                    {
+                        var key = KeyNames.Parse(arg(1)) ?? throw new ScriptError($"knows no key named {Shorten(parts[1])}");
+                        LetGo(key);
                         break;
                     }
                 case "expect-scene":
@@ -199,8 +223,31 @@ public sealed class ScriptRunner
         Finish(1, $"the script did not finish: {why}{at}");
     }
 
+    // Timed holds count down in unscaled time, like waits, whatever step the script is on.
+    void LetGoOfTimedHolds(float unscaledDelta)
+    {
+        if (timedHolds.Count == 0) return;
+        for (int i = held.Count - 1; i >= 0; i--)
+        {
+            var key = held[i];
+            if (!timedHolds.TryGetValue(key, out var left)) continue;
+            left -= unscaledDelta;
+            if (left > 1e-4) timedHolds[key] = left;
+            else LetGo(key);
+        }
+    }
+
+    void LetGo(Key key)
+    {
+        timedHolds.Remove(key);
+        held.Remove(key);
+        world.Input.ReleaseHeldKey(key);
+    }
+
     void Finish(int code, string? failure)
     {
+        // A script that ends never leaves a key down.
+        for (int i = held.Count - 1; i >= 0; i--) LetGo(held[i]);
         Finished = true;
         ExitCode = code;
         Failure = failure;

@@ -217,6 +217,67 @@ public class ScriptRunnerTests
         Assert.Single(seen);
     }
 
+    // Frames in which the watcher saw the key down, pressed and released.
+    (List<long> down, List<long> pressed, List<long> released) WatchKey(Key key)
+    {
+        var down = new List<long>();
+        var pressed = new List<long>();
+        var released = new List<long>();
+        var watcher = new Probe();
+        watcher.OnUpdated = p =>
+        {
+            var input = p.World.Input;
+            long f = p.World.Time.FrameCount;
+            if (input.GetKey(key)) down.Add(f);
+            if (input.GetKeyDown(key)) pressed.Add(f);
+            if (input.GetKeyUp(key)) released.Add(f);
+        };
+        t.World.Scenes.Active.Create("Watcher").AddComponent(watcher);
+        return (down, pressed, released);
+    }
+
+    [Fact]
+    public void HoldKeepsAKeyDownForItsSecondsWhileTheScriptGoesOnAndTheActionMapSeesIt()
+    {
+        var (down, pressed, released) = WatchKey(Key.Up);
+        bool throttleSeen = false;
+        var driver = new Probe { OnUpdated = p => throttleSeen |= p.World.Input.Actions.Value(InputAction.Throttle) > 0.5f };
+        t.World.Scenes.Active.Create("Driver").AddComponent(driver);
+        var (code, runner) = Run("hold Up 0.5", "expect-active Logo", "wait 1");
+        Assert.Null(runner.Failure);
+        Assert.Equal(0, code);
+        Assert.Single(pressed);
+        Assert.Single(released);
+        // Half a second at 60 frames a second, give or take the frame it starts on.
+        Assert.InRange(down.Count, 29, 31);
+        Assert.Equal(down[^1] + 1, released[0]);
+        Assert.True(throttleSeen, "the held key drives the action it is bound to");
+    }
+
+    [Fact]
+    public void HoldWithoutSecondsLastsUntilReleaseAndTheEndOfTheScriptLetsGoOfEveryKey()
+    {
+        var (down, _, released) = WatchKey(Key.Left);
+        var (code, _) = Run("hold Left", "wait 0.25", "release Left", "wait 0.1");
+        Assert.Equal(0, code);
+        Assert.InRange(down.Count, 14, 16);
+        Assert.Single(released);
+
+        var (rightDown, _, rightReleased) = WatchKey(Key.Right);
+        Run("hold Right", "wait 0.1");
+        t.Step(5);
+        Assert.Single(rightReleased);
+        Assert.False(t.World.Input.GetKey(Key.Right));
+        Assert.InRange(rightDown.Count, 5, 8);
+    }
+
+    [Theory]
+    [InlineData("hold Hyperspace 1", "script line 1: hold Hyperspace 1: knows no key named Hyperspace")]
+    [InlineData("hold Up 0", "script line 1: hold Up 0: needs more than 0 seconds to hold the key")]
+    [InlineData("hold Up soon", "script line 1: hold Up soon: soon is not a number of seconds from 0 to 86400")]
+    [InlineData("release", "script line 1: release: is missing an argument")]
+    public void HoldAndReleaseSayWhatIsWrongWithThem(string line, string failure) => Fails(failure, line);
+
     [Fact]
     public void TextIsFoundOnTheObjectOrItsFirstChildAndCanChangeBetweenSteps()
     {
