@@ -104,6 +104,7 @@ public sealed class AiDriver : IDriver
         float desiredLane = Profile.laneBias;
         float myOffset = racer.lateral;
         Blocked = false;
+        float nose = float.PositiveInfinity;
         for (int i = 0; i < race.Racers.Count; i++)
         {
             var o = race.Racers[i];
@@ -111,8 +112,13 @@ public sealed class AiDriver : IDriver
             float ahead = line.Delta(s, o.trackDistance);
             if (ahead <= 0 || ahead > 30f || MathF.Abs(o.lateral - myOffset) > 3.4f) continue;
             float closing = v - o.body.forwardSpeed;
-            if (ahead < body.Spec.halfLength + o.body.Spec.halfLength + 1f + MathF.Max(0, closing) * 0.3f
-                && closing > 0.5f && MathF.Abs(o.lateral - myOffset) < body.Spec.halfWidth + o.body.Spec.halfWidth + 0.3f) Blocked = true;
+            float gapToIt = ahead - body.Spec.halfLength - o.body.Spec.halfLength;
+            if (gapToIt < 1f + MathF.Max(0, closing) * 0.3f && closing > 0.5f
+                && MathF.Abs(o.lateral - myOffset) < body.Spec.halfWidth + o.body.Spec.halfWidth + 0.3f)
+            {
+                Blocked = true;
+                nose = gapToIt;
+            }
             float lineHere = track.RacingLine.OffsetAt(o.trackDistance);
             float side = o.lateral > lineHere + lane ? -1f : 1f;
             if (MathF.Abs(o.lateral + side * 4f) > track.HalfWidth - 1.6f) side = -side;
@@ -154,6 +160,7 @@ public sealed class AiDriver : IDriver
         else input.throttle = 0.45f;
         if (MathF.Abs(body.rearSlip) > 0.2f && !Profile.drifts) input.throttle *= 0.4f;
         input.throttle = MathF.Min(input.throttle, Blocked ? MathF.Min(throttleCap, 0.5f) : throttleCap);
+        if (Blocked && nose < 1f) { input.throttle = 0; input.brake = MathF.Max(input.brake, 0.6f); }
         if (Profile.drifts && !Profile.coolDown) Drift(race, racer, dt, v, facing, targetSpeed, ref input);
 
         // Nitro on straights, decided once per straight: always when chasing the player, never when easing off.
