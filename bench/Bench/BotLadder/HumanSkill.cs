@@ -31,7 +31,8 @@ public sealed record HumanSkill
     public float driftTries { get; init; } = 0.7f;
     public float driftKick { get; init; } = 0.3f;
     public float driftLead { get; init; } = 0.4f;
-    /// In a speed-trap race: the chance they remember to save their nitro for the run up to a trap.
+    /// In a speed-trap race: the chance they keep a trap in mind, saving their nitro for the run up to it and
+    /// holding the throttle through it.
     public float trapNitro { get; init; } = 0.7f;
 
     public static readonly HumanSkill Novice = new()

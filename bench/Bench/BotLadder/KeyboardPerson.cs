@@ -164,8 +164,13 @@ sealed class KeyboardPerson
             straightCheck = 1.5f;
             nitroThisStraight = plan.MinAhead(s, 110f) > v + 6f && v > 14f && rng.Value() < Skill.nitroUse;
         }
-        // In a speed-trap race they keep the nitro for the run up to each trap.
-        if (race.Type == RaceType.SpeedTrap) nitroThisStraight = TrapAhead(race, racer, v) && trapNitro;
+        // In a speed-trap race they keep the nitro for the run up to each trap, and hold the throttle through it
+        // (braking after it instead), when they keep the trap in mind.
+        if (race.Type == RaceType.SpeedTrap)
+        {
+            nitroThisStraight = TrapAhead(race, racer, v) && trapNitro;
+            if (nitroThisStraight && facing > 0.9f) { keys.gas = true; keys.brake = false; }
+        }
         keys.nitro = keys.gas && nitroThisStraight && body.nitro > 0.05f && facing > 0.9f && !keys.handbrake;
 
         // Pushing and not moving: back out, steering the other way.
@@ -186,7 +191,7 @@ sealed class KeyboardPerson
         foreach (var trap in race.Track.SpeedTraps)
         {
             float ahead = line.Delta(racer.trackDistance, trap.distance);
-            if (ahead > 0 && ahead < MathF.Max(60f, v * 3f))
+            if (ahead > 0 && ahead < MathF.Max(40f, v * 1.5f))
             {
                 if (trap.index != trapSeen) { trapSeen = trap.index; trapNitro = rng.Value() < Skill.trapNitro; }
                 return true;

@@ -23,6 +23,8 @@ public sealed class AiDriver : IDriver
     float straightCheck;
     float driftKick;
     float preferredGap, gapTimer;
+    Racer? passing;
+    float passSide;
 
     public AiDriver(AiProfile profile, ulong seed)
     {
@@ -35,7 +37,7 @@ public sealed class AiDriver : IDriver
 
     public AiProfile Profile { get; private set; }
     /// The most and the least of its truck's cornering grip any opponent plans for, however the catch-up moves it.
-    public const float MaxGripShare = 0.95f, MinGripShare = 0.6f;
+    public const float MaxGripShare = 1f, MinGripShare = 0.6f;
     /// The gentlest braking an opponent plans for, m/s².
     public const float MinBraking = 5.5f;
     /// Share of its top speed a truck drives at on the cool-down lap after its finish.
@@ -57,6 +59,7 @@ public sealed class AiDriver : IDriver
     /// Forgets being stuck (after a respawn).
     public void Reset()
     {
+        passing = null;
         stuckTime = reverseTime = 0;
         steer = 0;
         mistake = Mistake.None;
@@ -99,12 +102,18 @@ public sealed class AiDriver : IDriver
             return;
         }
 
-        // Passing: a truck just ahead in our lane sends us to the side with more room; one right on our nose that
-        // we are closing on is not rammed (the throttle waits until we are beside it).
+        // Passing: a truck just ahead in our lane sends us out to the side with more room, and we stay out there
+        // until we are past it; one right on our nose that we are closing on is not rammed (the throttle waits
+        // until we are beside it).
         float desiredLane = Profile.laneBias;
         float myOffset = racer.lateral;
         Blocked = false;
         float nose = float.PositiveInfinity;
+        if (passing != null)
+        {
+            float ahead = line.Delta(s, passing.trackDistance);
+            if (passing.statistics.knockedOut || ahead > 36f || ahead < -(body.Spec.halfLength + passing.body.Spec.halfLength + 2f)) passing = null;
+        }
         for (int i = 0; i < race.Racers.Count; i++)
         {
             var o = race.Racers[i];
@@ -117,13 +126,23 @@ public sealed class AiDriver : IDriver
                 && MathF.Abs(o.lateral - myOffset) < body.Spec.halfWidth + o.body.Spec.halfWidth + 0.3f)
             {
                 Blocked = true;
-                nose = gapToIt;
+                nose = MathF.Min(nose, gapToIt);
             }
-            float lineHere = track.RacingLine.OffsetAt(o.trackDistance);
-            float side = o.lateral > lineHere + lane ? -1f : 1f;
-            if (MathF.Abs(o.lateral + side * 4f) > track.HalfWidth - 1.6f) side = -side;
-            desiredLane = o.lateral + side * 4f - lineHere;
-            break;
+            if (passing == null)
+            {
+                passing = o;
+                float lineThere = track.RacingLine.OffsetAt(o.trackDistance);
+                passSide = o.lateral > lineThere + lane ? -1f : 1f;
+                if (MathF.Abs(o.lateral + passSide * 4f) > track.HalfWidth - 1.6f) passSide = -passSide;
+            }
+        }
+        if (passing != null)
+        {
+            float lineHere = track.RacingLine.OffsetAt(passing.trackDistance);
+            float wanted = passing.lateral + passSide * 4f;
+            // Squeezed against the edge, go round the other side.
+            if (MathF.Abs(wanted) > track.HalfWidth - 1.6f) { passSide = -passSide; wanted = passing.lateral + passSide * 4f; }
+            desiredLane = wanted - lineHere;
         }
         lane += Math.Clamp(desiredLane - lane, -4f * dt, 4f * dt);
 
@@ -170,6 +189,12 @@ public sealed class AiDriver : IDriver
             straightCheck = 1.5f;
             bool straight = v > 14f && plan.StraightAhead(s, 110f, v + 6f, grip);
             float chance = Push > 0.25f ? 1f : Push < -0.25f ? 0f : Profile.nitroUse;
+            // A speed-trap race is scored on the traps: there the nitro follows the traps' sum against the player's.
+            if (race.Type == RaceType.SpeedTrap && !racer.isPlayer && !race.PlayerDone)
+            {
+                float lead = racer.statistics.speedRecord - race.Player.statistics.speedRecord;
+                chance = lead > TrapLead ? 0f : lead < -TrapLead ? 1f : Profile.nitroUse;
+            }
             nitroThisStraight = straight && rng.Value() < chance;
         }
         input.nitro = nitroThisStraight && body.nitro > 0.05f && err > 2f && facing > 0.9f;
@@ -189,6 +214,9 @@ public sealed class AiDriver : IDriver
     public const float CheckpointPace = 0.78f;
     /// Metres behind a last-placed player that the truck just ahead of it would rather be, in a knock-out race.
     public const float KnockOutMercy = -30f;
+    /// In a speed-trap race, the lead on the traps' summed mph beyond which an opponent keeps its nitro, and the
+    /// deficit beyond which it burns it on every straight.
+    public const float TrapLead = 4f;
     /// Seconds on its own checkpoint clock below which an opponent no longer eases off for the player.
     public const float CheckpointSpare = 8f;
 
@@ -227,7 +255,7 @@ public sealed class AiDriver : IDriver
         gapTimer -= dt;
         if (gapTimer <= 0)
         {
-            gapTimer = rng.Range(12f, 28f);
+            gapTimer = rng.Range(25f, 45f);
             preferredGap = rng.Range(Profile.preferredGapMin, Profile.preferredGapMax);
         }
         float gap = racer.distanceRaced - race.Player.distanceRaced;
@@ -237,6 +265,8 @@ public sealed class AiDriver : IDriver
         if (race.Type is RaceType.Elimination or RaceType.LapKnockout && race.Player.statistics.rank == race.Ranks.racersInRace
             && racer.statistics.rank == race.Player.statistics.rank - 1) wanted = MathF.Min(wanted, KnockOutMercy);
         float push = Math.Clamp((wanted - gap) / Profile.catchUpRange, -1f, 1f);
+        // Behind the player it may ease off less: it stays in reach for when it wants to be ahead again.
+        if (gap < 0) push = MathF.Max(push, -Profile.behindEase);
         // Easing off for the player must not run its own checkpoint clock out.
         if (race.Type == RaceType.Checkpoints && racer.statistics.timeLeft < CheckpointSpare) push = MathF.Max(0f, push);
         return push;

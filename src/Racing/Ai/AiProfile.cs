@@ -34,6 +34,8 @@ public sealed record AiProfile
     public float preferredGapMin { get; init; } = -40f;
     public float preferredGapMax { get; init; } = 20f;
     public float catchUpRange { get; init; } = 80f;
+    /// The most it eases off while it is behind the player (a share of the full ease).
+    public float behindEase { get; init; } = 1f;
     /// Preferred sideways place on the road, metres from the racing line.
     public float laneBias { get; init; }
     /// What its truck has lost to wear against the catalogue's (each stat, a share; Easy opponents drive tired trucks).
@@ -57,7 +59,7 @@ public sealed record AiProfile
     {
         grip = 0.75f, braking = 0.7f, pace = 0.7f, paceLimit = 1.05f, paceSpread = 0.05f,
         reactionMin = 0.3f, reactionMax = 0.5f, mistakeInterval = 26f, mistakeSeverity = 0.55f, nitroUse = 0.5f,
-        catchUpSlow = 0.2f, catchUpBoost = 0.5f, catchUpGrip = 0.6f, catchUpBraking = 0.4f, preferredGapMin = -80f, preferredGapMax = 30f, catchUpRange = 20f,
+        catchUpSlow = 0.2f, catchUpBoost = 0.5f, catchUpGrip = 0.6f, catchUpBraking = 0.4f, preferredGapMin = -65f, preferredGapMax = 45f, catchUpRange = 20f, behindEase = 0.1f,
     };
 
     public static readonly AiProfile Hard = new()
@@ -71,7 +73,7 @@ public sealed record AiProfile
     /// catch-up; a Medium opponent pushing as hard as it goes is a shade quicker.
     public static readonly AiProfile Autopilot = new()
     {
-        grip = 0.68f, braking = 0.7f, pace = 1f, reactionMin = 0.2f, reactionMax = 0.2f,
+        grip = 0.62f, braking = 0.65f, pace = 1f, reactionMin = 0.2f, reactionMax = 0.2f,
         mistakeInterval = 0f, nitroUse = 0.8f,
     };
 
