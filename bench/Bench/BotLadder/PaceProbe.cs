@@ -22,19 +22,14 @@ static class PaceProbe
         }
         if (calibrate)
         {
-            var m = AiProfile.Medium;
-            drivers.Add(("Medium all out", Ai(m with { grip = MathF.Min(AiDriver.MaxGripShare, m.grip * (1 + m.catchUpGrip)), pace = MathF.Min(m.paceLimit, m.pace * (1 + m.catchUpBoost)), braking = m.braking * (1 + m.catchUpBraking), nitroUse = 1, mistakeInterval = 0 })));
-            drivers.Add(("Medium out+mistakes", Ai(m with { grip = MathF.Min(AiDriver.MaxGripShare, m.grip * (1 + m.catchUpGrip)), pace = MathF.Min(m.paceLimit, m.pace * (1 + m.catchUpBoost)), braking = m.braking * (1 + m.catchUpBraking), nitroUse = 1 })));
+            // The opponents pushing as hard as the catch-up lets them, tidier or looser autopilots, Hard at set
+            // paces, and people in the truck with the garage's top stage.
+            drivers.Add(("Medium all out", Ai(AllOut(AiProfile.Medium))));
+            drivers.Add(("Hard all out", Ai(AllOut(AiProfile.Hard))));
             foreach (var (g, b) in new[] { (0.85f, 0.8f), (0.8f, 0.8f), (0.8f, 0.7f), (0.75f, 0.75f) })
                 drivers.Add((F($"auto {g:0.00}/{b:0.00}"), Ai(AiProfile.Autopilot with { grip = g, braking = b })));
-            var h = AiProfile.Hard;
-            drivers.Add(("Hard all out", Ai(h with { grip = MathF.Min(AiDriver.MaxGripShare, h.grip * (1 + h.catchUpGrip)), pace = MathF.Min(h.paceLimit, h.pace * (1 + h.catchUpBoost)), braking = h.braking * (1 + h.catchUpBraking), nitroUse = 1, mistakeInterval = 0 })));
-        }
-        if (calibrate)
-            foreach (float pace in new[] { 0.5f, 0.55f, 0.6f, 0.65f, 0.7f, 0.75f, 0.8f, 0.85f, 0.9f, 0.95f, 1f })
-                drivers.Add(("pace " + pace.ToString("0.00", CultureInfo.InvariantCulture), Ai(AiProfile.Hard with { pace = pace, mistakeInterval = 0 })));
-        if (calibrate)
-        {
+            foreach (float pace in new[] { 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 1f })
+                drivers.Add((F($"pace {pace:0.00}"), Ai(AiProfile.Hard with { pace = pace, mistakeInterval = 0 })));
             drivers.Add(("regular st3", (race, seed) => LadderDriver.Regular.Run(race, seed, 900f)));
             drivers.Add(("auto st3", (race, seed) => LadderDriver.Autopilot.Run(race, seed, 900f)));
         }
@@ -82,6 +77,15 @@ static class PaceProbe
         Console.WriteLine();
         return means;
     }
+
+    static AiProfile AllOut(AiProfile p) => p with
+    {
+        grip = MathF.Min(AiDriver.MaxGripShare, p.grip * (1 + p.catchUpGrip)),
+        pace = MathF.Min(p.paceLimit, p.pace * (1 + p.catchUpBoost)),
+        braking = p.braking * (1 + p.catchUpBraking),
+        nitroUse = 1,
+        mistakeInterval = 0,
+    };
 
     static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 
