@@ -158,6 +158,48 @@ public sealed class ScriptRunner
 
     static string Shorten(string s, int most = ShownStepLength) => s.Length <= most ? s : s[..most] + $"... ({s.Length:N0} characters)";
 
+    // Every step the runner knows, for the check made before a script starts.
+    static readonly HashSet<string> Verbs = new(StringComparer.Ordinal)
+    {
+        "wait", "wait-active", "click", "key", "expect-scene", "expect-active", "expect-text", "expect-store", "screenshot", "quit",
+    };
+
+    /// What is wrong with a script before it runs (an unknown step, a missing argument, a wait or key it cannot
+    /// read), in the form a failing step reports; null when nothing is. What depends on the game (names, texts)
+    /// is only known when the step runs.
+    public static string? Problem(IEnumerable<string> lines)
+    {
+        int n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            var hash = CommentStart(raw);
+            var text = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (text.Length == 0) continue;
+            var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            string? problem = words[0] switch
+            {
+                var v when !Verbs.Contains(v) => "is not a step this script knows",
+                "quit" => null,
+                _ when words.Length < 2 => "is missing an argument",
+                "wait" when words.Length > 2 => "takes one number of seconds",
+                "wait" => SecondsProblem(words[1]),
+                "wait-active" when words.Length < 3 => "needs a name and seconds",
+                "wait-active" => SecondsProblem(words[^1]),
+                "key" when KeyNames.Parse(words[1]) == null => $"knows no key named {Shorten(words[1])}",
+                _ => null,
+            };
+            if (problem != null) return $"script line {n}: {Shorten(text)}: {problem}";
+        }
+        return null;
+    }
+
+    static string? SecondsProblem(string s)
+    {
+        try { Seconds(s); return null; }
+        catch (ScriptError e) { return e.Message; }
+    }
+
     /// Whether the lines hold any step at all (an empty script is a mistake, not a pass).
     public static bool HasSteps(IEnumerable<string> lines) =>
         lines.Any(raw => { int hash = CommentStart(raw); return (hash >= 0 ? raw[..hash] : raw).Trim().Length > 0; });

@@ -46,6 +46,8 @@ public sealed class RewardedVideo
             Decision(what + ": not shown (the video rotation list is empty)");
             return;
         }
+        if (AdRotation.KeepInside(list, ref ads.AdIndexAtVideoRAdsList, ref ads.RotationVideoAdCheckCount))
+            Decision($"the video rotation list is shorter than its position; it starts over at position {ads.AdIndexAtVideoRAdsList}");
         int code = list[ads.AdIndexAtVideoRAdsList];
         var adapter = Adapter;
         AdPick pick = adapter == null ? AdPick.None("no ad adapter")

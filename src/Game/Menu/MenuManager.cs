@@ -185,7 +185,7 @@ public sealed partial class MenuManager : Behaviour
     /// Adds coins to the wallet and saves it at once; works with or without the menu scene.
     public static void UpdateCoins(int Amount)
     {
-        PlayerData.currency = CoinMath.Add(PlayerData.currency, Amount);
+        PlayerData.currency = PlayerData.Credit(PlayerData.currency, Amount);
         PlayerData.SaveCurrency();
         mee?.RefreshCoinTexts();
     }

@@ -14,6 +14,8 @@ public enum GrantOutcome
     NothingToGrant,
     /// The store could not save the grant; nothing changed, in memory or on disk.
     NotSaved,
+    /// The wallet cannot hold the pack's coins in full; nothing changed, and the purchase stays with the store.
+    WalletFull,
 }
 
 public static class PurchaseGrantTable
@@ -35,6 +37,11 @@ public static class PurchaseGrantTable
         var change = new StoreChange();
         var after = new List<Action>();
         int pack = FirstMatch(controller?.ConsumableProducts, productID);
+        if (pack >= 0 && !FitsInWallet(store, PackCoins[pack]))
+        {
+            world.Log.Warning($"Purchase {receiptId} of {productID}: the wallet cannot hold {PackCoins[pack]:N0} more coins; it stays with the store.");
+            return GrantOutcome.WalletFull;
+        }
         if (pack >= 0) Coins(store, change, after, PackCoins[pack]);
         int slot = FirstMatch(controller?.NonConsumableProducts, productID);
         if (slot is 0 or 2) AllVehicles(change, after);
@@ -46,6 +53,17 @@ public static class PurchaseGrantTable
         foreach (var a in after) a();
         return GrantOutcome.Granted;
     }
+
+    /// The coins a product adds to the wallet; 0 for a product that adds none.
+    public static int CoinsOf(InAppController? controller, string productID) =>
+        FirstMatch(controller?.ConsumableProducts, productID) is var pack and >= 0 ? PackCoins[pack] : 0;
+
+    /// Whether the saved balance can take `coins` more in full (a paid pack is never cut short).
+    public static bool FitsInWallet(IKeyValueStore store, int coins) =>
+        (long)Balance(store) + coins <= int.MaxValue;
+
+    // The stored balance: a purchase delivered at boot comes before the menu has loaded the wallet.
+    static int Balance(IKeyValueStore store) => store.GetInt(StoreKeys.Currency, PlayerData.currency);
 
     static int FirstMatch(string[]? ids, string productID)
     {
@@ -59,7 +77,7 @@ public static class PurchaseGrantTable
     // wallet, must not write over the coins the player already has.
     static void Coins(IKeyValueStore store, StoreChange change, List<Action> after, int coins)
     {
-        int balance = CoinMath.Add(store.GetInt(StoreKeys.Currency, PlayerData.currency), coins);
+        int balance = CoinMath.Add(Balance(store), coins);
         change.SetInt(StoreKeys.Currency, balance).SetString(StoreKeys.NoAds, StoreKeys.True);
         after.Add(() =>
         {

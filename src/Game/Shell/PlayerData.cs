@@ -38,8 +38,23 @@ public static class PlayerData
 
     public static void AddCurrency(int amount)
     {
-        currency = CoinMath.Add(GameWorld.Store.GetInt(StoreKeys.Currency, currency), amount);
+        currency = Credit(GameWorld.Store.GetInt(StoreKeys.Currency, currency), amount);
         SaveCurrency();
+    }
+
+    /// Earned coins added to a balance. The balance stops at the top of its range; what it cannot hold is
+    /// lost, and the player is told so once, for this reward.
+    public static int Credit(int balance, int amount)
+    {
+        long wanted = (long)balance + amount;
+        if (amount > 0 && wanted > int.MaxValue)
+        {
+            long lost = wanted - int.MaxValue;
+            var world = GameWorld.Current;
+            world.Log.Warning($"The wallet is full: {lost:N0} of {amount:N0} coins could not be added.");
+            world.Platform.ShowToast($"Your wallet is full: {lost:N0} coins could not be added.");
+        }
+        return CoinMath.Add(balance, amount);
     }
 
     /// Callers check affordability first; a larger deduction leaves a negative balance, an empty wallet stays as it is.

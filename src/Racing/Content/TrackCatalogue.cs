@@ -33,16 +33,18 @@ public sealed class TrackCatalogue
         return 0;
     }
 
-    public static TrackCatalogue Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    public static TrackCatalogue Load(string path) => Parse(JsonReading.FileText(path), Path.GetFileName(path));
 
     public static TrackCatalogue Parse(string json, string where = FileName)
     {
         using var doc = JsonReading.Document(json, where);
+        doc.RootElement.Unrepeated(where, deep: false);
         var list = new List<TrackData>();
         int i = 0;
         foreach (var t in doc.RootElement.Array("tracks", where).EnumerateArray())
         {
             string w = $"{where}, track {i}";
+            t.Unrepeated(w);
             var points = new List<Vector2>();
             foreach (var p in t.Required("points", w).EnumerateArray())
             {

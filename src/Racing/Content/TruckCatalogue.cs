@@ -21,17 +21,19 @@ public sealed class TruckCatalogue
     /// The truck at an index, or the first one when the index is outside the catalogue.
     public TruckData AtOrFirst(int index) => index >= 0 && index < Trucks.Count ? Trucks[index] : Trucks[0];
 
-    public static TruckCatalogue Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    public static TruckCatalogue Load(string path) => Parse(JsonReading.FileText(path), Path.GetFileName(path));
 
     public static TruckCatalogue Parse(string json, string where = FileName)
     {
         using var doc = JsonReading.Document(json, where);
+        doc.RootElement.Unrepeated(where, deep: false);
         var list = new List<TruckData>();
         int i = 0;
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var t in doc.RootElement.Array("trucks", where).EnumerateArray())
         {
             string w = $"{where}, truck {i}";
+            t.Unrepeated(w);
             var truck = new TruckData
             {
                 resourceName = t.Text("resourceName", w),

@@ -40,7 +40,8 @@ public sealed class GamesRecord
         if (path == null || !File.Exists(path)) return new GamesRecord();
         try
         {
-            var record = JsonSerializer.Deserialize<GamesRecord>(File.ReadAllText(path));
+            var text = Kestrun.Engine.CappedFile.ReadText(path, 4 << 20, out var problem) ?? throw new IOException(problem);
+            var record = JsonSerializer.Deserialize<GamesRecord>(text);
             if (record != null)
             {
                 record.Achievements ??= new();
