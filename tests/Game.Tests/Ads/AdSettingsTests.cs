@@ -44,4 +44,18 @@ public sealed class AdSettingsTests
         var e = Assert.Throws<AdSettingsException>(() => AdNetworkSettings.Load("/nonexistent/ads.json"));
         Assert.Contains("/nonexistent/ads.json", e.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("{ \"all\": 3 }", "all must be an object")]
+    [InlineData("not json", "not JSON")]
+    [InlineData("", "it is empty or not a plain file")]
+    public void A_fault_in_a_file_names_the_file(string content, string says)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("ads.json");
+        File.WriteAllText(path, content);
+        var e = Assert.Throws<AdSettingsException>(() => AdNetworkSettings.Load(path));
+        Assert.Contains(path, e.Message);
+        Assert.Contains(says, e.Message);
+    }
 }

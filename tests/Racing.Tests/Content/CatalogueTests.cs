@@ -99,6 +99,9 @@ public class CatalogueTests
         { Track("", "[[0,0],[\"x\",0],[100,100],[0,100]]"), "in numbers" },
         { "{\"tracks\": [{\"name\": \"A\", \"sceneName\": \"T\", \"points\": " + Square + "}, {\"name\": \"A\", \"sceneName\": \"U\", \"points\": " + Square + "}]}", "track 1: the name \"A\" is used twice" },
         { "{\"tracks\": [{\"name\": \"A\", \"sceneName\": \"T\", \"points\": " + Square + "}, {\"name\": \"B\", \"sceneName\": \"T\", \"points\": " + Square + "}]}", "sceneName \"T\" is used twice" },
+        { Track("\"laps\": 3, \"laps\": 5"), "tracks.json, track 0: the field \"laps\" is given twice" },
+        { Track("\"name\": \"B\""), "tracks.json, track 0: the field \"name\" is given twice" },
+        { "{\"tracks\": [], \"tracks\": [{\"name\": \"A\", \"sceneName\": \"T\", \"points\": " + Square + "}]}", "tracks.json: the field \"tracks\" is given twice" },
         { "{\"tracks\": {}}", "\"tracks\" must be a list" },
         { "{\"tracks\": [", "not valid JSON" },
     };
@@ -124,6 +127,8 @@ public class CatalogueTests
         Assert.Contains(expected, e.Message);
         var twice = "{\"trucks\": [" + truck("\"price\": 1") + ", " + truck("\"price\": 2") + "]}";
         Assert.Contains("truck 1: the resourceName \"K\" is used twice", Assert.Throws<ContentException>(() => TruckCatalogue.Parse(twice)).Message);
+        var sameField = "{\"trucks\": [" + truck("\"price\": 1, \"price\": 2") + "]}";
+        Assert.Equal("trucks.json, truck 0: the field \"price\" is given twice.", Assert.Throws<ContentException>(() => TruckCatalogue.Parse(sameField)).Message);
     }
 
     [Fact]
