@@ -29,7 +29,9 @@ public class DamagedLedgerTests
         { "not JSON", Encoding.UTF8.GetBytes("{ broken"), false },
         { "a list", Encoding.UTF8.GetBytes("[]"), false },
         { "empty", [], false },
-        { "a byte past the end", [.. Record($"[{Owned()}]"), 0xFF], false },
+        { "a byte past the end", [.. Record($"[{Owned()}]"), 0xFF], true },
+        { "cut short after a purchase", Encoding.UTF8.GetBytes($"{{\"nextTransaction\": 3, \"transactions\": [{Owned()}, {{\"id\": \"KT.00"), true },
+        { "cut short before any purchase", Encoding.UTF8.GetBytes("{\"transactions\": [{\"id\": \"KT.00"), false },
         { "a product that is not UTF-8", [.. "{\"nextTransaction\": 3, \"transactions\": [{\"id\": \"KT.000002\", \"product\": \"com.q"u8, 0xC0,
             .. "\", \"type\": \"NonConsumable\", \"finished\": true}, "u8, .. Encoding.UTF8.GetBytes(Owned()), .. "], \"consumed\": {}}"u8], true },
     };

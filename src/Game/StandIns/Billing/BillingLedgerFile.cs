@@ -16,85 +16,109 @@ sealed class BillingLedgerFile
     public bool Unusable;
 
     /// `typeOf` names the type the store lists a product under, for an entry whose own type cannot be read.
+    /// The file is read in order and as far as it goes: a record cut short or broken part-way still gives
+    /// every purchase before the damage.
     public static BillingLedgerFile Parse(byte[] bytes, Func<string, ProductType?> typeOf, Func<string> newId)
     {
         var file = new BillingLedgerFile();
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 16 }); }
-        catch (JsonException e) { return file.Fail("it is not JSON: " + e.Message); }
-        using (doc)
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 16 });
+        bool sawTransactions = false, sawCounter = false, sawConsumed = false;
+        try
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return file.Fail("it is not a purchase record");
-            file.ReadCounter(root);
-            file.ReadTransactions(root, typeOf, newId);
-            file.ReadConsumed(root);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return file.Fail("it is not a purchase record");
+            var ids = new HashSet<string>(StringComparer.Ordinal);
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string? name = reader.ValueTextEquals("transactions") ? "transactions"
+                    : reader.ValueTextEquals("nextTransaction") ? "nextTransaction"
+                    : reader.ValueTextEquals("consumed") ? "consumed" : null;
+                reader.Read();
+                if (name == "transactions" && reader.TokenType == JsonTokenType.StartArray)
+                {
+                    sawTransactions = true;
+                    int i = 0;
+                    while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                    {
+                        using var entry = JsonDocument.ParseValue(ref reader);
+                        file.ReadTransaction(entry.RootElement, i++, ids, typeOf, newId);
+                    }
+                    continue;
+                }
+                using var value = JsonDocument.ParseValue(ref reader);
+                if (name == "nextTransaction") { sawCounter = true; file.ReadCounter(value.RootElement); }
+                else if (name == "consumed") { sawConsumed = true; file.ReadConsumed(value.RootElement); }
+                else if (name == "transactions")
+                {
+                    sawTransactions = true;
+                    file.Problems.Add("\"transactions\" is not a list");
+                }
+            }
+            // Anything after the record's end is damage too.
+            if (reader.Read()) throw new JsonException("there is more after the record's end");
         }
+        catch (JsonException e)
+        {
+            if (file.Transactions.Count == 0 && !sawCounter && !sawConsumed) return file.Fail("it is not JSON: " + e.Message);
+            file.Problems.Add("the record breaks off (" + e.Message + "); what came before is kept");
+        }
+        if (!sawTransactions) file.Problems.Add("\"transactions\" is not a list");
+        if (!sawCounter) file.Problems.Add("\"nextTransaction\" is missing");
+        if (!sawConsumed) file.Problems.Add("\"consumed\" is missing");
         return file;
     }
 
     BillingLedgerFile Fail(string why)
     {
         Unusable = true;
+        Problems.Clear();
         Problems.Add(why);
         return this;
     }
 
-    void ReadCounter(JsonElement root)
+    void ReadCounter(JsonElement n)
     {
-        if (root.TryGetProperty("nextTransaction", out var n) && n.ValueKind == JsonValueKind.Number && n.TryGetInt32(out int next) && next >= 1)
-            NextTransaction = next;
+        if (n.ValueKind == JsonValueKind.Number && n.TryGetInt32(out int next) && next >= 1) NextTransaction = next;
         else Problems.Add("\"nextTransaction\" is not a whole number from 1");
     }
 
-    void ReadTransactions(JsonElement root, Func<string, ProductType?> typeOf, Func<string> newId)
+    void ReadTransaction(JsonElement t, int index, HashSet<string> ids, Func<string, ProductType?> typeOf, Func<string> newId)
     {
-        if (!root.TryGetProperty("transactions", out var list) || list.ValueKind != JsonValueKind.Array)
+        string where = "purchase " + index.ToString(CultureInfo.InvariantCulture);
+        if (t.ValueKind != JsonValueKind.Object) { Problems.Add(where + " is not an object; dropped"); return; }
+        var product = Text(t, "product");
+        if (string.IsNullOrEmpty(product)) { Problems.Add(where + " names no product; dropped"); return; }
+        ProductType? type = Text(t, "type") is { } name && Enum.TryParse<ProductType>(name, false, out var parsed) && Enum.IsDefined(parsed) ? parsed : null;
+        if (type == null)
         {
-            Problems.Add("\"transactions\" is not a list");
+            type = typeOf(product);
+            if (type == null) { Problems.Add($"{where} ({product}) has no type the store knows; dropped"); return; }
+            Problems.Add($"{where} ({product}) has no readable type; taken as {type}");
+        }
+        var id = Text(t, "id");
+        if (string.IsNullOrEmpty(id))
+        {
+            id = newId();
+            Problems.Add($"{where} ({product}) has no readable id; given {id}");
+        }
+        else if (!ids.Add(id))
+        {
+            // One transaction, one grant, however often the file names it.
+            Problems.Add($"{where} repeats the transaction {id}; dropped");
             return;
         }
-        var ids = new HashSet<string>(StringComparer.Ordinal);
-        int i = 0;
-        foreach (var t in list.EnumerateArray())
-        {
-            string where = "purchase " + i++.ToString(CultureInfo.InvariantCulture);
-            if (t.ValueKind != JsonValueKind.Object) { Problems.Add(where + " is not an object; dropped"); continue; }
-            var product = Text(t, "product");
-            if (string.IsNullOrEmpty(product)) { Problems.Add(where + " names no product; dropped"); continue; }
-            ProductType? type = Text(t, "type") is { } name && Enum.TryParse<ProductType>(name, false, out var parsed) && Enum.IsDefined(parsed) ? parsed : null;
-            if (type == null)
-            {
-                type = typeOf(product);
-                if (type == null) { Problems.Add($"{where} ({product}) has no type the store knows; dropped"); continue; }
-                Problems.Add($"{where} ({product}) has no readable type; taken as {type}");
-            }
-            var id = Text(t, "id");
-            if (string.IsNullOrEmpty(id))
-            {
-                id = newId();
-                Problems.Add($"{where} ({product}) has no readable id; given {id}");
-            }
-            else if (!ids.Add(id))
-            {
-                // One transaction, one grant, however often the file names it.
-                Problems.Add($"{where} repeats the transaction {id}; dropped");
-                continue;
-            }
-            bool finished = false;
-            if (t.TryGetProperty("finished", out var f) && f.ValueKind is JsonValueKind.True or JsonValueKind.False) finished = f.GetBoolean();
-            // Not known to be finished: the store delivers it again, and the game's own record of granted
-            // purchases keeps that from paying twice.
-            else Problems.Add($"{where} ({product}) does not say whether it was finished; taken as not finished");
-            // A used-up consumable leaves the list, so one marked finished is spent.
-            if (finished && type == ProductType.Consumable) { Problems.Add($"{where} ({product}) is a finished consumable; dropped"); continue; }
-            Transactions.Add(new BillingTransaction(id, product, type.Value, finished));
-        }
+        bool finished = false;
+        if (t.TryGetProperty("finished", out var f) && f.ValueKind is JsonValueKind.True or JsonValueKind.False) finished = f.GetBoolean();
+        // Not known to be finished: the store delivers it again, and the game's own record of granted
+        // purchases keeps that from paying twice.
+        else Problems.Add($"{where} ({product}) does not say whether it was finished; taken as not finished");
+        // A used-up consumable leaves the list, so one marked finished is spent.
+        if (finished && type == ProductType.Consumable) { Problems.Add($"{where} ({product}) is a finished consumable; dropped"); return; }
+        Transactions.Add(new BillingTransaction(id, product, type.Value, finished));
     }
 
-    void ReadConsumed(JsonElement root)
+    void ReadConsumed(JsonElement c)
     {
-        if (!root.TryGetProperty("consumed", out var c) || c.ValueKind != JsonValueKind.Object)
+        if (c.ValueKind != JsonValueKind.Object)
         {
             Problems.Add("\"consumed\" is not an object");
             return;
