@@ -126,7 +126,10 @@ public static class FileFuzzBench
                     if (owned && SavedInt(data, "Kestrun_1") != 1) problems.Add("lost: the all-trucks purchase in the record was not granted");
                     int coins = SavedInt(data, "Currency");
                     if (unfinished && coins != FuzzSeeds.Coins + 3000) problems.Add($"lost or doubled: the unfinished 3,000-coin pack left a balance of {coins}");
-                    if (!unfinished && coins != FuzzSeeds.Coins && coins != FuzzSeeds.Coins + 3000) problems.Add($"a balance of {coins} from a record holding one 3,000-coin pack");
+                    // Never more coins than the record holds unfinished packs (each of its own id is a payment).
+                    int packs = c.Kind == FuzzCase.File ? Occurrences(c.Bytes, FuzzSeeds.Coins3000) - 1 : 1;
+                    if (coins < FuzzSeeds.Coins || (coins - FuzzSeeds.Coins) % 3000 != 0 || (coins - FuzzSeeds.Coins) / 3000 > Math.Max(1, packs))
+                        problems.Add($"a balance of {coins} from a record holding {packs} 3,000-coin packs");
                     if (Directory.GetFiles(data, "billing.json.*.tmp").Length > 0) problems.Add("a temporary file of the record was left behind");
                     return (c.Description, runs);
                 }
@@ -243,6 +246,14 @@ public static class FileFuzzBench
                 && doc.RootElement.TryGetProperty(key, out var v) && v.GetRawText() == entry;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException) { return false; }
+    }
+
+    static int Occurrences(byte[] bytes, string text)
+    {
+        var all = Encoding.UTF8.GetString(bytes);
+        int n = 0;
+        for (int at = all.IndexOf(text, StringComparison.Ordinal); at >= 0; at = all.IndexOf(text, at + 1, StringComparison.Ordinal)) n++;
+        return n;
     }
 
     static bool HoldsTwice(byte[] bytes, string key)

@@ -195,25 +195,7 @@ public sealed class FileStore : MemoryStore, IDisposable
         return true;
     }
 
-    // Each write has a temporary file of its own, so two writers never share (and cut short) one.
-    void WriteThrough(string target)
-    {
-        string temp = $"{target}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                WriteJson(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, target, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temp);
-            throw;
-        }
-    }
+    void WriteThrough(string target) => AtomicFile.Write(target, WriteJson);
 
     bool Failed(string why)
     {

@@ -58,15 +58,16 @@ public static class StoreFileReader
             foreach (var p in doc.RootElement.EnumerateObject())
             {
                 n++;
-                // The reader checks the file's shape, not that every text in it is UTF-8: that shows only when one is read.
+                // The reader checks the file's shape, not that every text in it is UTF-8 or that every escape is a
+                // character (a lone surrogate): that shows only when the text is read.
                 string name;
                 try { name = p.Name; }
-                catch (InvalidOperationException) { bad.Add($"entry {n}: the key is not valid UTF-8 text"); continue; }
+                catch (InvalidOperationException) { bad.Add($"entry {n}: the key is not valid UTF-8 or UTF-16 text"); continue; }
                 string? problem;
                 bool wasHeld = false;
                 StoreValue value;
                 try { problem = Entry(p.Value, out value, out wasHeld); }
-                catch (InvalidOperationException) { problem = "the text is not valid UTF-8"; value = default; }
+                catch (InvalidOperationException) { problem = "a text in it is not valid UTF-8 or UTF-16"; value = default; }
                 if (problem != null) bad.Add($"{name}: {problem}");
                 else
                 {

@@ -69,16 +69,6 @@ public sealed class DamagedFilesTests
     }
 
     [Fact]
-    public void A_fault_in_the_ad_settings_names_the_file()
-    {
-        using var temp = new TempFolder();
-        File.WriteAllText(temp.File("ads.json"), "{ \"all\": 3 }");
-        var run = GameProcess.Run("--headless", "--data-dir", temp.Path, "--ads", temp.File("ads.json"), "--frames", "5");
-        Assert.Equal(2, run.ExitCode);
-        Assert.Contains($"kestrun: the ad settings {temp.File("ads.json")}: all must be an object", run.Errors);
-    }
-
-    [Fact]
     public void A_step_the_script_cannot_run_is_found_before_the_game_starts()
     {
         using var temp = new TempFolder();

@@ -75,7 +75,7 @@ public sealed class HeadlessRunTests
         File.WriteAllText(temp.File("ads.json"), "{ \"AdMob\": { \"fill\": 2 } }");
         var run = GameProcess.Run("--headless", "--data-dir", temp.Path, "--ads", temp.File("ads.json"), "--frames", "5");
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("AdMob.fill must be a number from 0 to 1", run.Errors);
+        Assert.Contains($"kestrun: the ad settings {temp.File("ads.json")}: AdMob.fill must be a number from 0 to 1", run.Errors);
     }
 
     [Fact]

@@ -210,6 +210,8 @@ public class FileStoreTests : IDisposable
         { "in a text value", Bytes("{" + Good + ", \"PlayerName\": {\"kind\": \"string\", \"value\": \"Big ", new byte[] { 0xFF }, "\"}}"), "PlayerName" },
         { "half a character", Bytes("{" + Good + ", \"PlayerName\": {\"kind\": \"string\", \"value\": \"K", new byte[] { 0xC3 }, "\"}}"), "PlayerName" },
         { "in a kind", Bytes("{" + Good + ", \"Currency\": {\"kind\": \"in", new byte[] { 0xFE }, "t\", \"value\": 5}}"), "Currency" },
+        { "an escape that is no character", Bytes("{" + Good + ", \"PlayerName\": {\"kind\": \"string\", \"value\": \"\\ud800\"}}"), "PlayerName" },
+        { "a key with an escape that is no character", Bytes("{" + Good + ", \"\\udc00\": {\"kind\": \"int\", \"value\": 5}}"), "entry 2" },
         { "in a key", Bytes("{" + Good + ", \"Curr", new byte[] { 0x80 }, "ency\": {\"kind\": \"int\", \"value\": 5}}"), "entry 2" },
     };
 

@@ -25,6 +25,8 @@ public sealed class AdSettingsTests
     [InlineData("""{ "IronSource": { "video": "maybe" } }""", "IronSource.video must be watched, skipped or fails")]
     [InlineData("""{ "Lumen": { "supported": "yes" } }""", "Lumen.supported must be true or false")]
     [InlineData("""{ "AdMob": 3 }""", "AdMob must be an object")]
+    [InlineData("""{ "\ud800": {} }""", "a text cannot be read")]
+    [InlineData("""{ "all": { "video": "\udc00" } }""", "a text cannot be read")]
     public void A_bad_file_says_what_is_wrong(string json, string expected)
     {
         var e = Assert.Throws<AdSettingsException>(() => AdNetworkSettings.Parse(json));

@@ -12,6 +12,8 @@ public class BillingSettingsTests
         { "a misspelt key", Encoding.UTF8.GetBytes("{\"purchaseFalure\": \"PaymentDeclined\"}"), "unknown key \"purchaseFalure\"" },
         { "an unknown reason", Encoding.UTF8.GetBytes("{\"initializationFailure\": \"Nope\"}"), "\"initializationFailure\" must be one of" },
         { "bytes that are not text", [.. "{\"purchaseFailure\": \"Payment"u8, 0xFF, .. "\"}"u8], "\"purchaseFailure\" must be one of" },
+        { "an escape that is no character", Encoding.UTF8.GetBytes("{\"purchaseFailure\": \"\\ud800\"}"), "ignored" },
+        { "a key that is no character", Encoding.UTF8.GetBytes("{\"\\ud800\": 1}"), "ignored" },
         { "a list", Encoding.UTF8.GetBytes("[1]"), "not an object" },
         { "not JSON", Encoding.UTF8.GetBytes("{ broken"), "is an invalid start of a property name" },
         { "empty", [], "empty or not a plain file" },

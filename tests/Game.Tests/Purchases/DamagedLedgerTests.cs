@@ -23,6 +23,8 @@ public class DamagedLedgerTests
         { "a consumed count that is a text", Record($"[{Owned()}]", consumed: ", \"consumed\": {\"x\": \"many\"}"), true },
         { "finished is not a flag", Record($"[{Owned().Replace("true", "\"yes\"")}]"), true },
         { "the type is missing", Record($"[{Owned().Replace("\"type\": \"NonConsumable\", ", "")}]"), true },
+        { "a field named by an escape that is no character", Record($"[{Owned(", \"\\ud800\": 1")}]"), true },
+        { "a product that is an escape with no character", Record($"[{Owned().Replace(Shop.AllTrucks, "\\udc00")}, {Owned()}]"), true },
         { "the id is a number", Record($"[{Owned().Replace("\"KT.000001\"", "7")}]"), true },
         { "one purchase is not an object", Record($"[3, {Owned()}]"), true },
         { "the transactions are not a list", Record("{}"), false },

@@ -56,18 +56,24 @@ public sealed record AdNetworkSettings
         catch (JsonException e) { throw new AdSettingsException($"not JSON: {e.Message}"); }
         using (doc)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new AdSettingsException("the file must be one object");
-            var all = new AdNetworkProfile();
-            foreach (var p in root.EnumerateObject())
-            {
-                if (p.Name != "all" && !NetworkNames.Contains(p.Name))
-                    throw new AdSettingsException($"unknown network \"{p.Name}\" (known: all, {string.Join(", ", NetworkNames)})");
-            }
-            if (root.TryGetProperty("all", out var a)) all = ReadProfile(a, all, "all");
-            AdNetworkProfile For(string name) => root.TryGetProperty(name, out var e) ? ReadProfile(e, all, name) : all;
-            return new AdNetworkSettings { AdMob = For("AdMob"), IronSource = For("IronSource"), Lumen = For("Lumen") };
+            try { return Read(doc.RootElement); }
+            // A text with an escape that is no character (a lone surrogate) shows only when it is read.
+            catch (InvalidOperationException e) { throw new AdSettingsException($"a text cannot be read: {e.Message}"); }
         }
+    }
+
+    static AdNetworkSettings Read(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new AdSettingsException("the file must be one object");
+        var all = new AdNetworkProfile();
+        foreach (var p in root.EnumerateObject())
+        {
+            if (p.Name != "all" && !NetworkNames.Contains(p.Name))
+                throw new AdSettingsException($"unknown network \"{p.Name}\" (known: all, {string.Join(", ", NetworkNames)})");
+        }
+        if (root.TryGetProperty("all", out var a)) all = ReadProfile(a, all, "all");
+        AdNetworkProfile For(string name) => root.TryGetProperty(name, out var e) ? ReadProfile(e, all, name) : all;
+        return new AdNetworkSettings { AdMob = For("AdMob"), IronSource = For("IronSource"), Lumen = For("Lumen") };
     }
 
     static AdNetworkProfile ReadProfile(JsonElement e, AdNetworkProfile start, string name)

@@ -140,21 +140,7 @@ public sealed class BillingLedger
     {
         if (path == null) return;
         if (heldBack != null) throw new IOException($"the purchase record {path} could not be read at start ({heldBack}), so it is not written over");
-        string temp = path + "." + Environment.ProcessId + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                Write(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temp);
-            throw;
-        }
+        AtomicFile.Write(path, Write);
     }
 
     void Write(Stream stream)

@@ -29,9 +29,7 @@ sealed class BillingLedgerFile
             var ids = new HashSet<string>(StringComparer.Ordinal);
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                string? name = reader.ValueTextEquals("transactions") ? "transactions"
-                    : reader.ValueTextEquals("nextTransaction") ? "nextTransaction"
-                    : reader.ValueTextEquals("consumed") ? "consumed" : null;
+                string? name = KnownName(ref reader);
                 reader.Read();
                 if (name == "transactions" && reader.TokenType == JsonTokenType.StartArray)
                 {
@@ -67,6 +65,18 @@ sealed class BillingLedgerFile
         return file;
     }
 
+    static string? KnownName(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            foreach (var known in new[] { "transactions", "nextTransaction", "consumed" })
+                if (reader.ValueTextEquals(known)) return known;
+        }
+        // A name with an escape that is no character (a lone surrogate) is no name of ours.
+        catch (InvalidOperationException) { }
+        return null;
+    }
+
     BillingLedgerFile Fail(string why)
     {
         Unusable = true;
@@ -81,10 +91,11 @@ sealed class BillingLedgerFile
         else Problems.Add("\"nextTransaction\" is not a whole number from 1");
     }
 
-    void ReadTransaction(JsonElement t, int index, HashSet<string> ids, Func<string, ProductType?> typeOf, Func<string> newId)
+    void ReadTransaction(JsonElement entry, int index, HashSet<string> ids, Func<string, ProductType?> typeOf, Func<string> newId)
     {
         string where = "purchase " + index.ToString(CultureInfo.InvariantCulture);
-        if (t.ValueKind != JsonValueKind.Object) { Problems.Add(where + " is not an object; dropped"); return; }
+        if (entry.ValueKind != JsonValueKind.Object) { Problems.Add(where + " is not an object; dropped"); return; }
+        var t = Fields(entry, where);
         var product = Text(t, "product");
         if (string.IsNullOrEmpty(product)) { Problems.Add(where + " names no product; dropped"); return; }
         ProductType? type = Text(t, "type") is { } name && Enum.TryParse<ProductType>(name, false, out var parsed) && Enum.IsDefined(parsed) ? parsed : null;
@@ -107,7 +118,7 @@ sealed class BillingLedgerFile
             return;
         }
         bool finished = false;
-        if (t.TryGetProperty("finished", out var f) && f.ValueKind is JsonValueKind.True or JsonValueKind.False) finished = f.GetBoolean();
+        if (t.TryGetValue("finished", out var f) && f.ValueKind is JsonValueKind.True or JsonValueKind.False) finished = f.GetBoolean();
         // Not known to be finished: the store delivers it again, and the game's own record of granted
         // purchases keeps that from paying twice.
         else Problems.Add($"{where} ({product}) does not say whether it was finished; taken as not finished");
@@ -133,10 +144,22 @@ sealed class BillingLedgerFile
         }
     }
 
-    // A text field; null when it is absent, not a text, or not valid UTF-8.
-    static string? Text(JsonElement e, string field)
+    // The fields of an entry by name; a name that cannot be read as text is left out (and named).
+    Dictionary<string, JsonElement> Fields(JsonElement entry, string where)
     {
-        if (!e.TryGetProperty(field, out var v) || v.ValueKind != JsonValueKind.String) return null;
+        var fields = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        foreach (var p in entry.EnumerateObject())
+        {
+            try { fields[p.Name] = p.Value; }
+            catch (InvalidOperationException) { Problems.Add(where + " has a field name that cannot be read; the field is left out"); }
+        }
+        return fields;
+    }
+
+    // A text field; null when it is absent, not a text, or not valid UTF-8.
+    static string? Text(Dictionary<string, JsonElement> e, string field)
+    {
+        if (!e.TryGetValue(field, out var v) || v.ValueKind != JsonValueKind.String) return null;
         try { return v.GetString(); }
         catch (InvalidOperationException) { return null; }
     }

@@ -34,7 +34,8 @@ public sealed record BillingSettings(InitializationFailureReason? Initialization
                 Reason<PurchaseFailureReason>(root, "purchaseFailure"),
                 Flag(root, "restoreFails"));
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException)
+        // A text with an escape that is no character (a lone surrogate) shows only when it is read.
+        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException)
         {
             log.Warning($"The store settings {path} are ignored: {e.Message}");
             return AllSucceed;

@@ -66,7 +66,8 @@ public sealed class StoreListing
             }
             return new StoreListing(currency, symbol, entries);
         }
-        catch (JsonException e)
+        // A text with an escape that is no character (a lone surrogate) shows only when it is read.
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             throw new InvalidDataException($"{source}: not readable JSON ({e.Message})");
         }

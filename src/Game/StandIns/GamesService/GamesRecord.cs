@@ -49,7 +49,7 @@ public sealed class GamesRecord
                 return record;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             log.Warning($"The games-service record {path} cannot be read ({e.Message}); starting a fresh one.");
         }
