@@ -145,7 +145,8 @@ public static partial class Mutator
             case 6:
                 {
                     // An entry repeated whole, so one object is named twice.
-                    int open = text.IndexOf('{', 1 + r.Next(Math.Max(1, text.Length - 1)));
+                    if (text.Length < 2) return ByteOp(b, r);
+                    int open = text.IndexOf('{', 1 + r.Next(text.Length - 1));
                     if (open < 0) return ByteOp(b, r);
                     int close = Matching(text, open);
                     if (close < 0) return ByteOp(b, r);

@@ -25,6 +25,7 @@ public class DamagedLedgerTests
         { "the type is missing", Record($"[{Owned().Replace("\"type\": \"NonConsumable\", ", "")}]"), true },
         { "a field named by an escape that is no character", Record($"[{Owned(", \"\\ud800\": 1")}]"), true },
         { "a product that is an escape with no character", Record($"[{Owned().Replace(Shop.AllTrucks, "\\udc00")}, {Owned()}]"), true },
+        { "a damaged copy of the purchase before it, under its id", Record($"[{Owned().Replace("kestruntrucks", "kestrun}trucks")}, {Owned()}]"), true },
         { "the id is a number", Record($"[{Owned().Replace("\"KT.000001\"", "7")}]"), true },
         { "one purchase is not an object", Record($"[3, {Owned()}]"), true },
         { "the transactions are not a list", Record("{}"), false },

@@ -52,7 +52,8 @@ public sealed class BillingLedger
                 log.Error($"The store's purchase record {path} could not be read ({read.Problem}); {SetAside(path, move: true)}, and the store starts with no purchases.");
                 return ledger;
         }
-        var file = BillingLedgerFile.Parse(read.Bytes, typeOf ?? (_ => null), ledger.NewId);
+        // An entry that lost its id gets one that is plainly not the store's own.
+        var file = BillingLedgerFile.Parse(read.Bytes, typeOf ?? (_ => null), () => "KT.recovered." + Guid.NewGuid().ToString("N")[..8]);
         if (file.Problems.Count == 0)
         {
             ledger.Take(file);

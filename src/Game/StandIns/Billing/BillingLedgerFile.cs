@@ -26,7 +26,7 @@ sealed class BillingLedgerFile
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return file.Fail("it is not a purchase record");
-            var ids = new HashSet<string>(StringComparer.Ordinal);
+            var ids = new Dictionary<string, int>(StringComparer.Ordinal);
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 string? name = KnownName(ref reader);
@@ -91,7 +91,7 @@ sealed class BillingLedgerFile
         else Problems.Add("\"nextTransaction\" is not a whole number from 1");
     }
 
-    void ReadTransaction(JsonElement entry, int index, HashSet<string> ids, Func<string, ProductType?> typeOf, Func<string> newId)
+    void ReadTransaction(JsonElement entry, int index, Dictionary<string, int> ids, Func<string, ProductType?> typeOf, Func<string> newId)
     {
         string where = "purchase " + index.ToString(CultureInfo.InvariantCulture);
         if (entry.ValueKind != JsonValueKind.Object) { Problems.Add(where + " is not an object; dropped"); return; }
@@ -111,12 +111,6 @@ sealed class BillingLedgerFile
             id = newId();
             Problems.Add($"{where} ({product}) has no readable id; given {id}");
         }
-        else if (!ids.Add(id))
-        {
-            // One transaction, one grant, however often the file names it.
-            Problems.Add($"{where} repeats the transaction {id}; dropped");
-            return;
-        }
         bool finished = false;
         if (t.TryGetValue("finished", out var f) && f.ValueKind is JsonValueKind.True or JsonValueKind.False) finished = f.GetBoolean();
         // Not known to be finished: the store delivers it again, and the game's own record of granted
@@ -124,7 +118,20 @@ sealed class BillingLedgerFile
         else Problems.Add($"{where} ({product}) does not say whether it was finished; taken as not finished");
         // A used-up consumable leaves the list, so one marked finished is spent.
         if (finished && type == ProductType.Consumable) { Problems.Add($"{where} ({product}) is a finished consumable; dropped"); return; }
-        Transactions.Add(new BillingTransaction(id, product, type.Value, finished));
+        var read = new BillingTransaction(id, product, type.Value, finished);
+        if (!ids.TryGetValue(id, out int before))
+        {
+            ids[id] = Transactions.Count;
+            Transactions.Add(read);
+        }
+        // One transaction, one grant, however often the file names it: the first entry of an id is kept,
+        // unless it names a product the store does not sell and a later one does (a damaged copy).
+        else if (typeOf(Transactions[before].ProductId) == null && typeOf(product) != null)
+        {
+            Transactions[before] = read;
+            Problems.Add($"{where} repeats the transaction {id} of a product the store does not sell; this one is kept");
+        }
+        else Problems.Add($"{where} repeats the transaction {id}; dropped");
     }
 
     void ReadConsumed(JsonElement c)
