@@ -20,10 +20,9 @@ public static class FileFuzzBench
 
     sealed class Tally
     {
-        public int Cases, Processes, Traces, Hangs, Caught, BadCodes, Lost;
+        public int Cases, Failing, Processes, Traces, Hangs, Caught, BadCodes, Lost;
         public readonly ConcurrentDictionary<int, int> Codes = new();
         public readonly ConcurrentBag<double> Seconds = new();
-        public int Failures => Traces + Hangs + Caught + BadCodes + Lost;
     }
 
     public static int Run(string[] args)
@@ -77,11 +76,11 @@ public static class FileFuzzBench
                 Task.WaitAll(tasks);
                 foreach (var c in copies) TryDelete(c);
                 Print(target, tally);
-                failures += tally.Failures;
+                failures += tally.Failing;
             }
         }
         finally { TryDelete(root); }
-        Console.WriteLine($"file-fuzz: {failures} failures in {clock.Elapsed.TotalSeconds:0} s{(failures > 0 ? "; the cases are kept in " + keep : "")}");
+        Console.WriteLine($"file-fuzz: {failures} failing cases in {clock.Elapsed.TotalSeconds:0} s{(failures > 0 ? "; the cases are kept in " + keep : "")}");
         return failures == 0 ? 0 : 1;
     }
 
@@ -196,6 +195,7 @@ public static class FileFuzzBench
     static void Count(Tally t, List<GameRun> runs, List<string> problems)
     {
         Interlocked.Increment(ref t.Cases);
+        if (problems.Count > 0) Interlocked.Increment(ref t.Failing);
         Interlocked.Add(ref t.Processes, runs.Count);
         foreach (var run in runs) t.Codes.AddOrUpdate(run.TimedOut ? -1 : run.Code, 1, (_, n) => n + 1);
         t.Seconds.Add(runs.Sum(x => x.Seconds));
@@ -215,7 +215,7 @@ public static class FileFuzzBench
         var secs = t.Seconds.ToList();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{target}: {t.Cases} cases, {t.Processes} runs (exit codes {codes}); stack traces {t.Traces}, hangs {t.Hangs}, stopped on an error {t.Caught}, other exit codes {t.BadCodes}, lost or wrong {t.Lost}; {Report.Median(secs):0.00} s a case, slowest {(secs.Count > 0 ? secs.Max() : 0):0.00} s"));
-        Report.Line($"{target} cases failing", t.Failures, "cases", t.Cases == 0 ? 0 : (double)t.Failures / t.Cases);
+        Report.Line($"{target} cases failing", t.Failing, "cases", t.Cases == 0 ? 0 : (double)t.Failing / t.Cases);
     }
 
     // The mutated record still holds, readable as it was, the owned purchase and the unfinished pack (the first

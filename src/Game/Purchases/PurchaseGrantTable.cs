@@ -39,7 +39,7 @@ public static class PurchaseGrantTable
         int pack = FirstMatch(controller?.ConsumableProducts, productID);
         if (pack >= 0 && !FitsInWallet(store, PackCoins[pack]))
         {
-            world.Log.Warning($"Purchase {receiptId} of {productID}: the wallet cannot hold {PackCoins[pack]:N0} more coins; it stays with the store.");
+            world.Log.Warning($"Purchase {receiptId ?? "(restored)"} of {productID}: the wallet cannot hold {PackCoins[pack]:N0} more coins; it stays with the store.");
             return GrantOutcome.WalletFull;
         }
         if (pack >= 0) Coins(store, change, after, PackCoins[pack]);

@@ -126,8 +126,7 @@ public class DamagedLedgerTests
         using var dir = new TempFolder();
         var stale = Path.Combine(dir.Path, BillingLedger.FileName + ".4242.tmp");
         File.WriteAllBytes(stale, []);
-        var log = new RecordingLog();
-        var ledger = BillingLedger.Open(dir.Path, log);
+        var ledger = StandInBilling.ForDataFolder(dir.Path, new RecordingLog()).Ledger;
         Assert.False(File.Exists(stale));
 
         // The rename onto the record fails, as on a full disk.

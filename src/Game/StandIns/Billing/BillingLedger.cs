@@ -38,7 +38,6 @@ public sealed class BillingLedger
     {
         var ledger = new BillingLedger(Path.Combine(folder, FileName));
         string path = ledger.path!;
-        DeleteStaleTemporaryFiles(folder);
         var read = CappedFile.Read(path, MaxBytes);
         switch (read.State)
         {
@@ -180,8 +179,9 @@ public sealed class BillingLedger
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"no copy could be kept ({e.Message})"; }
     }
 
-    // Temporary files of a write cut short (a crash, a full disk); only one game uses a data folder at a time.
-    static void DeleteStaleTemporaryFiles(string folder)
+    /// Removes the temporary files of a write cut short (a crash, a full disk). Only the game that holds the
+    /// data folder may call it: another reader would remove the game's write in progress.
+    public static void DeleteStaleTemporaryFiles(string folder)
     {
         try
         {

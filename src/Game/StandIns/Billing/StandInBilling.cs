@@ -29,6 +29,7 @@ public sealed class StandInBilling : IPurchasingService
     public static StandInBilling ForDataFolder(string folder, ILog log)
     {
         var listing = StoreListing.Shipped();
+        BillingLedger.DeleteStaleTemporaryFiles(folder);
         return new(listing, BillingLedger.Open(folder, log, id => listing.Find(id)?.Type), () => BillingSettings.Read(folder, log), log);
     }
 
