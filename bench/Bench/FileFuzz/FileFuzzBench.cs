@@ -20,7 +20,7 @@ public static class FileFuzzBench
 
     sealed class Tally
     {
-        public int Cases, Failing, Processes, Traces, Hangs, Caught, BadCodes, Lost;
+        public int Cases, Failing, Processes, Traces, Hangs, Caught, BadCodes, Unnamed, Lost;
         public readonly ConcurrentDictionary<int, int> Codes = new();
         public readonly ConcurrentBag<double> Seconds = new();
     }
@@ -205,6 +205,7 @@ public static class FileFuzzBench
             else if (p == "stack trace") Interlocked.Increment(ref t.Traces);
             else if (p.StartsWith("an error stopped")) Interlocked.Increment(ref t.Caught);
             else if (p.StartsWith("exit code")) Interlocked.Increment(ref t.BadCodes);
+            else if (p.StartsWith("the error does not name")) Interlocked.Increment(ref t.Unnamed);
             else Interlocked.Increment(ref t.Lost);
         }
     }
@@ -214,7 +215,7 @@ public static class FileFuzzBench
         var codes = string.Join(", ", t.Codes.OrderBy(k => k.Key).Select(k => $"{(k.Key < 0 ? "hung" : k.Key.ToString(CultureInfo.InvariantCulture))}: {k.Value}"));
         var secs = t.Seconds.ToList();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{target}: {t.Cases} cases, {t.Processes} runs (exit codes {codes}); stack traces {t.Traces}, hangs {t.Hangs}, stopped on an error {t.Caught}, other exit codes {t.BadCodes}, lost or wrong {t.Lost}; {Report.Median(secs):0.00} s a case, slowest {(secs.Count > 0 ? secs.Max() : 0):0.00} s"));
+            $"{target}: {t.Cases} cases, {t.Processes} runs (exit codes {codes}); stack traces {t.Traces}, hangs {t.Hangs}, stopped on an error {t.Caught}, other exit codes {t.BadCodes}, errors not naming the file {t.Unnamed}, coins or items lost or wrong {t.Lost}; {Report.Median(secs):0.00} s a case, slowest {(secs.Count > 0 ? secs.Max() : 0):0.00} s"));
         Report.Line($"{target} cases failing", t.Failing, "cases", t.Cases == 0 ? 0 : (double)t.Failing / t.Cases);
     }
 
@@ -321,8 +322,9 @@ public static class FileFuzzBench
         {
             Directory.CreateDirectory(to);
             File.WriteAllText(Path.Combine(to, "case.txt"), $"{what}\n{string.Join("\n", problems)}\nrepeat: file-fuzz --only {target} --case {i}\n");
+            // Plain files only: copying the pipe of a case would wait for ever.
             foreach (var f in Directory.GetFiles(Path.Combine(dir, "data")).Concat(Directory.GetFiles(dir)))
-                if (new FileInfo(f).LinkTarget == null && new FileInfo(f).Length < (8 << 20)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)), overwrite: true);
+                if (new FileInfo(f).LinkTarget == null && CappedFile.Read(f, 8 << 20) is { Ok: true } read) File.WriteAllBytes(Path.Combine(to, Path.GetFileName(f)), read.Bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
