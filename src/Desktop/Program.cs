@@ -18,6 +18,9 @@ public static class Program
             case LaunchMode.Help:
                 Console.WriteLine(CommandLine.Usage);
                 return 0;
+            case LaunchMode.Version:
+                Console.WriteLine(BuildInfo.Current);
+                return 0;
             case LaunchMode.StoreList:
                 return StoreListCommand.Run(DataFolder.Resolve(o.DataDir), Console.Out, Console.Error);
             case LaunchMode.ConfigCheck:

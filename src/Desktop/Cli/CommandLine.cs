@@ -44,6 +44,7 @@ public static class CommandLine
                               figures of the frames after the first N printed at the end
           --bench-empty       with --bench-frames: an empty window (the figures to compare against)
           --bench-plain       with --bench-frames: draw everything, as without culling or levels
+          --version           print the version and the commit of this build
           -h, --help          show this text
 
         Tools:
@@ -87,6 +88,11 @@ public static class CommandLine
             {
                 if (keepUnknown) { rest.Add(a); continue; }
                 return new ParseResult(o with { Mode = LaunchMode.Help }, null);
+            }
+            if (a == "--version")
+            {
+                if (keepUnknown) { rest.Add(a); continue; }
+                return new ParseResult(o with { Mode = LaunchMode.Version }, null);
             }
             if (allowed != null && !allowed.Contains(a))
                 return Fail(a.StartsWith('-') ? $"unknown option {a} for {string.Join(' ', args.Take(start))}" : $"unexpected argument {a}");

@@ -1,7 +1,7 @@
 // What one run of the executable was asked to do.
 namespace Kestrun.Desktop;
 
-public enum LaunchMode { Play, Help, StoreList, Race, Simulate, ConfigCheck }
+public enum LaunchMode { Play, Help, Version, StoreList, Race, Simulate, ConfigCheck }
 
 public sealed record LaunchOptions
 {

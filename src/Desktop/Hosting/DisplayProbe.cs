@@ -6,8 +6,9 @@ namespace Kestrun.Desktop;
 
 public static unsafe partial class DisplayProbe
 {
-    public const string Advice =
-        "run it under a virtual screen (xvfb-run -a dotnet run --project src/Desktop -c Release), or without a window with --headless";
+    // Names the executable as it was started, which is right for a download and for a clone's build alike.
+    public static string Advice =>
+        $"run it under a virtual screen (xvfb-run -a {Environment.ProcessPath ?? "kestrun"}), or without a window with --headless";
 
     /// Null when a window can be opened (or this system is not one that needs an X display); otherwise why not.
     public static string? Problem()

@@ -12,7 +12,7 @@ public static class GameLauncher
     {
         string folder = DataFolder.Resolve(o.DataDir);
         using var log = new FileLog(folder, errors, () => DateTime.Now);
-        log.Info($"{GameSetup.GameTitle} starting: {(o.Headless ? "headless" : "window")}, data in {folder}");
+        log.Info($"{BuildInfo.Current} starting: {(o.Headless ? "headless" : "window")}, data in {folder}, content in {Kestrun.Racing.ContentFolder.Find()}");
 
         FolderLock? folderLock;
         FileStore store;

@@ -27,12 +27,17 @@ public sealed record WindowSettings
     public bool PlainRenderer { get; init; }
     /// A graphics level for this run only, instead of the saved one.
     public RenderQuality? Quality { get; init; }
+    /// What happens when raylib reports that its window cannot be opened: raylib would go on and crash, so by
+    /// default the run ends there with one line and exit code 1. Tests that open a window in their own process
+    /// can say otherwise.
+    public Action<string>? WindowFailed { get; init; }
     public bool Bench => BenchSkipFrames >= 0;
 }
 
 public sealed class WindowHost : IScreen, IDisposable
 {
     public const float MaxFrameSeconds = 0.1f;
+    const float FrameSeconds = 1f / 60f;
 
     readonly WindowSettings settings;
     readonly ILog log;
@@ -55,6 +60,7 @@ public sealed class WindowHost : IScreen, IDisposable
     /// Opens the window and the audio device; false when there is no display to open it on.
     public bool Open()
     {
+        RaylibLog.Install(log, settings.WindowFailed ?? EndRun);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!settings.Bench) flags |= ConfigFlags.VSyncHint;
@@ -74,7 +80,8 @@ public sealed class WindowHost : IScreen, IDisposable
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(settings.Bench ? 0 : 60);
+        // The host paces its frames itself, polling input while a frame waits (see WaitForNextFrame).
+        Raylib.SetTargetFPS(0);
         AudioQuiet.SilenceAlsa();
         // raylib's own warning would repeat the log line below.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -85,6 +92,15 @@ public sealed class WindowHost : IScreen, IDisposable
         if (settings.FullScreen) FullScreen = true;
         renderer = new FrameRenderer(log) { Plain = settings.PlainRenderer };
         return true;
+    }
+
+    void EndRun(string why)
+    {
+        // One line for the player (the log's errors would repeat it on the terminal).
+        log.Info($"The window could not be opened ({why}); the run ends.");
+        errors.WriteLine($"kestrun: no window could be opened ({why}); use --headless to run without one");
+        errors.Flush();
+        Environment.Exit(1);
     }
 
     bool OpenWindow(ConfigFlags flags)
@@ -170,8 +186,8 @@ public sealed class WindowHost : IScreen, IDisposable
             }
             if (world.Platform.QuitRequested) return Finish(figures, script?.Finished == true ? script.ExitCode : 0);
 
-            float dt = Raylib.GetFrameTime();
-            if (dt <= 0 || !float.IsFinite(dt) || settings.Bench) dt = 1f / 60f;
+            float dt = frames == 0 || settings.Bench ? FrameSeconds : (float)lastFrame;
+            if (dt <= 0 || !float.IsFinite(dt)) dt = FrameSeconds;
             dt = MathF.Min(dt, MaxFrameSeconds);
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -183,9 +199,9 @@ public sealed class WindowHost : IScreen, IDisposable
             }
 
             bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-            bool altEnter = alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) FullScreen = !FullScreen;
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderer.Counter.Visible = !renderer.Counter.Visible;
+            bool altEnter = alt && (input.WasPressed(KeyboardKey.Enter) || input.WasPressed(KeyboardKey.KpEnter));
+            if (input.WasPressed(KeyboardKey.F11) || altEnter) FullScreen = !FullScreen;
+            if (input.WasPressed(KeyboardKey.F3)) renderer.Counter.Visible = !renderer.Counter.Visible;
 
             // Poll first: a script's tapped key must survive until the frame reads it.
             input.Poll(world.Input, world.Ui.ScaleFactor, suppressEnter: alt);
@@ -231,6 +247,8 @@ public sealed class WindowHost : IScreen, IDisposable
                 log.Info($"Screenshot saved to {Path.GetFullPath(settings.ScreenshotFile!)}");
             }
             Raylib.EndDrawing();
+            input.Harvest();
+            if (!settings.Bench) WaitForNextFrame(clock, frameStart);
 
             if (settings.BenchFirstFrame && frames == 1)
             {
@@ -245,6 +263,23 @@ public sealed class WindowHost : IScreen, IDisposable
                 script.StopUnfinished($"the run stopped after {settings.MaxFrames} frames (--frames)");
                 return Finish(figures, script.ExitCode);
             }
+        }
+    }
+
+    // Sleeps to the next 60 Hz frame in short steps, asking the window for input after each: a press and release
+    // that both fall between two frames still arrive as separate events instead of cancelling out in one poll.
+    void WaitForNextFrame(Stopwatch clock, double frameStart)
+    {
+        double due = frameStart + FrameSeconds;
+        while (true)
+        {
+            double left = due - clock.Elapsed.TotalSeconds;
+            if (left <= 0) return;
+            // A millisecond's sleep overshoots by a fraction: the last one is left out rather than spun away.
+            if (left < 0.0008) return;
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            input.Harvest();
         }
     }
 
@@ -272,6 +307,7 @@ public sealed class WindowHost : IScreen, IDisposable
 
     public void Dispose()
     {
+        input.Dispose();
         if (!open) return;
         renderer?.Dispose();
         renderer = null;

@@ -19,13 +19,7 @@ public sealed class DrawList
     public int SkippedForDetail { get; private set; }
     public int SkippedOutsideView { get; private set; }
 
-    public static Matrix4x4 ViewMatrix(Matrix4x4 cameraWorld)
-    {
-        var eye = cameraWorld.Translation;
-        var forward = SafeNormal(Vector3.TransformNormal(Vector3.UnitZ, cameraWorld), Vector3.UnitZ);
-        var up = SafeNormal(Vector3.TransformNormal(Vector3.UnitY, cameraWorld), Vector3.UnitY);
-        return Matrix4x4.CreateLookAt(eye, eye + forward, up);
-    }
+    public static Matrix4x4 ViewMatrix(Matrix4x4 cameraWorld) => CameraView.ViewMatrix(cameraWorld);
 
     public static (float near, float far) ClipRange(Camera cam)
     {
@@ -76,11 +70,5 @@ public sealed class DrawList
         float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
         float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
-    }
-
-    static Vector3 SafeNormal(Vector3 v, Vector3 fallback)
-    {
-        float l = v.Length();
-        return l > 1e-6f && float.IsFinite(l) ? v / l : fallback;
     }
 }

@@ -1,5 +1,5 @@
 // The few OpenGL calls raylib does not offer: clearing only the depth buffer (cameras drawn over others),
-// the renderer's name and waiting for the drawing to finish.
+// the renderer's name, waiting for the drawing to finish and which winding faces the viewer.
 using System.Runtime.InteropServices;
 
 namespace Kestrun.Desktop;
@@ -8,9 +8,11 @@ public static unsafe class NativeGl
 {
     const uint DepthBufferBit = 0x00000100;
     const uint RendererName = 0x1F01;
+    const uint Clockwise = 0x0900, CounterClockwise = 0x0901;
     static delegate* unmanaged<uint, void> glClear;
     static delegate* unmanaged<uint, byte*> glGetString;
     static delegate* unmanaged<void> glFinish;
+    static delegate* unmanaged<uint, void> glFrontFace;
     static bool looked;
 
     static void Load()
@@ -23,6 +25,7 @@ public static unsafe class NativeGl
                 glClear = (delegate* unmanaged<uint, void>)clear;
                 if (NativeLibrary.TryGetExport(lib, "glGetString", out var getString)) glGetString = (delegate* unmanaged<uint, byte*>)getString;
                 if (NativeLibrary.TryGetExport(lib, "glFinish", out var finish)) glFinish = (delegate* unmanaged<void>)finish;
+                if (NativeLibrary.TryGetExport(lib, "glFrontFace", out var front)) glFrontFace = (delegate* unmanaged<uint, void>)front;
                 break;
             }
     }
@@ -54,5 +57,15 @@ public static unsafe class NativeGl
     {
         Load();
         if (glFinish != null) glFinish();
+    }
+
+    /// Which winding on the screen counts as a front face: the 3-D scene's view is a reflection (the world is
+    /// left-handed), so its front faces reach the screen clockwise; raylib's own 2-D drawing wants the default back.
+    public static bool FrontFaceClockwise(bool clockwise)
+    {
+        Load();
+        if (glFrontFace == null) return false;
+        glFrontFace(clockwise ? Clockwise : CounterClockwise);
+        return true;
     }
 }

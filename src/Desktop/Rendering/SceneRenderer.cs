@@ -11,7 +11,7 @@ public sealed class SceneRenderer : IDisposable
 {
     static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(0.35f, -1f, 0.25f));
     // rlgl's face names.
-    const int CullFront = 0;
+    const int CullFront = 0, CullBack = 1;
 
     readonly MeshCache meshes;
     readonly LitShader shader;
@@ -20,7 +20,7 @@ public sealed class SceneRenderer : IDisposable
     readonly MeshBounds bounds = new();
     readonly DrawList list = new();
     readonly CameraPictures pictures = new();
-    bool warnedDepth;
+    bool warnedDepth, clockwiseFront;
     long frame;
 
     public SceneRenderer(MeshCache meshes, LitShader shader, ILog log)
@@ -165,6 +165,8 @@ public sealed class SceneRenderer : IDisposable
         // System.Numerics matrices are row-vector; raylib wants the transpose.
         Rlgl.MultMatrixf(Matrix4x4.Transpose(DrawList.ViewMatrix(camWorld)));
         Rlgl.EnableDepthTest();
+        // Where the switch cannot be made, culling the other side keeps the faces seen the same.
+        clockwiseFront = NativeGl.FrontFaceClockwise(true);
 
         var eye = camWorld.Translation;
         if (cam.fog) shader.SetEye(eye, cam.backgroundColor, far - (far - near) / 3f, far);
@@ -184,6 +186,7 @@ public sealed class SceneRenderer : IDisposable
         shader.End();
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        NativeGl.FrontFaceClockwise(false);
     }
 
     void Submit(List<DrawItem> items)
@@ -193,11 +196,11 @@ public sealed class SceneRenderer : IDisposable
             var (r, world, triangles) = items[i];
             var parts = meshes.Get(r.mesh!);
             if (parts.Length == 0) continue;
-            // The racing kit's meshes turn their faces clockwise (as seen through this view), so the other side is skipped.
+            // Closed meshes never show their inside, so faces turned away are skipped.
             if (r.mesh!.closed && !Plain)
             {
                 Rlgl.EnableBackfaceCulling();
-                Rlgl.SetCullFace(CullFront);
+                Rlgl.SetCullFace(clockwiseFront ? CullBack : CullFront);
             }
             else Rlgl.DisableBackfaceCulling();
             shader.Place(world, ColorConvert.ToRaylib(r.color), r.unlit);

@@ -19,14 +19,14 @@ public static class Spatial
     }
 
     /// Left and right gains of a source at `source` for a listener at `ears` facing `forward` with `up`.
-    /// Right is what the camera shows on the right of the screen (forward x up), whatever the axes.
+    /// Right is what the camera shows on the right of the screen (up x forward in this left-handed world).
     public static (float left, float right) Gains(Vector3 source, Vector3 ears, Vector3 forward, Vector3 up, float min, float max)
     {
         var offset = source - ears;
         float d = offset.Length();
         float gain = DistanceGain(d, min, max);
         if (gain <= 0f) return (0f, 0f);
-        var right = Vector3.Cross(forward, up);
+        var right = Vector3.Cross(up, forward);
         float pan = 0f;
         if (d > 1e-4f && right.LengthSquared() > 1e-8f)
             pan = Math.Clamp(Vector3.Dot(offset / d, Vector3.Normalize(right)), -1f, 1f);

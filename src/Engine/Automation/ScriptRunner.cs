@@ -11,6 +11,9 @@ public sealed class ScriptRunner
     readonly Func<string, string?> screenshot;
     readonly Action<string> output;
     int next;
+    // Keys held by `hold KEY SECONDS`, with the unscaled seconds left until they are let go by themselves.
+    readonly Dictionary<Key, double> timedHolds = new();
+    readonly List<Key> held = new();
     // Summed in double: a float stops counting 1/60 s frames after about six days of waiting.
     double waited;
     bool waiting;
@@ -56,6 +59,7 @@ public sealed class ScriptRunner
     public void BeforeFrame(float unscaledDelta)
     {
         if (Finished) return;
+        LetGoOfTimedHolds(unscaledDelta);
         if (next >= steps.Count) { Finish(0, null); return; }
         var (line, text) = steps[next];
         var parts = text.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries);
@@ -97,6 +101,26 @@ public sealed class ScriptRunner
                     {
                         var key = KeyNames.Parse(arg(1)) ?? throw new ScriptError($"knows no key named {Shorten(parts[1])}");
                         world.Input.TapKey(key);
+                        break;
+                    }
+                case "hold":
+                    {
+                        var key = KeyNames.Parse(arg(1)) ?? throw new ScriptError($"knows no key named {Shorten(parts[1])}");
+                        if (parts.Length > 2)
+                        {
+                            float seconds = Seconds(parts[2]);
+                            if (seconds <= 0) throw new ScriptError("needs more than 0 seconds to hold the key");
+                            timedHolds[key] = seconds;
+                        }
+                        else timedHolds.Remove(key);
+                        if (!held.Contains(key)) held.Add(key);
+                        world.Input.HoldKey(key);
+                        break;
+                    }
+                case "release":
+                    {
+                        var key = KeyNames.Parse(arg(1)) ?? throw new ScriptError($"knows no key named {Shorten(parts[1])}");
+                        LetGo(key);
                         break;
                     }
                 case "expect-scene":
@@ -224,13 +248,37 @@ public sealed class ScriptRunner
     void Click(string name)
     {
         var go = Single(name);
+        if (go.GetComponent<Selectable>() is not (Button or Toggle or Dropdown or InputField)) throw new ScriptError($"{name} has no button");
+        Reachable(name, go);
         bool pressed;
         if (go.GetComponent<Button>() is { } b) pressed = b.Press();
         else if (go.GetComponent<Toggle>() is { } t) pressed = t.Press();
         else if (go.GetComponent<Dropdown>() is { } d) { d.OnPointerClick(default); pressed = d.CanPress; }
-        else if (go.GetComponent<InputField>() is { } f) { f.OnPointerClick(default); pressed = f.CanPress; }
-        else throw new ScriptError($"{name} has no button");
+        else { var f = go.GetComponent<InputField>()!; f.OnPointerClick(default); pressed = f.CanPress; }
         if (!pressed) output($"script: {name} is not interactable; the click does nothing");
+    }
+
+    // A player presses only what is on the top layer and not covered where the pointer would go (the middle).
+    void Reachable(string name, GameObject go)
+    {
+        var layers = world.Layers;
+        if (layers.Top is { } top && !top.Contains(go))
+            throw new ScriptError($"{name} is covered by {top.Name}, the layer on top (open: {string.Join(", ", layers.Open.Select(l => l.Name))})");
+        var box = world.Ui.GetBox(go);
+        if (box.Width <= 0 || box.Height <= 0) throw new ScriptError($"{name} is not on screen (it has no size)");
+        var hit = world.Ui.HitTest(box.Center);
+        if (hit != null && hit.transform.IsChildOf(go.transform)) return;
+        if (hit == null) throw new ScriptError($"{name} is not under the pointer at its centre (nothing there takes a click)");
+        var cover = layers.LayerOf(hit.gameObject)?.Name ?? Panel(hit.gameObject).Path;
+        throw new ScriptError($"{name} is covered at its centre by {cover} ({hit.gameObject.Path})");
+    }
+
+    // The covering object's panel: the child of its canvas that holds it.
+    static GameObject Panel(GameObject go)
+    {
+        var t = go.transform;
+        while (t.Parent is { } p && p.gameObject.GetComponent<Canvas>() == null) t = p;
+        return t.gameObject;
     }
 
     /// The run ends before the script does (a frame limit): the script fails, saying where it stopped.
@@ -241,8 +289,31 @@ public sealed class ScriptRunner
         Finish(1, $"the script did not finish: {why}{at}");
     }
 
+    // Timed holds count down in unscaled time, like waits, whatever step the script is on.
+    void LetGoOfTimedHolds(float unscaledDelta)
+    {
+        if (timedHolds.Count == 0) return;
+        for (int i = held.Count - 1; i >= 0; i--)
+        {
+            var key = held[i];
+            if (!timedHolds.TryGetValue(key, out var left)) continue;
+            left -= unscaledDelta;
+            if (left > 1e-4) timedHolds[key] = left;
+            else LetGo(key);
+        }
+    }
+
+    void LetGo(Key key)
+    {
+        timedHolds.Remove(key);
+        held.Remove(key);
+        world.Input.ReleaseHeldKey(key);
+    }
+
     void Finish(int code, string? failure)
     {
+        // A script that ends never leaves a key down.
+        for (int i = held.Count - 1; i >= 0; i--) LetGo(held[i]);
         Finished = true;
         ExitCode = code;
         Failure = failure;

@@ -11,6 +11,7 @@ public sealed class InputState
     readonly bool[] held = new bool[KeyCount], pressed = new bool[KeyCount], released = new bool[KeyCount];
     readonly bool[] mouseHeld = new bool[3], mousePressed = new bool[3], mouseReleased = new bool[3];
     readonly bool[] padHeld = new bool[PadCount], padPressed = new bool[PadCount];
+    readonly bool[] scriptHeld = new bool[KeyCount];
     readonly float[] axes = new float[6];
     readonly List<char> typed = new();
 
@@ -52,6 +53,24 @@ public sealed class InputState
         pressed[(int)k] = true;
         released[(int)k] = true;
     }
+
+    /// A script's `hold`: the key goes down as a pressed key does and stays down, whatever the keyboard says,
+    /// until the script lets it go.
+    public void HoldKey(Key k)
+    {
+        scriptHeld[(int)k] = true;
+        SetKey(k, true);
+    }
+
+    /// A script lets go of a key it held; the keyboard's own state of the key counts again from the next frame.
+    public void ReleaseHeldKey(Key k)
+    {
+        if (!scriptHeld[(int)k]) return;
+        scriptHeld[(int)k] = false;
+        SetKey(k, false);
+    }
+
+    public bool IsHeldByScript(Key k) => scriptHeld[(int)k];
 
     public void SetMouseButton(MouseButton b, bool down)
     {

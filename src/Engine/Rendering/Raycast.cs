@@ -18,16 +18,10 @@ public readonly record struct RaycastHit(MeshRenderer renderer, Vector3 point, f
 public static class Raycast
 {
     /// The ray of a viewport point (0..1 each way, y down from the top left, as the pointer is given),
-    /// matching the way the renderer projects the camera: it looks along its local +z with +y up.
+    /// matching the way the renderer projects the camera.
     public static PickRay ViewportPointToRay(Camera camera, Vector2 viewport, float aspect)
     {
-        var t = camera.transform;
-        var world = t.LocalToWorld;
-        var eye = world.Translation;
-        var forward = Normal(Vector3.TransformNormal(Vector3.UnitZ, world), Vector3.UnitZ);
-        var up = Normal(Vector3.TransformNormal(Vector3.UnitY, world), Vector3.UnitY);
-        var right = Normal(Vector3.Cross(forward, up), Vector3.UnitX);
-        up = Vector3.Cross(right, forward);
+        var (eye, right, up, forward) = CameraView.Of(camera);
         // Inside the camera's own share of the screen.
         float vx = camera.viewWidth > 0 ? (viewport.X - camera.viewX) / camera.viewWidth : viewport.X;
         float vy = camera.viewHeight > 0 ? (viewport.Y - camera.viewY) / camera.viewHeight : viewport.Y;
@@ -39,7 +33,7 @@ public static class Raycast
             var origin = eye + right * (ndcX * h * aspectInView) + up * (ndcY * h);
             return new PickRay(origin, forward);
         }
-        float tanHalf = MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * MathF.PI / 360f);
+        float tanHalf = CameraView.HalfHeightAt(camera, 1f);
         var dir = forward + right * (ndcX * tanHalf * aspectInView) + up * (ndcY * tanHalf);
         return new PickRay(eye, Vector3.Normalize(dir));
     }
@@ -153,11 +147,5 @@ public static class Raycast
         if (w < 0f || u + w > 1f) return false;
         t = Vector3.Dot(e2, q) * inv;
         return t > 1e-5f;
-    }
-
-    static Vector3 Normal(Vector3 v, Vector3 fallback)
-    {
-        float l = v.Length();
-        return l > 1e-6f && float.IsFinite(l) ? v / l : fallback;
     }
 }

@@ -29,8 +29,16 @@ public sealed partial class AdManager
     /// Offers the rate page, or else the share page, after a completed level; true when one was scheduled.
     public bool CheckAndDisplayPopUp(int LvlNo) => Scheduler.CheckAndDisplayPopUp(LvlNo);
 
-    public void ShowRatePopUp() => RatePage.instance?.Open();
-    public void ShowSharePopUp() => SharePage.instance?.Open();
+    /// The rate and share pages open now, or once the pop-ups already up have gone.
+    public void ShowRatePopUp()
+    {
+        if (RatePage.instance is { } page) World.Layers.Request(page.gameObject.name, PopUpOrder.Favour, page.Open);
+    }
+
+    public void ShowSharePopUp()
+    {
+        if (SharePage.instance is { } page) World.Layers.Request(page.gameObject.name, PopUpOrder.Favour, page.Open);
+    }
 
     /// Whether the platform reports the network reachable (mobile data or a local network).
     public bool isWifi_OR_Data_Availble() => World.Platform.Web.IsReachable;

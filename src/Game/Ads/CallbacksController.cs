@@ -35,7 +35,8 @@ public sealed class CallbacksController : Behaviour
         PlayerData.GetCurrency();
         MenuManager.UpdateCoins(coins);
         if (rewardType != AdManager.RewardType.WelcomeGift && rewardType != AdManager.RewardType.WatchVideoAgain)
-            CoinsAddedPopUp.instance?.Open(coins, rewardDescType);
+            if (CoinsAddedPopUp.instance is { } popUp)
+                World.Layers.Request(popUp.gameObject.name, PopUpOrder.Reward, () => popUp.Open(coins, rewardDescType));
     }
 
     /// A completed or restored purchase: applies the product's grant.

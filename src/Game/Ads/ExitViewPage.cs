@@ -30,9 +30,14 @@ public sealed class ExitViewPage : Behaviour
         callbacks = answerTo;
         MoreGamesBtn?.SetActive(exitLink.Length > 0);
         gameObject.SetActive(true);
+        World.Layers.Push(gameObject, LayerKind.Dialog, back: StayClick);
     }
 
-    public void Close() => gameObject.SetActive(false);
+    public void Close()
+    {
+        World.Layers.Remove(gameObject);
+        gameObject.SetActive(false);
+    }
 
     public void ExitClick()
     {

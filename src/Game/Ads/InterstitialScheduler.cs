@@ -225,20 +225,8 @@ public sealed class InterstitialScheduler
         }
     }
 
-    // The page shows the offer its flag names: the discount one when true.
-    static void OpenUpsell(LevelsInAppPage? page, bool discount)
-    {
-        if (page == null) return;
-        page.IsShowDiscountPop = discount;
-        page.Open();
-    }
-
-    static void OpenUpsell(UpgradesInAppPage? page, bool discount)
-    {
-        if (page == null) return;
-        page.IsShowDiscountPop = discount;
-        page.Open();
-    }
+    // The page shows the offer its flag names: the discount one when true (once any pop-up up before it has gone).
+    static void OpenUpsell(UpsellPage? page, bool discount) => page?.Offer(discount);
 
     public bool CheckAndDisplayPopUp(int LvlNo)
     {

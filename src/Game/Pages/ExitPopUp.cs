@@ -23,12 +23,18 @@ public sealed class ExitPopUp : Behaviour
     }
 
     /// Shows the confirmation panel (the desktop opens it with the back action on the menu).
-    public void Show() => ExitInNoNet?.SetActive(true);
+    public void Show()
+    {
+        if (ExitInNoNet == null) return;
+        ExitInNoNet.SetActive(true);
+        World.Layers.Push(ExitInNoNet, LayerKind.Dialog, back: NoClick);
+    }
 
     public void YesClick() => World.Platform.Quit();
 
     public void NoClick()
     {
+        if (ExitInNoNet != null) World.Layers.Remove(ExitInNoNet);
         ExitInNoNet?.SetActive(false);
         isNativeExtiOpened = false;
     }

@@ -38,6 +38,7 @@ public sealed class RatePage : Behaviour
     public void Open()
     {
         gameObject.SetActive(true);
+        World.Layers.Push(gameObject, LayerKind.PopUp, back: Close, ownKeys: true);
         foreach (var star in FillStars) star.SetActive(false);
         ThankYouBtn?.SetActive(false);
         RateBtn?.SetActive(false);
@@ -87,13 +88,17 @@ public sealed class RatePage : Behaviour
         Close();
     }
 
-    public void Close() => gameObject.SetActive(false);
+    public void Close()
+    {
+        World.Layers.Remove(gameObject);
+        gameObject.SetActive(false);
+    }
 
+    // Left and right light the stars, Enter takes the button shown; Escape closes, through the layers.
     protected override void Update()
     {
-        if (PopUpsOnTop.AnyOpenBesides(gameObject)) return;
+        if (!World.Layers.HasInput(gameObject)) return;
         var actions = World.Input.Actions;
-        if (actions.Pressed(InputAction.Back)) { Close(); return; }
         int stars = keyStars;
         if (actions.Pressed(InputAction.NavigateRight)) stars = Math.Min(FillStars.Length, stars + 1);
         if (actions.Pressed(InputAction.NavigateLeft)) stars = Math.Max(1, stars - 1);

@@ -80,25 +80,11 @@ public sealed class WorldLabelView : Behaviour
     {
         screen = default;
         unitsPerMetre = 0;
-        var world = camera.transform.LocalToWorld;
-        var eye = world.Translation;
-        var forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, world));
-        var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, world));
-        var right = Vector3.Normalize(Vector3.Cross(forward, up));
-        up = Vector3.Cross(right, forward);
-        var d = point - eye;
-        float z = Vector3.Dot(d, forward);
-        if (z <= camera.nearClip) return false;
         float viewW = canvas.X * camera.viewWidth, viewH = canvas.Y * camera.viewHeight;
         float aspect = viewH > 0 ? viewW / viewH : 16f / 9f;
-        // Half the view's height in world units at the point's distance.
-        float half = camera.orthographic
-            ? camera.orthographicSize
-            : z * MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * MathF.PI / 360f);
-        float ndcX = Vector3.Dot(d, right) / (half * aspect);
-        float ndcY = Vector3.Dot(d, up) / half;
-        screen = new Vector2(canvas.X * camera.viewX + (ndcX + 1) / 2 * viewW, canvas.Y * camera.viewY + (1 - ndcY) / 2 * viewH);
-        unitsPerMetre = viewH / 2 / half;
-        return MathF.Abs(ndcX) < 1.5f && MathF.Abs(ndcY) < 1.5f;
+        if (!CameraView.ToView(camera, point, aspect, out var ndc, out float depth) || depth <= camera.nearClip) return false;
+        screen = new Vector2(canvas.X * camera.viewX + (ndc.X + 1) / 2 * viewW, canvas.Y * camera.viewY + (1 - ndc.Y) / 2 * viewH);
+        unitsPerMetre = viewH / 2 / CameraView.HalfHeightAt(camera, depth);
+        return MathF.Abs(ndc.X) < 1.5f && MathF.Abs(ndc.Y) < 1.5f;
     }
 }

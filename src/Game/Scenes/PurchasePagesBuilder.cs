@@ -88,15 +88,17 @@ public static class PurchasePagesBuilder
     {
         var root = UiKit.Dim(canvas, PurchaseDialog.ObjectName, new Color(0, 0, 0, 0.6f));
         var dialog = new PurchaseDialog();
-        var popUp = UiKit.Panel(root.transform, "PopUp", 560, 330, 0, -40, new Color(0.96f, 0.96f, 0.98f, 1f));
+        var popUp = UiKit.Panel(root.transform, "PopUp", 560, 370, 0, -40, new Color(0.96f, 0.96f, 0.98f, 1f));
         popUp.GetComponent<Image>()!.outlineColor = new Color(0.2f, 0.45f, 0.85f);
-        UiKit.Label(popUp.transform, "Store", "KESTRUN STORE", 20, 520, 30, 0, 135, new Color(0.2f, 0.45f, 0.85f), bold: true);
-        dialog.ProductTitle = UiKit.Label(popUp.transform, "ProductTitle", "", 30, 520, 44, 0, 85, new Color(0.1f, 0.1f, 0.14f), bold: true);
-        dialog.ProductPrice = UiKit.Label(popUp.transform, "ProductPrice", "", 44, 520, 56, 0, 25, new Color(0.1f, 0.1f, 0.14f), bold: true);
-        UiKit.Label(popUp.transform, "Note", "One payment. Nothing is charged if you cancel.", 18, 520, 28, 0, -25, new Color(0.35f, 0.37f, 0.42f));
+        UiKit.Label(popUp.transform, "Store", "KESTRUN STORE", 20, 520, 30, 0, 155, new Color(0.2f, 0.45f, 0.85f), bold: true);
+        dialog.ProductTitle = UiKit.Label(popUp.transform, "ProductTitle", "", 30, 520, 44, 0, 105, new Color(0.1f, 0.1f, 0.14f), bold: true);
+        dialog.ProductPrice = UiKit.Label(popUp.transform, "ProductPrice", "", 44, 520, 56, 0, 47, new Color(0.1f, 0.1f, 0.14f), bold: true);
+        // Why the sheet came, when the game has more to say than the product (the coins a truck still needs).
+        dialog.Reason = UiKit.Label(popUp.transform, "Reason", "", 20, 520, 28, 0, 2, new Color(0.72f, 0.33f, 0.05f), bold: true);
+        UiKit.Label(popUp.transform, "Note", "One payment. Nothing is charged if you cancel.", 18, 520, 28, 0, -32, new Color(0.35f, 0.37f, 0.42f));
         // BUY first, so the keyboard's first choice is to buy.
-        dialog.PurchaseBuy = UiKit.Button(popUp.transform, "PurchaseBuy", "BUY", 220, 66, -125, -100, dialog.Buy, new Color(0.2f, 0.45f, 0.85f));
-        dialog.PurchaseCancel = UiKit.Button(popUp.transform, "PurchaseCancel", "CANCEL", 220, 66, 125, -100, dialog.Cancel, Quiet);
+        dialog.PurchaseBuy = UiKit.Button(popUp.transform, "PurchaseBuy", "BUY", 220, 66, -125, -115, dialog.Buy, new Color(0.2f, 0.45f, 0.85f));
+        dialog.PurchaseCancel = UiKit.Button(popUp.transform, "PurchaseCancel", "CANCEL", 220, 66, 125, -115, dialog.Cancel, Quiet);
         dialog.PopUp = popUp;
         root.AddComponent(dialog);
     }

@@ -32,15 +32,17 @@ public sealed class MeshBuilder
         return (min, max);
     }
 
-    /// A flat quad a-b-c-d (counter-clockwise seen from the side it faces).
+    /// A flat quad a-b-c-d, clockwise seen from the side it faces (the world is left-handed), which is the side
+    /// its normal, (b - a) x (d - a), points to. Its triangles keep that winding, so a renderer that skips faces
+    /// turned away and one that lights by the normal agree.
     public void Quad(Vector3 a, Vector3 b, Vector3 cc, Vector3 d, Color color)
     {
         var normal = Vector3.Normalize(Vector3.Cross(b - a, d - a));
         int i = v.Count;
         v.Add(a); v.Add(b); v.Add(cc); v.Add(d);
         for (int k = 0; k < 4; k++) { n.Add(normal); c.Add(color); }
-        idx.Add(i); idx.Add(i + 2); idx.Add(i + 1);
-        idx.Add(i); idx.Add(i + 3); idx.Add(i + 2);
+        idx.Add(i); idx.Add(i + 1); idx.Add(i + 2);
+        idx.Add(i); idx.Add(i + 2); idx.Add(i + 3);
     }
 
     /// A box centred at `centre` with half-sizes, turned by `rotation`.
@@ -98,6 +100,7 @@ public sealed class MeshBuilder
         }
     }
 
+    /// A triangle a-b-c, clockwise seen from the side it faces ((b - a) x (c - a)).
     public void Triangle(Vector3 a, Vector3 b, Vector3 cc, Color color)
     {
         var normal = Vector3.Cross(b - a, cc - a);
@@ -105,6 +108,6 @@ public sealed class MeshBuilder
         int i = v.Count;
         v.Add(a); v.Add(b); v.Add(cc);
         for (int k = 0; k < 3; k++) { n.Add(normal); c.Add(color); }
-        idx.Add(i); idx.Add(i + 2); idx.Add(i + 1);
+        idx.Add(i); idx.Add(i + 1); idx.Add(i + 2);
     }
 }

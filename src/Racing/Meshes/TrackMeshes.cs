@@ -127,8 +127,8 @@ public static class TrackMeshes
 
     static bool Dashed(CentreLine line, int i) => (int)(i * line.Spacing / 4f) % 2 == 0;
 
-    // The track's faces are listed left to right, then forward; that turns them away from this view's front, so
-    // each goes in the other way round.
+    // The track's faces are listed left to right, then forward, which is counter-clockwise seen from above; a quad
+    // wants them clockwise from the side it faces, so each goes in the other way round.
     static void Face(MeshBuilder b, Vector3 a, Vector3 bb, Vector3 c, Vector3 d, Color color) => b.Quad(a, d, c, bb, color);
 
     static Mesh StartLine(TrackLayout layout, EnvironmentStyle style)

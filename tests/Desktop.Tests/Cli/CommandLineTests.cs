@@ -18,6 +18,8 @@ public sealed class CommandLineTests
         { "--frames 120 --headless", o => o.MaxFrames == 120 && o.Headless },
         { "--bench-first-frame", o => o.BenchFirstFrame },
         { "--help", o => o.Mode == LaunchMode.Help },
+        { "--version", o => o.Mode == LaunchMode.Version },
+        { "--windowed --version", o => o.Mode == LaunchMode.Version },
         { "--windowed -h", o => o.Mode == LaunchMode.Help },
         { "store list", o => o.Mode == LaunchMode.StoreList && o.DataDir == null },
         { "store list --data-dir d", o => o.Mode == LaunchMode.StoreList && o.DataDir == "d" },

@@ -126,7 +126,8 @@ public sealed class HeadlessRunTests
             var lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.True(lines.Length == 1, run.Errors);
             Assert.Contains("needs a display", lines[0]);
-            Assert.Contains("xvfb-run -a", lines[0]);
+            // It names the executable that was started, which a player of a download can run as it stands.
+            Assert.Matches(@"xvfb-run -a /.*/kestrun\)", lines[0]);
         }
     }
 

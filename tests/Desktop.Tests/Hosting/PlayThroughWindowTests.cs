@@ -51,10 +51,8 @@ public sealed class PlayThroughWindowTests
     public void The_keyboard_alone_plays_from_the_gift_to_the_next_race_in_the_window()
     {
         using var temp = new TempFolder();
-        var run = GameProcess.RunProgram(Tools.Find("xvfb-run")!,
-            new[] { "-a", "-s", "-screen 0 1280x720x24 -nolisten tcp", GameProcess.Executable, "--windowed", "--autopilot", "--seed", "5",
-                "--data-dir", temp.File("data"), "--script", RepoFile("tests/Game.Tests/RaceHud/Scripts/keyboard-loop.txt") },
-            TimeSpan.FromMinutes(6));
+        var run = GameProcess.RunOnScreen(1280, 720, TimeSpan.FromMinutes(6),
+            new[] { "--windowed", "--autopilot", "--seed", "5", "--data-dir", temp.File("data"), "--script", RepoFile("tests/Game.Tests/RaceHud/Scripts/keyboard-loop.txt") });
         Assert.False(run.TimedOut, "the keyboard play loop did not end");
         Assert.True(run.ExitCode == 0, run.Errors);
     }
@@ -72,9 +70,8 @@ public sealed class PlayThroughWindowTests
             .Select(l => l.StartsWith("screenshot shots/", StringComparison.Ordinal) ? "screenshot " + temp.File(l["screenshot ".Length..].Split(' ')[0]) : l)
             .ToList();
         File.WriteAllLines(script, steps);
-        var run = GameProcess.RunProgram(Tools.Find("xvfb-run")!,
-            new[] { "-a", "-s", "-screen 0 1280x720x24 -nolisten tcp", GameProcess.Executable, "--windowed", "--autopilot", "--seed", "5", "--data-dir", data, "--script", script },
-            TimeSpan.FromMinutes(6));
+        var run = GameProcess.RunOnScreen(1280, 720, TimeSpan.FromMinutes(6),
+            new[] { "--windowed", "--autopilot", "--seed", "5", "--data-dir", data, "--script", script });
         Assert.False(run.TimedOut, "the play loop did not end");
         Assert.True(run.ExitCode == 0, run.Errors);
         Assert.True(new PngPicture(temp.File("shots/results.png")).DistinctColors() > 32);

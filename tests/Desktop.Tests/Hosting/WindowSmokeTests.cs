@@ -20,6 +20,24 @@ public sealed class WindowSmokeTests
     }
 
     [XvfbFact]
+    public void A_display_that_goes_away_before_the_window_opens_is_one_line_and_exit_1_not_a_crash()
+    {
+        using var temp = new TempFolder();
+        using var screen = new VirtualScreen(640, 360);
+        using var display = new OneConnectionDisplay(screen);
+        var run = GameProcess.RunProgram(GameProcess.Executable,
+            new[] { "--windowed", "--size", "640x360", "--data-dir", temp.File("data"), "--screenshot", temp.File("shot.png") },
+            TimeSpan.FromSeconds(60), new Dictionary<string, string?> { ["DISPLAY"] = $":{display.Number}" });
+        Assert.False(run.TimedOut);
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}: {run.Errors}");
+        var lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.StartsWith("kestrun: no window could be opened (GLFW: Failed to initialize GLFW", line);
+        Assert.Contains($":{display.Number}", line);
+        Assert.False(File.Exists(temp.File("shot.png")));
+    }
+
+    [XvfbFact]
     public void Script_screenshot_steps_save_where_they_are_told_in_the_window()
     {
         using var temp = new TempFolder();

@@ -89,15 +89,25 @@ public sealed class PlatformTests
     }
 
     [Theory]
-    [InlineData(null, "/xdg", "/home/ada", "/xdg/kestrun-trucks")]
-    [InlineData(null, "", "/home/ada", "/home/ada/.local/share/kestrun-trucks")]
-    [InlineData(null, "relative/dir", "/home/ada", "/home/ada/.local/share/kestrun-trucks")]
-    [InlineData("/saves/here", "/xdg", "/home/ada", "/saves/here")]
-    public void Data_folder_follows_the_command_line_then_xdg_then_home(string? fromCommandLine, string xdg, string home, string expected)
+    [InlineData(false, null, "/xdg", "/home/ada", "/xdg/kestrun-trucks")]
+    [InlineData(false, null, "", "/home/ada", "/home/ada/.local/share/kestrun-trucks")]
+    [InlineData(false, null, "relative/dir", "/home/ada", "/home/ada/.local/share/kestrun-trucks")]
+    [InlineData(false, null, "", "", "/home/from-passwd/.local/share/kestrun-trucks")]
+    [InlineData(false, "/saves/here", "/xdg", "/home/ada", "/saves/here")]
+    // Windows keeps saves under the user's application data, whatever a Unix-style variable says.
+    [InlineData(true, null, "/xdg", "/home/ada", "C:/Users/ada/AppData/Roaming/kestrun-trucks")]
+    [InlineData(true, "/saves/here", "/xdg", "/home/ada", "/saves/here")]
+    public void Data_folder_follows_the_command_line_then_the_systems_own_place(bool onWindows, string? fromCommandLine, string xdg, string home, string expected)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (OperatingSystem.IsWindows()) return;
         string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
-        Assert.Equal(expected, DataFolder.Resolve(fromCommandLine, Env));
+        string Special(Environment.SpecialFolder f) => f switch
+        {
+            Environment.SpecialFolder.ApplicationData => "C:/Users/ada/AppData/Roaming",
+            Environment.SpecialFolder.UserProfile => "/home/from-passwd",
+            _ => throw new ArgumentException($"no {f} here"),
+        };
+        Assert.Equal(expected, DataFolder.Resolve(fromCommandLine, Env, onWindows, Special));
     }
 
     [Fact]

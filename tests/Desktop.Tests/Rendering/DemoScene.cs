@@ -9,6 +9,8 @@ namespace Kestrun.Desktop.Tests;
 public static class DemoScene
 {
     public static readonly EColor Sky = new(0.45f, 0.65f, 0.9f);
+    /// Pitch down by asin(2/3), then yaw by atan2(2, 1): the sun's light travels along (1, -1, 0.5).
+    static readonly Vector3 SunAngles = new(MathF.Asin(2f / 3f) * 180f / MathF.PI, MathF.Atan2(2f, 1f) * 180f / MathF.PI, 0);
 
     public static void Build(Scene s)
     {
@@ -19,23 +21,29 @@ public static class DemoScene
         c.backgroundColor = Sky;
         c.fog = false;
 
+        // The sun shines from the left, above and behind the camera: it travels along (1, -1, 0.5).
         var sun = s.Create("Sun");
-        sun.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.0f);
+        sun.transform.localEulerAngles = SunAngles;
         sun.AddComponent<Light>();
 
-        // The ground, the red cube in the middle and a blue one at +X (which a camera looking along +Z sees on its left).
+        // The ground, the red cube in the middle and a blue one at +X, which a camera looking along +Z sees on its right.
         Solid(s, "Ground", Box(40, 0.1f, 40), new EColor(0.2f, 0.7f, 0.25f), new Vector3(0, -0.55f, 0));
         Solid(s, "RedCube", Box(1, 1, 1), new EColor(0.9f, 0.1f, 0.1f), Vector3.Zero);
         Solid(s, "BlueCube", Box(1, 1, 1), new EColor(0.1f, 0.2f, 0.95f), new Vector3(3, 0, 0));
+        // A grey box at -X, built and culled as the racing kit's meshes are, turned so the camera sees two of its
+        // sides: the left one faces the sun, the right one faces away.
+        var kit = new Kestrun.Racing.MeshBuilder();
+        kit.Box(Vector3.Zero, new Vector3(0.6f), new EColor(0.8f, 0.8f, 0.8f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4));
+        Solid(s, "SunBox", kit.ToMesh(), EColor.White, new Vector3(-3, 0, 0));
 
-        // A top-down map in the bottom right corner, drawn over the main view.
+        // A top-down map in the bottom right corner, drawn over the main view: +X to its right, +Z to its top.
         var map = s.Create("MapCamera");
         map.transform.localPosition = new Vector3(0, 20, 0);
         map.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         var mc = map.AddComponent<Camera>();
         mc.depth = 1;
         mc.orthographic = true;
-        mc.orthographicSize = 1.5f;
+        mc.orthographicSize = 4.5f;
         mc.viewX = 0.75f; mc.viewY = 0.75f; mc.viewWidth = 0.25f; mc.viewHeight = 0.25f;
         mc.fog = false;
 

@@ -59,13 +59,19 @@ public sealed class RendererWindowTests(DemoRender demo) : IClassFixture<DemoRen
         Assert.True(ground.G > ground.R + 30 && ground.G > ground.B + 30, $"ground is green: {ground.R},{ground.G},{ground.B}");
         var cube = p[640, 400];
         Assert.True(cube.R > cube.G + 60 && cube.R > cube.B + 60, $"the cube is red: {cube.R},{cube.G},{cube.B}");
-        // The blue cube at +X shows on the left half of the screen (right-handed, camera along +Z).
-        Assert.True(FindBlue(p, 0, W / 2), "the blue cube is on the left");
-        Assert.False(FindBlue(p, W / 2 + 1, W * 3 / 4), "nothing blue right of centre");
+        // The blue cube at +X shows on the right half of the picture: the camera looks along +Z, so +X is its right.
+        Assert.True(FindBlue(p, W / 2 + 1, W), "the blue cube is on the right");
+        Assert.False(FindBlue(p, 0, W / 2), "nothing blue left of centre");
 
-        // The top-down map camera: the red cube's top in the middle of its corner.
-        var map = p[(int)(W * 0.875f), (int)(H * 0.875f)];
+        // The top-down map camera: the red cube's top in the middle of its corner, the blue cube (+X) to its right
+        // and the grey box (-X) to its left, as the world is seen from above.
+        int mapX = (int)(W * 0.875f), mapY = (int)(H * 0.875f), metre = (int)(H * 0.25f / 9f);
+        var map = p[mapX, mapY];
         Assert.True(map.R > map.G + 60, $"the map camera shows the cube from above: {map.R},{map.G},{map.B}");
+        var east = p[mapX + 3 * metre, mapY];
+        Assert.True(east.B > east.R + 60, $"the map shows the blue cube to the right: {east.R},{east.G},{east.B}");
+        var west = p[mapX - 3 * metre, mapY];
+        Assert.True(Math.Abs(west.R - west.G) < 20 && west.R > 120, $"the map shows the grey box to the left: {west.R},{west.G},{west.B}");
         // The rotated bar's corners lie outside its unrotated box.
         var turned = p[1105, 54];
         Assert.True(turned.R > 200 && turned.G is > 90 and < 170 && turned.B < 60, $"the turned bar: {turned.R},{turned.G},{turned.B}");
@@ -84,6 +90,41 @@ public sealed class RendererWindowTests(DemoRender demo) : IClassFixture<DemoRen
         var toastBox = p[640, 667];
         Assert.True(toastBox.R < 80 && toastBox.G < 80, $"toast box is dark: {toastBox.R},{toastBox.G},{toastBox.B}");
     }
+
+    [XvfbFact]
+    public void The_side_of_a_box_that_faces_the_sun_is_the_bright_one()
+    {
+        var p = demo.Picture;
+        // The grey box at -X stands left of centre; its left side faces the sun (which shines from the left), its
+        // right side faces away. Row by row below the demo's text, the box's grey pixels run from its left edge to
+        // its right one: sample just inside each edge.
+        int rows = 0;
+        double sunSide = 0, shadeSide = 0;
+        for (int y = 455; y < 485; y++)
+        {
+            int first = -1, last = -1;
+            for (int x = 0; x < W / 2; x++)
+            {
+                var c = p[x, y];
+                int hi = Math.Max(c.R, Math.Max(c.G, c.B)), lo = Math.Min(c.R, Math.Min(c.G, c.B));
+                if (hi - lo >= 14 || hi < 50) continue;
+                if (first < 0) first = x;
+                last = x;
+            }
+            if (first < 0 || last - first < 40) continue;
+            rows++;
+            sunSide += Brightness(p[first + 4, y]);
+            shadeSide += Brightness(p[last - 4, y]);
+        }
+        Assert.True(rows > 20, $"the grey box is on the left half of the picture ({rows} rows of it there)");
+        sunSide /= rows;
+        shadeSide /= rows;
+        Assert.True(sunSide > shadeSide + 40, $"the sun's side {sunSide:0} against the far side {shadeSide:0}");
+        // The far side gets the ambient light only: 0.45 of 0.8 white.
+        Assert.InRange(shadeSide, 0.45 * 0.8 * 255 - 15, 0.45 * 0.8 * 255 + 15);
+    }
+
+    static double Brightness(Color c) => (c.R + c.G + c.B) / 3.0;
 
     static bool FindBlue(PngPicture p, int x0, int x1)
     {

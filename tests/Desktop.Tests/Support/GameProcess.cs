@@ -11,15 +11,18 @@ public static class GameProcess
 
     public static ProcessResult Run(params string[] args) => RunProgram(Executable, args, TimeSpan.FromSeconds(60));
 
-    /// Under a virtual screen of the given size; each run gets its own server number.
+    /// Under a virtual screen of the given size; each run gets its own server.
     public static ProcessResult RunInXvfb(int width, int height, params string[] args) => RunInXvfbFrom(null, width, height, args);
 
     /// Under a virtual screen, started in the given folder (relative paths in the arguments land there).
-    public static ProcessResult RunInXvfbFrom(string? workingDirectory, int width, int height, params string[] args)
+    public static ProcessResult RunInXvfbFrom(string? workingDirectory, int width, int height, params string[] args) =>
+        RunOnScreen(width, height, TimeSpan.FromSeconds(90), args, workingDirectory);
+
+    /// Under a virtual screen of its own, with a time limit.
+    public static ProcessResult RunOnScreen(int width, int height, TimeSpan limit, IEnumerable<string> args, string? workingDirectory = null)
     {
-        var all = new List<string> { "-a", "-s", $"-screen 0 {width}x{height}x24 -nolisten tcp", Executable };
-        all.AddRange(args);
-        return RunProgram(Tools.Find("xvfb-run")!, all, TimeSpan.FromSeconds(90), workingDirectory: workingDirectory);
+        using var screen = new VirtualScreen(width, height, forThisProcess: false);
+        return RunProgram(Executable, args, limit, new Dictionary<string, string?> { ["DISPLAY"] = screen.Display }, workingDirectory);
     }
 
     /// With changes to the environment: a null value removes the variable.

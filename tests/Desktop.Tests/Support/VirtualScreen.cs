@@ -1,4 +1,6 @@
-// An Xvfb server for tests that open the window inside the test process.
+// An Xvfb server for tests that open a window, in the test process or in the game's. The server picks its own free
+// display number and says it when it is ready (-displayfd), so two tests starting servers at the same moment never
+// end up sharing one, as xvfb-run -a can.
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
@@ -8,26 +10,33 @@ public sealed partial class VirtualScreen : IDisposable
 {
     readonly Process server;
 
-    public VirtualScreen(int width, int height)
+    /// `forThisProcess`: also points this process's own native code at the server (for a window opened in the test).
+    public VirtualScreen(int width, int height, bool forThisProcess = true)
     {
-        int display = FreeDisplay();
         var start = new ProcessStartInfo(Tools.Find("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { $":{display}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
         server = Process.Start(start)!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
-        server.BeginOutputReadLine();
-        var socket = $"/tmp/.X11-unix/X{display}";
-        var deadline = DateTime.UtcNow.AddSeconds(15);
-        while (!File.Exists(socket) && DateTime.UtcNow < deadline && !server.HasExited) Thread.Sleep(50);
-        if (!File.Exists(socket)) throw new InvalidOperationException($"Xvfb :{display} did not start");
+        var ready = server.StandardOutput.ReadLineAsync();
+        if (!ready.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(ready.Result, out int display))
+        {
+            Dispose();
+            throw new InvalidOperationException("Xvfb did not start");
+        }
+        Number = display;
         // Native code reads the process environment, which .NET's own setter does not change.
-        setenv("DISPLAY", $":{display}", 1);
+        if (forThisProcess) setenv("DISPLAY", Display, 1);
     }
 
-    static int FreeDisplay()
+    /// The server's display number; Display is the DISPLAY value.
+    public int Number { get; }
+    public string Display => $":{Number}";
+
+    /// A display number nothing listens on now.
+    internal static int FreeDisplay()
     {
-        for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
+        for (int n = 400 + Environment.ProcessId % 100; n < 1000; n++)
             if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return n;
         throw new InvalidOperationException("no free X display number");
     }

@@ -47,9 +47,10 @@ public class SpatialTests
     }
 
     [Theory]
-    [InlineData(0f, -10f, true)]   // looking along +z the screen's right is -x
-    [InlineData(0f, 10f, false)]
-    [InlineData(180f, 10f, true)]  // turned round, +x is on the right
+    [InlineData(0f, 10f, true)]    // looking along +z, +x is on the screen's right
+    [InlineData(0f, -10f, false)]
+    [InlineData(180f, 10f, false)] // turned round, +x is on the left
+    [InlineData(180f, -10f, true)]
     public void A_source_to_one_side_is_louder_in_that_ear(float listenerYaw, float sourceX, bool rightLouder)
     {
         var f = new AudioFixture();

@@ -18,17 +18,21 @@ public class ScriptRunnerTests
             var canvas = s.Create("MenuCanvas");
             canvas.AddComponent<Canvas>();
             var main = s.Create("MainPanel", canvas.transform);
-            var play = s.Create("PlayButton", main.transform);
+            main.AddComponent<UiRect>().Stretch();
+            var play = Widget(s, "PlayButton", main.transform, -300);
             play.AddComponent<Button>().onClick.AddListener(() => clicks.Add("play"));
             s.Create("Label", play.transform).AddComponent<Text>().text = "PLAY";
-            var locked = s.Create("LockedButton", main.transform);
+            var locked = Widget(s, "LockedButton", main.transform, -150);
             locked.AddComponent<Button>().interactable = false;
             s.Create("CoinsText", main.transform).AddComponent<Text>().text = "  1,500";
             s.Create("Rank", main.transform).AddComponent<Text>().text = "Rank #1";
-            s.Create("Back", main.transform).AddComponent<Button>();
-            s.Create("Back", canvas.transform).AddComponent<Button>(); // the same name twice, both shown
+            Widget(s, "Back", main.transform, 0).AddComponent<Button>();
+            Widget(s, "Back", canvas.transform, 150).AddComponent<Button>(); // the same name twice, both shown
             s.Create("Logo", canvas.transform);
             s.Create("Settings", canvas.transform).SetActive(false);
+            var shrunk = Widget(s, "Shrunk", main.transform, 300);
+            shrunk.AddComponent<Button>();
+            shrunk.GetComponent<UiRect>()!.sizeDelta = System.Numerics.Vector2.Zero;
         }));
         t.World.Scenes.LoadScene("Menu");
         hidden = t.World.FindAll("Settings", activeOnly: false)[0];
@@ -36,6 +40,15 @@ public class ScriptRunnerTests
         t.World.Store.SetInt("Currency", 1500);
         t.World.Store.SetString("PlayerName", "Big Red");
         t.World.Store.SetFloat("MasterVolume", 0.25f);
+    }
+
+    // A button-sized box with a picture that takes clicks, at x along the middle row.
+    static GameObject Widget(Scene s, string name, Transform parent, float x)
+    {
+        var go = s.Create(name, parent);
+        go.AddComponent<UiRect>().At(0.5f, 0.5f, 120, 60, x, 0);
+        go.AddComponent<Image>();
+        return go;
     }
 
     (int code, ScriptRunner runner) Run(params string[] lines)
@@ -90,6 +103,7 @@ public class ScriptRunnerTests
         { new[] { "click Back" }, "script line 1: click Back: 2 active objects match Back: MenuCanvas/MainPanel/Back, MenuCanvas/Back" },
         { new[] { "click MainPanel/PlayButton" }, "script line 1: click MainPanel/PlayButton: no active object is named MainPanel/PlayButton (none exists; scene Menu)" },
         { new[] { "click Logo" }, "script line 1: click Logo: Logo has no button" },
+        { new[] { "click Shrunk" }, "script line 1: click Shrunk: Shrunk is not on screen (it has no size)" },
         { new[] { "expect-text PlayButton STOP" }, "script line 1: expect-text PlayButton STOP: the text is \"PLAY\"" },
         { new[] { "expect-text Logo x" }, "script line 1: expect-text Logo x: Logo has no text" },
         { new[] { "expect-store Currency 99" }, "script line 1: expect-store Currency 99: Currency is int 1500" },
@@ -190,6 +204,36 @@ public class ScriptRunnerTests
         Assert.Empty(clicks);
     }
 
+    // A script presses only what a player could: a button under the top layer, or covered where the pointer
+    // would press it, fails and names what covers it.
+    [Fact]
+    public void AClickUnderTheTopLayerOrCoveredAtItsMiddleFailsNamingTheCover()
+    {
+        var canvas = t.World.FindAll("MenuCanvas", activeOnly: true)[0];
+        var cover = t.Create("Cover", canvas.transform);
+        cover.AddComponent<UiRect>().At(0.5f, 0.5f, 60, 30, -150, 0);
+        cover.AddComponent<Image>();
+        Fails("script line 1: click LockedButton: LockedButton is covered at its centre by MenuCanvas/Cover (MenuCanvas/Cover)", "click LockedButton");
+
+        var offer = t.Create("OfferPage", canvas.transform);
+        offer.AddComponent<UiRect>().Stretch();
+        offer.AddComponent<Image>();
+        var buy = Widget(t.Scene, "BuyOffer", offer.transform, 0);
+        buy.AddComponent<Button>().onClick.AddListener(() => clicks.Add("buy"));
+        t.World.Layers.Push(offer, LayerKind.PopUp);
+        Fails("script line 1: click PlayButton: PlayButton is covered by OfferPage, the layer on top (open: OfferPage)", "click PlayButton");
+        Assert.Empty(clicks);
+
+        // The same button, covered by no layer, is pressed; so is the layer's own.
+        var (code, runner) = Run("click BuyOffer");
+        Assert.Null(runner.Failure);
+        t.World.Layers.Remove(offer);
+        offer.SetActive(false);
+        (code, runner) = Run("click PlayButton");
+        Assert.Equal(0, code);
+        Assert.Equal(new[] { "buy", "play" }, clicks);
+    }
+
     [Fact]
     public void ClickOnANonInteractableButtonSaysSoButGoesOn()
     {
@@ -249,6 +293,67 @@ public class ScriptRunnerTests
         Assert.Equal(0, code);
         Assert.Single(seen);
     }
+
+    // Frames in which the watcher saw the key down, pressed and released.
+    (List<long> down, List<long> pressed, List<long> released) WatchKey(Key key)
+    {
+        var down = new List<long>();
+        var pressed = new List<long>();
+        var released = new List<long>();
+        var watcher = new Probe();
+        watcher.OnUpdated = p =>
+        {
+            var input = p.World.Input;
+            long f = p.World.Time.FrameCount;
+            if (input.GetKey(key)) down.Add(f);
+            if (input.GetKeyDown(key)) pressed.Add(f);
+            if (input.GetKeyUp(key)) released.Add(f);
+        };
+        t.World.Scenes.Active.Create("Watcher").AddComponent(watcher);
+        return (down, pressed, released);
+    }
+
+    [Fact]
+    public void HoldKeepsAKeyDownForItsSecondsWhileTheScriptGoesOnAndTheActionMapSeesIt()
+    {
+        var (down, pressed, released) = WatchKey(Key.Up);
+        bool throttleSeen = false;
+        var driver = new Probe { OnUpdated = p => throttleSeen |= p.World.Input.Actions.Value(InputAction.Throttle) > 0.5f };
+        t.World.Scenes.Active.Create("Driver").AddComponent(driver);
+        var (code, runner) = Run("hold Up 0.5", "expect-active Logo", "wait 1");
+        Assert.Null(runner.Failure);
+        Assert.Equal(0, code);
+        Assert.Single(pressed);
+        Assert.Single(released);
+        // Half a second at 60 frames a second, give or take the frame it starts on.
+        Assert.InRange(down.Count, 29, 31);
+        Assert.Equal(down[^1] + 1, released[0]);
+        Assert.True(throttleSeen, "the held key drives the action it is bound to");
+    }
+
+    [Fact]
+    public void HoldWithoutSecondsLastsUntilReleaseAndTheEndOfTheScriptLetsGoOfEveryKey()
+    {
+        var (down, _, released) = WatchKey(Key.Left);
+        var (code, _) = Run("hold Left", "wait 0.25", "release Left", "wait 0.1");
+        Assert.Equal(0, code);
+        Assert.InRange(down.Count, 14, 16);
+        Assert.Single(released);
+
+        var (rightDown, _, rightReleased) = WatchKey(Key.Right);
+        Run("hold Right", "wait 0.1");
+        t.Step(5);
+        Assert.Single(rightReleased);
+        Assert.False(t.World.Input.GetKey(Key.Right));
+        Assert.InRange(rightDown.Count, 5, 8);
+    }
+
+    [Theory]
+    [InlineData("hold Hyperspace 1", "script line 1: hold Hyperspace 1: knows no key named Hyperspace")]
+    [InlineData("hold Up 0", "script line 1: hold Up 0: needs more than 0 seconds to hold the key")]
+    [InlineData("hold Up soon", "script line 1: hold Up soon: soon is not a number of seconds from 0 to 86400")]
+    [InlineData("release", "script line 1: release: is missing an argument")]
+    public void HoldAndReleaseSayWhatIsWrongWithThem(string line, string failure) => Fails(failure, line);
 
     [Fact]
     public void TextIsFoundOnTheObjectOrItsFirstChildAndCanChangeBetweenSteps()

@@ -198,8 +198,12 @@ public sealed class SchedulingTests
     public void The_upgrades_discount_opens_at_the_first_menu_entry_of_a_listed_start_and_never_again_in_that_run(int start, bool opens)
     {
         using var dir = new TempFolder();
-        // The boot counts this start on top of the earlier ones.
-        var a = new AdRun(dir.Path, store: s => s.SetInt("SessionCount", start - 1));
+        // The boot counts this start on top of the earlier ones. Signed in before: no sign-in question comes first.
+        var a = new AdRun(dir.Path, store: s =>
+        {
+            s.SetInt("SessionCount", start - 1);
+            s.SetString(StoreKeys.IsGoogleAuthenticate, StoreKeys.True);
+        });
         Assert.Equal(start, a.Store.GetInt("SessionCount"));
         a.Ads.RunActions(PageType.Menu, 1, 0);
         var page = UpgradesInAppPage.instance!;

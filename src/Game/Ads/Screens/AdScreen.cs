@@ -27,10 +27,15 @@ public sealed class AdScreen : Behaviour, IAdScreen
 
     public void ShowInterstitial(string network, float closableAfterSeconds, Action closed)
     {
-        // One full-screen ad of a kind at a time: another one that comes meanwhile ends at once.
-        if (Interstitial == null || Interstitial.IsOpen) { closed(); return; }
-        Begin();
-        Interstitial.Open(network, closableAfterSeconds, () => { End(); closed(); });
+        // One full-screen ad of a kind at a time: another one that comes meanwhile ends at once. It waits for a
+        // pop-up already up, as the first in line.
+        var page = Interstitial;
+        if (page == null || page.IsOpen || World.Layers.IsWaiting(page.gameObject.name)) { closed(); return; }
+        World.Layers.Request(page.gameObject.name, PopUpOrder.FullScreenAd, () =>
+        {
+            Begin();
+            page.Open(network, closableAfterSeconds, () => { End(); closed(); });
+        });
     }
 
     public void ShowVideo(string network, float seconds, VideoOutcome outcome, Action<bool> ended)

@@ -173,7 +173,7 @@ public sealed class GarageScreen
                 {
                     var v = m.ShownVehicle;
                     if (v.unlocked) return;
-                    if (coins < v.price) m.RequestProduct(MenuManager.AllVehiclesSlot);
+                    if (coins < v.price) OfferAllTrucks();
                     else ConfirmPrompt("CONFIRM ACTION", "Do you really want to purchase this vehicle?");
                     break;
                 }
@@ -190,6 +190,16 @@ public sealed class GarageScreen
                 else ConfirmPrompt("CONFIRM ACTION", "Do you really want to make this purchase?");
                 break;
         }
+    }
+
+    // The all-trucks offer for the shown locked truck, saying on its sheet how many coins the truck still needs.
+    public void OfferAllTrucks()
+    {
+        int missing = m.ShownVehicle.price - PlayerData.currency;
+        var sheet = PurchaseDialog.instance;
+        if (sheet != null && missing > 0) sheet.NextReason = "Not enough coins: this truck needs " + missing.ToString("N0", CultureInfo.InvariantCulture) + " more.";
+        m.RequestProduct(MenuManager.AllVehiclesSlot);
+        if (sheet != null) sheet.NextReason = null;
     }
 
     public void ConfirmPrompt(string title, string text)

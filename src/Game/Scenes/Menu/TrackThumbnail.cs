@@ -37,14 +37,10 @@ public static class TrackThumbnail
                 Set(px, x, y, ((x + y) / 18) % 2 == 0 ? ground : stripe);
 
         var line = Smooth(track.points, 24);
-        var (min, max) = BoundsOf(line);
-        const float margin = 26;
-        float scale = MathF.Min((Width - 2 * margin) / MathF.Max(max.X - min.X, 1), (Height - 2 * margin) / MathF.Max(max.Y - min.Y, 1));
-        var centre = (min + max) / 2;
-        Vector2 ToPixel(Vector2 p) => new(Width / 2f + (p.X - centre.X) * scale, Height / 2f - (p.Y - centre.Y) * scale);
-        var pts = line.Select(ToPixel).ToArray();
+        var placement = Placement.Of(line);
+        var pts = line.Select(placement.ToPixel).ToArray();
 
-        float road = Math.Clamp(track.width * scale * 0.5f, 4f, 9f);
+        float road = Math.Clamp(track.width * placement.Scale * 0.5f, 4f, 9f);
         Stroke(px, pts, road + 3f, new Color(0.95f, 0.95f, 0.95f));
         Stroke(px, pts, road, new Color(0.22f, 0.23f, 0.26f));
         // The start line, across the road at the first point.
@@ -62,6 +58,27 @@ public static class TrackThumbnail
             rgba[i * 4 + 3] = 255;
         }
         return Picture.FromPixels(Width, Height, rgba);
+    }
+
+    /// Where the track's ground points (x, z) land in its picture: +x to the right and +z to the top, as the race's
+    /// minimap shows the world from above, scaled to fit with a margin.
+    public readonly record struct Placement(Vector2 Centre, float Scale)
+    {
+        const float Margin = 26;
+
+        public static Placement Of(IReadOnlyList<Vector2> line)
+        {
+            var min = line[0];
+            var max = line[0];
+            foreach (var q in line) { min = Vector2.Min(min, q); max = Vector2.Max(max, q); }
+            float scale = MathF.Min((Width - 2 * Margin) / MathF.Max(max.X - min.X, 1), (Height - 2 * Margin) / MathF.Max(max.Y - min.Y, 1));
+            return new Placement((min + max) / 2, scale);
+        }
+
+        public static Placement Of(TrackData track) => Of(Smooth(track.points, 24));
+
+        /// Pixels, y down from the top left.
+        public Vector2 ToPixel(Vector2 ground) => new(Width / 2f + (ground.X - Centre.X) * Scale, Height / 2f - (ground.Y - Centre.Y) * Scale);
     }
 
     /// A closed Catmull-Rom curve through the control points.
@@ -82,14 +99,6 @@ public static class TrackThumbnail
             }
         }
         return list;
-    }
-
-    static (Vector2 min, Vector2 max) BoundsOf(List<Vector2> pts)
-    {
-        var min = pts[0];
-        var max = pts[0];
-        foreach (var q in pts) { min = Vector2.Min(min, q); max = Vector2.Max(max, q); }
-        return (min, max);
     }
 
     static void Stroke(float[] px, Vector2[] pts, float radius, Color c)

@@ -38,7 +38,12 @@ public sealed class AchievementsPage : Behaviour
         }
         if (Summary != null) Summary.text = $"{unlocked} of {GPGSIds.Achievements.Count} unlocked";
         gameObject.SetActive(true);
+        World.Layers.Push(gameObject, LayerKind.Page, back: Close);
     }
 
-    public void Close() => gameObject.SetActive(false);
+    public void Close()
+    {
+        World.Layers.Remove(gameObject);
+        gameObject.SetActive(false);
+    }
 }

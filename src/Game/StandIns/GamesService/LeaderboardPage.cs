@@ -27,7 +27,12 @@ public sealed class LeaderboardPage : Behaviour
             Rows[i].text = i < best.Count ? $"{i + 1}.   {best[i].ToString("N0", CultureInfo.InvariantCulture)}" : "";
         if (Empty != null) Empty.gameObject.SetActive(best.Count == 0);
         gameObject.SetActive(true);
+        World.Layers.Push(gameObject, LayerKind.Page, back: Close);
     }
 
-    public void Close() => gameObject.SetActive(false);
+    public void Close()
+    {
+        World.Layers.Remove(gameObject);
+        gameObject.SetActive(false);
+    }
 }
