@@ -139,6 +139,10 @@ public class ScriptRunnerTests
         { new[] { "wait-active Settings" }, "script line 1: wait-active Settings: needs a name and seconds" },
         { new[] { "click" }, "script line 1: click: is missing an argument" },
         { new[] { "expect-store" }, "script line 1: expect-store: is missing an argument" },
+        { new[] { "hold Warp 2" }, "script line 1: hold Warp 2: knows no key named Warp" },
+        { new[] { "hold Up 0" }, "script line 1: hold Up 0: needs more than 0 seconds to hold the key" },
+        { new[] { "hold Up 2 x" }, "script line 1: hold Up 2 x: 2 x is not a number of seconds from 0 to 86400" },
+        { new[] { "release" }, "script line 1: release: is missing an argument" },
     };
 
     [Theory]
@@ -155,7 +159,7 @@ public class ScriptRunnerTests
         // Names, texts, scenes and stored values are known only when the step runs.
         Assert.Null(ScriptRunner.Problem(new[]
         {
-            "wait-active Welcome Gift Page 5  # a name with spaces", "click NoSuchButton", "key Escape", "expect-scene Nowhere",
+            "wait-active Welcome Gift Page 5  # a name with spaces", "click NoSuchButton", "key Escape", "hold Up 1.5", "hold Left", "release Left", "expect-scene Nowhere",
             "expect-text CoinsText \" 500 # not a comment\"", "expect-store Currency 500", "expect-active A/B", "screenshot out.bmp", "wait 0", "quit",
         }));
     }
