@@ -264,7 +264,8 @@ public sealed class SchedulingTests
             a.Ads.ShowAd();
             Assert.True(a.WaitForAd());
             a.CloseInterstitial();
-            a.Ads.ShowRewardVideo(10, RewardType.Coins);
+            // A video with a callback, so no coins pop-up waits on top of the next ad.
+            a.Ads.ShowRewardVideoWithCallback(_ => { });
             a.FinishVideo();
             a.Seconds(0.3f);
         }
@@ -289,7 +290,7 @@ public sealed class SchedulingTests
         a.Ads.ShowAd();
         Assert.Contains(a.Decisions, d => d.Contains("interstitial: not shown (cooldown"));
 
-        a.Ads.ShowRewardVideo(10, RewardType.Coins);
+        a.Ads.ShowRewardVideoWithCallback(_ => { });
         a.FinishVideo();
         Assert.Equal(0, a.Ads.AdIndexAtVideoRAdsList);
     }
