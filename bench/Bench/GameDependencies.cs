@@ -21,9 +21,15 @@ public static class GameDependencies
 {
     public static int Run(string[] args)
     {
-        string dll = args.Length > 0 ? args[0] : typeof(GameSession).Assembly.Location;
+        string dll = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : typeof(GameSession).Assembly.Location;
         bool list = args.Contains("--list");
         var graph = Read(dll);
+        if (args.Contains("--edges"))
+        {
+            foreach (var (f, to) in graph.OrderBy(p => p.Key, StringComparer.Ordinal))
+                foreach (var g in to.OrderBy(g => g, StringComparer.Ordinal)) Console.WriteLine(f + " -> " + g);
+            return 0;
+        }
         var files = graph.Keys.OrderBy(f => f, StringComparer.Ordinal).ToList();
         var sccs = Components(files, graph);
         var largest = sccs.OrderByDescending(c => c.Count).First();

@@ -8,8 +8,8 @@ public sealed partial class AdController : Behaviour
 {
     public static AdController? instance
     {
-        get => GameSession.Current.adController;
-        set => GameSession.Current.adController = value;
+        get => Live<AdController>.Here.Value;
+        set => Live<AdController>.Here.Value = value;
     }
 
     public AdMobInterstitial? AdmobInterstitial;
@@ -38,9 +38,8 @@ public sealed partial class AdController : Behaviour
 
     protected override void Awake()
     {
-        var session = GameSession.Of(World);
-        session.adController = this;
-        networks = session.Services.Ads;
+        Live<AdController>.In(World).Value = this;
+        networks = GameSession.Of(World).Services.Ads;
     }
 
     protected override void Start()

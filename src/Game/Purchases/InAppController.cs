@@ -27,7 +27,7 @@ public sealed class InAppController : Behaviour, IStoreListener
     InAppFailCheck? failListeners;
 
     /// The live controller of the running game (the boot set keeps it for the whole run).
-    public static InAppController? instance => GameSession.Current.inAppController;
+    public static InAppController? instance => Live<InAppController>.Here.Value;
 
     public static IExtensionProvider? m_StoreExtensionProvider => instance?.extensions;
 
@@ -45,12 +45,11 @@ public sealed class InAppController : Behaviour, IStoreListener
         remove { if (instance is { } c) c.failListeners -= value; }
     }
 
-    protected override void Awake() => GameSession.Of(World).inAppController = this;
+    protected override void Awake() => Live<InAppController>.In(World).Value = this;
 
     protected override void OnDestroy()
     {
-        var session = GameSession.Of(World);
-        if (session.inAppController == this) session.inAppController = null;
+        Live<InAppController>.In(World).Release(this);
     }
 
     protected override void Start()
@@ -66,7 +65,7 @@ public sealed class InAppController : Behaviour, IStoreListener
         var builder = new ConfigurationBuilder();
         foreach (var id in ConsumableProducts) builder.AddProduct(id, ProductType.Consumable);
         foreach (var id in NonConsumableProducts) builder.AddProduct(id, ProductType.NonConsumable);
-        var billing = GameSetup.Services.Billing;
+        var billing = GameSession.Of(World).Services.Billing;
         if (billing == null)
         {
             OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable);

@@ -15,7 +15,7 @@ public sealed class HudWaysOut
     {
         m.WatchVideoPanel.SetActive(true);
         m.Time.TimeScale = 0f;
-        if (!GameSetup.Options.AnswerRacePrompts) return;
+        if (!GameSession.Of(m.World).Options.AnswerRacePrompts) return;
         WatchVideoToGetFullNitro_NoBtnClicked();
         if (m.HelpPopups.activeSelf) HelpPopup_ContinueBtnClicked();
     }
@@ -152,9 +152,9 @@ public sealed class HudWaysOut
     /// Shares the game without a coin reward (the share page pays for sharing).
     public void Share() => AdManager.instance?.FacebookShare(0);
 
-    public void UnlockCars() => AdManager.instance?.BuyItem(0, true, null);
+    public void UnlockCars() => AdManager.instance?.BuyItem(Products.AllTrucks.Slot, true, null);
 
-    public void UnlockLevels() => AdManager.instance?.BuyItem(1, true, null);
+    public void UnlockLevels() => AdManager.instance?.BuyItem(Products.AllTracks.Slot, true, null);
 
     public void MoreGames() => m.World.Platform.OpenUrl(RaceUI.StoreSearchLink);
 }

@@ -20,14 +20,14 @@ public sealed class PurchaseDialog : Behaviour, IPurchaseConfirmation
 
     Action<bool>? answer;
 
-    public static PurchaseDialog? instance => GameSession.Current.purchaseDialog;
+    public static PurchaseDialog? instance => Live<PurchaseDialog>.Here.Value;
 
     public bool IsOpen => answer != null && gameObject.activeSelf;
 
     protected override void Awake()
     {
         var session = GameSession.Of(World);
-        session.purchaseDialog = this;
+        Live<PurchaseDialog>.In(World).Value = this;
         if (session.Services.Billing is { } billing) billing.Confirmation = this;
         gameObject.SetActive(false);
     }
