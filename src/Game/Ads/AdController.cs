@@ -36,10 +36,19 @@ public sealed partial class AdController : Behaviour
     /// The networks this adapter drives (the run's stand-ins).
     public StandInAdNetworks Networks => networks;
 
+    /// The same networks behind the one interface the scheduler and the rewarded videos use.
+    public IReadOnlyList<IAdNetwork> AdNetworks => adNetworks;
+    IAdNetwork[] adNetworks = Array.Empty<IAdNetwork>();
+    LumenNetwork? lumenNetwork;
+
+    public IAdNetwork? Network(string name) => Array.Find(adNetworks, n => n.Name == name);
+
     protected override void Awake()
     {
         Live<AdController>.In(World).Value = this;
         networks = GameSession.Of(World).Services.Ads;
+        lumenNetwork = new LumenNetwork(this);
+        adNetworks = new IAdNetwork[] { new IronSourceNetwork(this, IronSource), new AdMobNetwork(this, AdMob), lumenNetwork };
     }
 
     protected override void Start()
