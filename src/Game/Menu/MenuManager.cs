@@ -146,7 +146,7 @@ public sealed partial class MenuManager : Behaviour
             ComingForUpgrade = false;
             UpdateUI();
             // A race that lowered the level (a finish outside the top three) is undone: the level played comes back.
-            if (Levelmanager.RetryLevelNum > 0) CurrentLevel = Levelmanager.RetryLevelNum;
+            if (GameSession.Of(World).RetryLevelNum is > 0 and var played) CurrentLevel = played;
         }
         else state = State.Main;
         if (FadesOn) StartCoroutine(ScreenFadeOut(fadeSpeed));

@@ -32,9 +32,9 @@ public sealed class Levelmanager : Behaviour
     protected override void Awake()
     {
         Live<Levelmanager>.In(World).Value = this;
-        Current = LayoutFor(MenuManager.CurrentLevel);
+        Current = LayoutFor(GameSession.Of(World).CurrentLevel);
         Current?.gameObject.SetActive(true);
-        RetryLevelNum = MenuManager.CurrentLevel;
+        RetryLevelNum = GameSession.Of(World).CurrentLevel;
         if (Current != null)
         {
             if (RaceMObj != null)
@@ -70,7 +70,7 @@ public sealed class Levelmanager : Behaviour
     public void EnableHelpPopups()
     {
         var ui = RaceUI.instance;
-        if (MenuManager.CurrentLevel == 1) ui?.HelpPopups.SetActive(true);
+        if (GameSession.Of(World).CurrentLevel == 1) ui?.HelpPopups.SetActive(true);
         else ui?.StartCountDown(1f);
     }
 

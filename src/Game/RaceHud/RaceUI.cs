@@ -81,8 +81,8 @@ public sealed partial class RaceUI : Behaviour
         UpdateUIPanels();
         // The race may have put its racers on the grid before this first frame; the cleared grid is filled again.
         if (race.hasRaceManager && race.raceState == RaceState.StartingGrid && race.ranks.Count > 0) FillStartingGrid();
-        ReportPage(AdManager.PageType.InGame, MenuManager.CurrentLevel);
-        FirebaseManager.instance?.Levelstart(MenuManager.CurrentLevel);
+        ReportPage(AdManager.PageType.InGame, GameSession.Of(World).CurrentLevel);
+        FirebaseManager.instance?.Levelstart(GameSession.Of(World).CurrentLevel);
         RaceBanner.ShowSmall();
     }
 
@@ -132,9 +132,8 @@ public sealed partial class RaceUI : Behaviour
             case RaceType.Checkpoints: CheckpointRaceUI(); break;
             case RaceType.Elimination: EliminationRaceUI(); break;
             case RaceType.Drift: DriftRaceUI(); break;
-            case RaceType.Circuit:
-            case RaceType.LapKnockout:
-            case RaceType.SpeedTrap: DefaultUI(); break;
+            // Circuit, lap knockout, speed trap, and any race type without lines of its own.
+            default: DefaultUI(); break;
         }
         switch (race.raceState)
         {

@@ -85,7 +85,7 @@ public static class PurchasePagesBuilder
     static void BuildDialog(Transform canvas)
     {
         var root = UiKit.Dim(canvas, PurchaseDialog.ObjectName, new Color(0, 0, 0, 0.6f));
-        var dialog = new PurchaseDialog();
+        var dialog = new PurchaseDialog { Billing = GameSession.Of(canvas.gameObject.Scene!.World).Services.Billing };
         var popUp = UiKit.Panel(root.transform, "PopUp", 560, 370, 0, -40, new Color(0.96f, 0.96f, 0.98f, 1f));
         popUp.GetComponent<Image>()!.outlineColor = new Color(0.2f, 0.45f, 0.85f);
         UiKit.Label(popUp.transform, "Store", "KESTRUN STORE", 20, 520, 30, 0, 155, new Color(0.2f, 0.45f, 0.85f), bold: true);

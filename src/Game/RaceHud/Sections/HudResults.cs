@@ -72,7 +72,7 @@ public sealed class HudResults
         // Read back from the store: a race opened directly (not through the menu) has no balance loaded yet.
         ShowTotal(m.Economy.ReadStored());
         // Upper case like every other caption of the results.
-        m.Currentlvltxt.text = "STAGE " + HudFormat.Int(MenuManager.CurrentLevel);
+        m.Currentlvltxt.text = "STAGE " + HudFormat.Int(GameSession.Of(m.World).CurrentLevel);
     }
 
     /// The wallet's total on the results; it follows every later change (a reward paid while they are shown).

@@ -18,6 +18,9 @@ public sealed class PurchaseDialog : Behaviour, IPurchaseConfirmation
     public Button? PurchaseBuy;
     public Button? PurchaseCancel;
 
+    /// The store whose purchases this sheet confirms; handed over by the scene.
+    public IPurchasingService? Billing;
+
     Action<bool>? answer;
 
     public static PurchaseDialog? instance => Live<PurchaseDialog>.Here.Value;
@@ -26,9 +29,8 @@ public sealed class PurchaseDialog : Behaviour, IPurchaseConfirmation
 
     protected override void Awake()
     {
-        var session = GameSession.Of(World);
         Live<PurchaseDialog>.In(World).Value = this;
-        if (session.Services.Billing is { } billing) billing.Confirmation = this;
+        if (Billing != null) Billing.Confirmation = this;
         gameObject.SetActive(false);
     }
 

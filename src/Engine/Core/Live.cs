@@ -1,8 +1,6 @@
-// The live object of one kind in a world: the controller a class-wide `instance` names while its scene is loaded.
-// Each class keeps its own slot in the world, so two worlds never see each other's controllers.
-using Kestrun.Engine;
-
-namespace Kestrun.Game;
+// The live object of one kind in a world, such as the controller a class-wide `instance` names while its scene is
+// loaded. Each class keeps its own slot in the world, so two worlds never see each other's objects.
+namespace Kestrun.Engine;
 
 public sealed class Live<T> where T : class
 {
