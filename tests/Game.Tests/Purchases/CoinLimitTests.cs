@@ -27,7 +27,7 @@ public class CoinLimitTests
         }
         // Refused before the store's sheet: nothing to pay, nothing recorded.
         Assert.False(m.Active(PurchaseDialog.ObjectName));
-        int coins = PurchaseGrantTable.PackCoins[slot];
+        int coins = Products.Consumables[slot].Coins;
         Assert.Contains($"Your wallet cannot hold {coins:N0} more coins. Nothing was charged.", m.Run.Platform.Toasts);
         Assert.DoesNotContain(m.Run.Platform.Toasts, t => t.StartsWith("Purchase complete"));
         Assert.Equal(balance, m.Store.GetInt(StoreKeys.Currency));
