@@ -182,6 +182,54 @@ public sealed class ScriptRunner
 
     static string Shorten(string s, int most = ShownStepLength) => s.Length <= most ? s : s[..most] + $"... ({s.Length:N0} characters)";
 
+    // Every step the runner knows, for the check made before a script starts.
+    static readonly HashSet<string> Verbs = new(StringComparer.Ordinal)
+    {
+        "wait", "wait-active", "click", "key", "hold", "release", "expect-scene", "expect-active", "expect-text", "expect-store", "screenshot", "quit",
+    };
+
+    /// What is wrong with a script before it runs (an unknown step, a missing argument, a wait or key it cannot
+    /// read), in the form a failing step reports; null when nothing is. What depends on the game (names, texts)
+    /// is only known when the step runs.
+    public static string? Problem(IEnumerable<string> lines)
+    {
+        int n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            var hash = CommentStart(raw);
+            var text = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (text.Length == 0) continue;
+            // Split as the step itself splits its line.
+            var parts = text.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries);
+            var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            string? problem = parts[0] switch
+            {
+                var v when !Verbs.Contains(v) => "is not a step this script knows",
+                "quit" => null,
+                _ when parts.Length < 2 => "is missing an argument",
+                "wait" when parts.Length > 2 => "takes one number of seconds",
+                "wait" => SecondsProblem(parts[1]),
+                "wait-active" when words.Length < 3 => "needs a name and seconds",
+                "wait-active" => SecondsProblem(words[^1]),
+                "key" or "hold" or "release" when KeyNames.Parse(parts[1]) == null => $"knows no key named {Shorten(parts[1])}",
+                "hold" when parts.Length > 2 => HoldProblem(parts[2]),
+                _ => null,
+            };
+            if (problem != null) return $"script line {n}: {Shorten(text)}: {problem}";
+        }
+        return null;
+    }
+
+    static string? SecondsProblem(string s)
+    {
+        try { Seconds(s); return null; }
+        catch (ScriptError e) { return e.Message; }
+    }
+
+    static string? HoldProblem(string s) =>
+        SecondsProblem(s) ?? (Seconds(s) <= 0 ? "needs more than 0 seconds to hold the key" : null);
+
     /// Whether the lines hold any step at all (an empty script is a mistake, not a pass).
     public static bool HasSteps(IEnumerable<string> lines) =>
         lines.Any(raw => { int hash = CommentStart(raw); return (hash >= 0 ? raw[..hash] : raw).Trim().Length > 0; });
@@ -206,13 +254,37 @@ public sealed class ScriptRunner
     void Click(string name)
     {
         var go = Single(name);
+        if (go.GetComponent<Selectable>() is not (Button or Toggle or Dropdown or InputField)) throw new ScriptError($"{name} has no button");
+        Reachable(name, go);
         bool pressed;
         if (go.GetComponent<Button>() is { } b) pressed = b.Press();
         else if (go.GetComponent<Toggle>() is { } t) pressed = t.Press();
         else if (go.GetComponent<Dropdown>() is { } d) { d.OnPointerClick(default); pressed = d.CanPress; }
-        else if (go.GetComponent<InputField>() is { } f) { f.OnPointerClick(default); pressed = f.CanPress; }
-        else throw new ScriptError($"{name} has no button");
+        else { var f = go.GetComponent<InputField>()!; f.OnPointerClick(default); pressed = f.CanPress; }
         if (!pressed) output($"script: {name} is not interactable; the click does nothing");
+    }
+
+    // A player presses only what is on the top layer and not covered where the pointer would go (the middle).
+    void Reachable(string name, GameObject go)
+    {
+        var layers = world.Layers;
+        if (layers.Top is { } top && !top.Contains(go))
+            throw new ScriptError($"{name} is covered by {top.Name}, the layer on top (open: {string.Join(", ", layers.Open.Select(l => l.Name))})");
+        var box = world.Ui.GetBox(go);
+        if (box.Width <= 0 || box.Height <= 0) throw new ScriptError($"{name} is not on screen (it has no size)");
+        var hit = world.Ui.HitTest(box.Center);
+        if (hit != null && hit.transform.IsChildOf(go.transform)) return;
+        if (hit == null) throw new ScriptError($"{name} is not under the pointer at its centre (nothing there takes a click)");
+        var cover = layers.LayerOf(hit.gameObject)?.Name ?? Panel(hit.gameObject).Path;
+        throw new ScriptError($"{name} is covered at its centre by {cover} ({hit.gameObject.Path})");
+    }
+
+    // The covering object's panel: the child of its canvas that holds it.
+    static GameObject Panel(GameObject go)
+    {
+        var t = go.transform;
+        while (t.Parent is { } p && p.gameObject.GetComponent<Canvas>() == null) t = p;
+        return t.gameObject;
     }
 
     /// The run ends before the script does (a frame limit): the script fails, saying where it stopped.

@@ -105,6 +105,14 @@ public sealed class Transform
         return t;
     }
 
+    /// Whether this is the given transform or lies somewhere under it.
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var t = this; t != null; t = t.parent)
+            if (t == ancestor) return true;
+        return false;
+    }
+
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? gameObject.Scene?.RootIndex(gameObject) ?? 0;
 
     public void SetAsLastSibling()

@@ -28,6 +28,7 @@ public sealed class World
         Scenes = new SceneManager(this);
         Input = new InputState();
         Ui = new UiSystem(this);
+        Layers = new LayerStack(this);
         Audio = new AudioSystem(platform);
     }
 
@@ -39,6 +40,8 @@ public sealed class World
     public TweenSystem Tweens { get; }
     public InputState Input { get; }
     public UiSystem Ui { get; }
+    /// What lies above the scene; only its top layer hears the player.
+    public LayerStack Layers { get; }
     public AudioSystem Audio { get; }
     public IKeyValueStore Store { get; }
     public IPlatform Platform { get; }
@@ -71,8 +74,10 @@ public sealed class World
     {
         current = this;
         Time.Advance(unscaledDelta);
+        Layers.BeginFrame();
         RunPosted();
         Ui.ProcessPointer();
+        Layers.AnswerBack();
         Lifecycle.RunStarts();
         // Controls are read before the physics steps, so a press reaches this frame's steps.
         Lifecycle.RunUpdates(3);

@@ -9,6 +9,7 @@ public sealed class UiSystem
     readonly List<(Graphic graphic, UiBox box)> drawList = new();
     readonly List<Canvas> canvases = new();
     object? pressed;
+    Layer? pressedLayer;
     Vector2 lastPointer;
 
     internal UiSystem(World world) { this.world = world; }
@@ -150,8 +151,11 @@ public sealed class UiSystem
         if (input.GetMouseButtonDown(MouseButton.Left))
         {
             var hit = HitTest(p);
-            PointerOnWidget = hit != null;
+            // Over an open layer the pointer is never the scene's, and only the top layer's widgets take it.
+            PointerOnWidget = hit != null || world.Layers.Top != null;
+            if (hit != null && !world.Layers.Reaches(hit.gameObject)) hit = null;
             pressed = hit;
+            pressedLayer = world.Layers.Top;
             if (Focused != null && HandlerOf<InputField>(hit) != Focused) Focused.EndEdit();
             HandlerOf<IPointerDownHandler>(hit)?.OnPointerDown(p);
             lastPointer = p;
@@ -165,6 +169,8 @@ public sealed class UiSystem
         {
             var down = pressed as Graphic;
             pressed = null;
+            // A layer that came or went between the press and the release takes the click from both.
+            if (world.Layers.Top != pressedLayer) down = null;
             HandlerOf<IPointerUpHandler>(down)?.OnPointerUp(p);
             var clickDown = HandlerOf<IPointerClickHandler>(down);
             var hit = HitTest(p);

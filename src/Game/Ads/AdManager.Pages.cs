@@ -20,8 +20,14 @@ public sealed partial class AdManager
     public void ShowAd() => Scheduler.ShowAd();
 
     public void SetInitialAdIndex() => Scheduler.SetInitialAdIndex();
-    public void setNextInterstitialAdIndex() => AdRotation.Advance(RotationAdsList, ref AdIndexAtRAdsList, ref RotationAdCheckCount);
-    public void setNextVideoAdIndex() => AdRotation.Advance(RotationVideoAdsList, ref AdIndexAtVideoRAdsList, ref RotationVideoAdCheckCount);
+    public void setNextInterstitialAdIndex() => AdRotation.Advance(RotationAds, ref AdIndexAtRAdsList, ref RotationAdCheckCount);
+    public void setNextVideoAdIndex() => AdRotation.Advance(RotationVideoAds, ref AdIndexAtVideoRAdsList, ref RotationVideoAdCheckCount);
+
+    /// The rotation lists as the run's networks (the lists themselves hold the configuration's codes).
+    public List<AdSlot> RotationAds => AdNetworkCodes.Translate(RotationAdsList, NetworkNamed);
+    public List<AdSlot> RotationVideoAds => AdNetworkCodes.Translate(RotationVideoAdsList, NetworkNamed);
+
+    static IAdNetwork? NetworkNamed(string name) => AdController.instance?.Network(name);
 
     public void CheckLevelsInAppPopUp(PageType page) => Scheduler.CheckLevelsInAppPopUp(page);
     public void CheckUpgradeInAppPopUp(PageType page) => Scheduler.CheckUpgradeInAppPopUp(page);
@@ -29,8 +35,16 @@ public sealed partial class AdManager
     /// Offers the rate page, or else the share page, after a completed level; true when one was scheduled.
     public bool CheckAndDisplayPopUp(int LvlNo) => Scheduler.CheckAndDisplayPopUp(LvlNo);
 
-    public void ShowRatePopUp() => RatePage.instance?.Open();
-    public void ShowSharePopUp() => SharePage.instance?.Open();
+    /// The rate and share pages open now, or once the pop-ups already up have gone.
+    public void ShowRatePopUp()
+    {
+        if (RatePage.instance is { } page) World.Layers.Request(page.gameObject.name, PopUpOrder.Favour, page.Open);
+    }
+
+    public void ShowSharePopUp()
+    {
+        if (SharePage.instance is { } page) World.Layers.Request(page.gameObject.name, PopUpOrder.Favour, page.Open);
+    }
 
     /// Whether the platform reports the network reachable (mobile data or a local network).
     public bool isWifi_OR_Data_Availble() => World.Platform.Web.IsReachable;

@@ -9,8 +9,8 @@ public sealed class CoinsAddedPopUp : Behaviour
 {
     public static CoinsAddedPopUp? instance
     {
-        get => GameSession.Current.coinsAddedPopUp;
-        set => GameSession.Current.coinsAddedPopUp = value;
+        get => Live<CoinsAddedPopUp>.Here.Value;
+        set => Live<CoinsAddedPopUp>.Here.Value = value;
     }
 
     public GameObject? PopUp;
@@ -20,7 +20,7 @@ public sealed class CoinsAddedPopUp : Behaviour
 
     protected override void Awake()
     {
-        GameSession.Of(World).coinsAddedPopUp = this;
+        Live<CoinsAddedPopUp>.In(World).Value = this;
         gameObject.SetActive(false);
     }
 
@@ -35,6 +35,8 @@ public sealed class CoinsAddedPopUp : Behaviour
     public void Open(int Coins, AdManager.RewardDescType rewardType)
     {
         gameObject.SetActive(true);
+        // Escape closes the pop-up once its close control has grown in, as a click on it would.
+        World.Layers.Push(gameObject, LayerKind.PopUp, back: () => { if (CloseBtn == null || CloseBtn.transform.localScale.X > 0.5f) Close(); });
         if (Desc != null && rewardType != AdManager.RewardDescType.WelcomeGift) Desc.text = ThankYouLine(rewardType);
         if (RewardDesc != null) RewardDesc.text = "Your reward " + Coins.ToString(CultureInfo.InvariantCulture) + " Coins";
         if (PopUp != null)
@@ -66,11 +68,9 @@ public sealed class CoinsAddedPopUp : Behaviour
         });
     }
 
-    public void Close() => gameObject.SetActive(false);
-
-    // Escape closes the pop-up once its close control has grown in, as a click on it would.
-    protected override void Update()
+    public void Close()
     {
-        if (World.Input.BackPressed && (CloseBtn == null || CloseBtn.transform.localScale.X > 0.5f) && AdScreen.instance is not { Showing: true }) Close();
+        World.Layers.Remove(gameObject);
+        gameObject.SetActive(false);
     }
 }

@@ -8,15 +8,15 @@ public sealed class MenuAdPage : Behaviour
 {
     public static MenuAdPage? instance
     {
-        get => GameSession.Current.menuAdPage;
-        set => GameSession.Current.menuAdPage = value;
+        get => Live<MenuAdPage>.Here.Value;
+        set => Live<MenuAdPage>.Here.Value = value;
     }
     public Image? MenuAdImg;
     public GameObject? CloseBtn;
 
     protected override void Awake()
     {
-        GameSession.Of(World).menuAdPage = this;
+        Live<MenuAdPage>.In(World).Value = this;
         gameObject.SetActive(false);
     }
 
@@ -27,9 +27,13 @@ public sealed class MenuAdPage : Behaviour
         host.Invoke(nameof(showMenuAd), showMenuAd, AdManager.instance?.menuAdDelay ?? 1f);
     }
 
-    public void showMenuAd()
+    /// Shows the picture now, or once the pop-ups already up have gone.
+    public void showMenuAd() => World.Layers.Request(gameObject.name, PopUpOrder.Offer, ShowNow);
+
+    void ShowNow()
     {
         gameObject.SetActive(true);
+        World.Layers.Push(gameObject, LayerKind.PopUp, back: Close);
         SetMenuAdTexture();
         if (MenuAdImg != null)
         {
@@ -58,5 +62,9 @@ public sealed class MenuAdPage : Behaviour
         Close();
     }
 
-    public void Close() => gameObject.SetActive(false);
+    public void Close()
+    {
+        World.Layers.Remove(gameObject);
+        gameObject.SetActive(false);
+    }
 }

@@ -1,5 +1,6 @@
 // Keyboard and gamepad in the menu: arrows step trucks and tracks (or move the focus), Enter presses the
-// focused button, Escape is Back. The focus only lands on buttons a click could reach now.
+// focused button, Escape is Back. The focus only lands on buttons a click could reach now: the top layer's
+// when one is open (its Back is the layer's own), the garage's otherwise.
 using System.Numerics;
 using Kestrun.Engine;
 
@@ -35,10 +36,14 @@ public sealed class MenuKeys
             return;
         }
         if (input.GetMouseButtonDown(MouseButton.Left)) shown = false;
+        // This frame's keys are the top layer's only if it was on top as the frame began; a layer that reads its
+        // own keys (an offer, the purchase sheet, an ad) leaves the focus nothing to do.
+        var layers = world.Layers;
+        var top = layers.Top;
+        if (!layers.HasInput(top?.Root) || top is { OwnKeys: true }) return;
         if (input.BackPressed)
         {
-            // The store's sheet and the upsell pages over the menu answer their own keys.
-            if (!PurchasePopups.HoldKeys()) BackKey();
+            if (top == null) BackKey();
             return;
         }
 
@@ -50,7 +55,6 @@ public sealed class MenuKeys
         bool tab = keys.Pressed(InputAction.NextField);
         bool press = keys.Pressed(InputAction.Confirm);
         if (!(left || right || up || down || tab || press)) return;
-        if (PurchasePopups.HoldKeys()) return;
 
         Collect();
         if (focused != null && !reachable.Contains(focused)) focused = null;
@@ -88,10 +92,6 @@ public sealed class MenuKeys
 
     void BackKey()
     {
-        if (PopUpsOnTop.AnyOpen) return;
-        if (ServicePages.Back()) return;
-        if (ExitPopUp.instance?.ExitInNoNet is { activeSelf: true }) { ExitPopUp.instance.NoClick(); return; }
-        if (MenuAdPage.instance is { } ad && ad.gameObject.activeSelf) { ad.Close(); return; }
         if (menu.promptPanel is { activeSelf: true }) { menu.ClosePromptPanel(); return; }
         if (menu.UnlockAllCarsPopup.activeSelf) { menu.UnlockAllCars_CloseBtn(); return; }
         if (menu.UnlockAllLevelsPopup.activeSelf) { menu.UnlockAllLevels_CloseBtn(); return; }
@@ -164,7 +164,7 @@ public sealed class MenuKeys
         var box = ui.GetBox(s.gameObject);
         if (box.Width <= 0 || box.Height <= 0) return false;
         var hit = ui.HitTest(box.Center);
-        return hit != null && hit.gameObject.GetComponentInParent<Selectable>() == s;
+        return hit != null && hit.gameObject.GetComponentInParent<Selectable>() == s && menu.World.Layers.LayerOf(s.gameObject) == menu.World.Layers.Top;
     }
 
     // Every shown, pressable button, toggle or drop-down whose middle a click would reach, in drawing order.
@@ -181,8 +181,10 @@ public sealed class MenuKeys
             if (s is not (Button or Toggle or Dropdown) || s.targetGraphic != graphic || !s.CanPress || box.Width <= 0 || box.Height <= 0) continue;
             if (seen.Add(s)) candidates.Add((s, box));
         }
+        var top = menu.World.Layers.Top;
         foreach (var (s, box) in candidates)
         {
+            if (top != null && !top.Contains(s.gameObject)) continue;
             var hit = ui.HitTest(box.Center);
             if (hit != null && hit.gameObject.GetComponentInParent<Selectable>() == s) reachable.Add(s);
         }

@@ -42,6 +42,9 @@ public sealed partial class MenuManager
 
     internal int ClampVehicle(int index) => garageScreen.ClampVehicle(index);
 
+    /// The all-trucks offer for a locked truck; its sheet says how many coins the truck still needs, if any.
+    internal void OfferAllTrucks() => garageScreen.OfferAllTrucks();
+
     internal MenuVehicle ShownVehicle => menuVehicles[ClampVehicle(vehicleIndex)];
 
     public void NextArrow() => garageScreen.NextArrow();

@@ -7,8 +7,8 @@ public sealed class ExitPopUp : Behaviour
 {
     public static ExitPopUp? instance
     {
-        get => GameSession.Current.exitPopUp;
-        set => GameSession.Current.exitPopUp = value;
+        get => Live<ExitPopUp>.Here.Value;
+        set => Live<ExitPopUp>.Here.Value = value;
     }
     public GameObject? ExitInNoNet;
     public GameObject? PopUp;
@@ -18,17 +18,23 @@ public sealed class ExitPopUp : Behaviour
 
     protected override void Awake()
     {
-        GameSession.Of(World).exitPopUp = this;
+        Live<ExitPopUp>.In(World).Value = this;
         ExitInNoNet?.SetActive(false);
     }
 
     /// Shows the confirmation panel (the desktop opens it with the back action on the menu).
-    public void Show() => ExitInNoNet?.SetActive(true);
+    public void Show()
+    {
+        if (ExitInNoNet == null) return;
+        ExitInNoNet.SetActive(true);
+        World.Layers.Push(ExitInNoNet, LayerKind.Dialog, back: NoClick);
+    }
 
     public void YesClick() => World.Platform.Quit();
 
     public void NoClick()
     {
+        if (ExitInNoNet != null) World.Layers.Remove(ExitInNoNet);
         ExitInNoNet?.SetActive(false);
         isNativeExtiOpened = false;
     }

@@ -10,8 +10,8 @@ public sealed class SharePage : Behaviour
 
     public static SharePage? instance
     {
-        get => GameSession.Current.sharePage;
-        set => GameSession.Current.sharePage = value;
+        get => Live<SharePage>.Here.Value;
+        set => Live<SharePage>.Here.Value = value;
     }
     public GameObject? PopUp;
     public GameObject? CloseBtn;
@@ -23,13 +23,14 @@ public sealed class SharePage : Behaviour
 
     protected override void Awake()
     {
-        GameSession.Of(World).sharePage = this;
+        Live<SharePage>.In(World).Value = this;
         gameObject.SetActive(false);
     }
 
     public void Open()
     {
         gameObject.SetActive(true);
+        World.Layers.Push(gameObject, LayerKind.PopUp, back: () => { if (closeShown) Close(); }, ownKeys: true);
         var desc = AdManager.instance?.ShareDesc;
         if (Desc != null && !string.IsNullOrEmpty(desc)) Desc.text = desc;
         if (PopUp != null)
@@ -75,14 +76,13 @@ public sealed class SharePage : Behaviour
     public void Close()
     {
         CancelInvoke(nameof(ShowClose));
+        World.Layers.Remove(gameObject);
         gameObject.SetActive(false);
     }
 
+    // Enter shares; Escape closes once the close button is there, through the layers.
     protected override void Update()
     {
-        if (PopUpsOnTop.AnyOpenBesides(gameObject)) return;
-        var actions = World.Input.Actions;
-        if (actions.Pressed(InputAction.Confirm)) { ShareClick(); return; }
-        if (closeShown && actions.Pressed(InputAction.Back)) Close();
+        if (World.Layers.HasInput(gameObject) && World.Input.Actions.Pressed(InputAction.Confirm)) ShareClick();
     }
 }

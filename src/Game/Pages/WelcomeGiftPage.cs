@@ -8,8 +8,8 @@ public sealed class WelcomeGiftPage : Behaviour
 {
     public static WelcomeGiftPage? instance
     {
-        get => GameSession.Current.welcomeGiftPage;
-        set => GameSession.Current.welcomeGiftPage = value;
+        get => Live<WelcomeGiftPage>.Here.Value;
+        set => Live<WelcomeGiftPage>.Here.Value = value;
     }
     public GameObject? PopUp;
     public GameObject? ClaimBtn;
@@ -17,13 +17,14 @@ public sealed class WelcomeGiftPage : Behaviour
 
     protected override void Awake()
     {
-        GameSession.Of(World).welcomeGiftPage = this;
+        Live<WelcomeGiftPage>.In(World).Value = this;
         gameObject.SetActive(false);
     }
 
     public void Open()
     {
         gameObject.SetActive(true);
+        World.Layers.Push(gameObject, LayerKind.PopUp, back: Close, ownKeys: true);
         if (ClaimBtn?.GetComponent<Button>() is { } b) b.interactable = true;
         if (PopUp != null)
         {
@@ -42,6 +43,7 @@ public sealed class WelcomeGiftPage : Behaviour
 
     public void Close()
     {
+        World.Layers.Remove(gameObject);
         gameObject.SetActive(false);
         AdManager.instance?.LoadFirstScene();
     }
@@ -50,8 +52,7 @@ public sealed class WelcomeGiftPage : Behaviour
     // presses the page's one button, the claim.
     protected override void Update()
     {
-        var keys = World.Input.Actions;
-        if (keys.Pressed(InputAction.Confirm) && ClaimBtn?.GetComponent<Button>() is { CanPress: true } claim) claim.Press();
-        else if (World.Input.BackPressed) Close();
+        if (!World.Layers.HasInput(gameObject)) return;
+        if (World.Input.Actions.Pressed(InputAction.Confirm) && ClaimBtn?.GetComponent<Button>() is { CanPress: true } claim) claim.Press();
     }
 }

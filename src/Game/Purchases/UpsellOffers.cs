@@ -1,5 +1,5 @@
 // The garage's one-time offers: at fixed progress points the track and truck pages show an upsell page
-// once per installation, unless its products were bought already or a page is up.
+// once per installation, unless its products were bought already; while another pop-up is up it waits its turn.
 namespace Kestrun.Game;
 
 public static class UpsellOffers
@@ -16,10 +16,5 @@ public static class UpsellOffers
         Show(UpgradesInAppPage.instance, discount);
     }
 
-    static void Show(UpsellPage? page, bool discount)
-    {
-        if (page == null || PurchasePopups.HoldKeys()) return;
-        page.IsShowDiscountPop = discount;
-        page.Open();
-    }
+    static void Show(UpsellPage? page, bool discount) => page?.Offer(discount);
 }

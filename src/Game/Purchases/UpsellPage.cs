@@ -18,16 +18,13 @@ public abstract class UpsellPage : Behaviour
     public GameObject? DiscountPop;
     public bool IsShowDiscountPop;
 
-    long closedFrame = -1;
-
-    /// Open, or closed by a key this very frame.
-    public bool HoldsKeys => gameObject.activeSelf || closedFrame == World.Time.FrameCount;
-
     /// The store controller's slots of the full-price and the discounted product.
     protected abstract int FullPriceSlot(InAppController store);
     protected abstract int DiscountSlot(InAppController store);
     protected virtual void FullPriceTexts() { }
     protected virtual void DiscountTexts() { }
+    /// Whether the player owns what the page sells.
+    public abstract bool Owned { get; }
 
     protected override void Awake()
     {
@@ -38,9 +35,18 @@ public abstract class UpsellPage : Behaviour
     /// Becomes its class's `instance` for the run.
     protected abstract void Register(GameSession session);
 
+    /// Asks for the page with the given offer; it opens when no other pop-up is up, unless the product is owned by then.
+    public void Offer(bool discount) => World.Layers.Request(gameObject.name, PopUpOrder.Offer, () =>
+    {
+        if (Owned) return;
+        IsShowDiscountPop = discount;
+        Open();
+    });
+
     public void Open()
     {
         gameObject.SetActive(true);
+        World.Layers.Push(gameObject, LayerKind.PopUp, back: Close, ownKeys: true);
         UnlockAllPop?.SetActive(false);
         DiscountPop?.SetActive(false);
         if (IsShowDiscountPop)
@@ -78,7 +84,7 @@ public abstract class UpsellPage : Behaviour
     public void Close()
     {
         FirebaseManager.instance?.IapPopup(false);
-        closedFrame = World.Time.FrameCount;
+        World.Layers.Remove(gameObject);
         gameObject.SetActive(false);
     }
 
@@ -88,13 +94,12 @@ public abstract class UpsellPage : Behaviour
         if (label != null && World.Store.HasKey(key)) label.text = World.Store.GetString(key, "BUY");
     }
 
-    // Escape closes; Enter buys the offer on show.
+    // Enter buys the offer on show (Escape closes, through the layers). Once the product is owned, the page goes.
     protected override void Update()
     {
-        if (PurchaseDialog.instance is { HoldsKeys: true }) return;
-        var input = World.Input;
-        if (input.BackPressed) Close();
-        else if (input.Actions.Pressed(InputAction.Confirm))
+        if (Owned) { Close(); return; }
+        if (!World.Layers.HasInput(gameObject)) return;
+        if (World.Input.Actions.Pressed(InputAction.Confirm))
         {
             var offer = DiscountPop is { activeSelf: true } ? DiscountPop : UnlockAllPop;
             if (offer?.GetComponentInChildren<InAppPopBuyItem>()?.GetComponent<Button>() is { } buy) buy.Press();
@@ -106,12 +111,13 @@ public abstract class UpsellPage : Behaviour
 public sealed class LevelsInAppPage : UpsellPage
 {
     public const string ObjectName = "LevelsInAppPage";
-    public static LevelsInAppPage? instance => GameSession.Current.levelsInAppPage;
+    public static LevelsInAppPage? instance => Live<LevelsInAppPage>.Here.Value;
 
-    protected override void Register(GameSession session) => session.levelsInAppPage = this;
+    protected override void Register(GameSession session) => Live<LevelsInAppPage>.In(session.World).Value = this;
 
     protected override int FullPriceSlot(InAppController store) => store.UnlockAllLevelsIndex;
     protected override int DiscountSlot(InAppController store) => store.LevelsDiscountIndex;
+    public override bool Owned => World.Store.GetInt(AdManager.sLevelsUnlocked, 0) == 1;
     protected override void FullPriceTexts() { if (UnlockAllDesc != null) UnlockAllDesc.text = "Unlock All Levels And Get More Fun!"; }
     protected override void DiscountTexts() { if (DiscountDesc != null) DiscountDesc.text = "Unlock All Levels with 50% Discount"; }
 }
@@ -120,10 +126,11 @@ public sealed class LevelsInAppPage : UpsellPage
 public sealed class UpgradesInAppPage : UpsellPage
 {
     public const string ObjectName = "UpgradesInAppPage";
-    public static UpgradesInAppPage? instance => GameSession.Current.upgradesInAppPage;
+    public static UpgradesInAppPage? instance => Live<UpgradesInAppPage>.Here.Value;
 
-    protected override void Register(GameSession session) => session.upgradesInAppPage = this;
+    protected override void Register(GameSession session) => Live<UpgradesInAppPage>.In(session.World).Value = this;
 
     protected override int FullPriceSlot(InAppController store) => store.UnlockAllUpgradesIndex;
     protected override int DiscountSlot(InAppController store) => store.UpgradesDiscountIndex;
+    public override bool Owned => World.Store.GetInt(AdManager.sUpgradeUnlocked, 0) == 1;
 }

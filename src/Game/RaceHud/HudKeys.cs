@@ -33,8 +33,8 @@ public sealed class HudKeys : Behaviour
         Collect(panel);
         if (focused == null || !buttons.Contains(focused))
             focused = buttons.FirstOrDefault(b => b.gameObject.name == main) ?? buttons.FirstOrDefault();
-        // A page opened over the race (rating, sharing, a purchase) has the keys while it is up.
-        if (PurchasePopups.HoldKeys() || PopUpsOnTop.AnyOpen) return;
+        // A layer over the race (rating, sharing, a purchase, an ad) has the keys while it is up, and on the frame it goes.
+        if (!World.Layers.HasInput(null)) return;
 
         var keys = input.Actions;
         if (keys.Pressed(InputAction.NavigateUp) || keys.Pressed(InputAction.NavigateLeft)) Step(-1);
@@ -88,7 +88,7 @@ public sealed class HudKeys : Behaviour
     protected override void LateUpdate()
     {
         if (focusFrame == null) return;
-        bool on = panel != null && focused != null && focused.CanPress && panel.activeInHierarchy && !PopUpsOnTop.AnyOpen;
+        bool on = panel != null && focused != null && focused.CanPress && panel.activeInHierarchy && World.Layers.Top == null;
         if (focusFrame.gameObject.activeSelf != on) focusFrame.gameObject.SetActive(on);
         if (!on) return;
         var box = World.Ui.GetBox(focused!.gameObject);

@@ -6,16 +6,14 @@ namespace Kestrun.Game;
 
 public static class PurchasePagesBuilder
 {
-    const string Ids = "com.quillmoor.kestruntrucks.";
-
-    // Design-time values of the store controller. Slots 0-3 of each list are the grant table's; the offer
-    // slots name all tracks (1, discounted 3) and all trucks (0, discounted 2).
-    public static string[] ConsumableProducts() => new[] { Ids + "coins3000", Ids + "coins10000", Ids + "coins20000", Ids + "coins50000" };
-    public static string[] NonConsumableProducts() => new[] { Ids + "alltrucks", Ids + "alltracks", Ids + "alltrucks.half", Ids + "alltracks.half" };
-    public const int UnlockAllUpgradesIndex = 0;
-    public const int UnlockAllLevelsIndex = 1;
-    public const int UpgradesDiscountIndex = 2;
-    public const int LevelsDiscountIndex = 3;
+    // Design-time values of the store controller, from the product table: its lists, and the offer slots of all
+    // tracks and all trucks with their discounted twins.
+    public static string[] ConsumableProducts() => Products.IdsOf(InAppCategory.Consumable);
+    public static string[] NonConsumableProducts() => Products.IdsOf(InAppCategory.NonConsumable);
+    public static int UnlockAllUpgradesIndex => Products.AllTrucks.Slot;
+    public static int UnlockAllLevelsIndex => Products.AllTracks.Slot;
+    public static int UpgradesDiscountIndex => Products.AllTrucksDiscount.Slot;
+    public static int LevelsDiscountIndex => Products.AllTracksDiscount.Slot;
 
     static readonly Color Buy = new(0.2f, 0.68f, 0.36f);
     static readonly Color Quiet = new(0.3f, 0.36f, 0.48f);
@@ -87,16 +85,18 @@ public static class PurchasePagesBuilder
     static void BuildDialog(Transform canvas)
     {
         var root = UiKit.Dim(canvas, PurchaseDialog.ObjectName, new Color(0, 0, 0, 0.6f));
-        var dialog = new PurchaseDialog();
-        var popUp = UiKit.Panel(root.transform, "PopUp", 560, 330, 0, -40, new Color(0.96f, 0.96f, 0.98f, 1f));
+        var dialog = new PurchaseDialog { Billing = GameSession.Of(canvas.gameObject.Scene!.World).Services.Billing };
+        var popUp = UiKit.Panel(root.transform, "PopUp", 560, 370, 0, -40, new Color(0.96f, 0.96f, 0.98f, 1f));
         popUp.GetComponent<Image>()!.outlineColor = new Color(0.2f, 0.45f, 0.85f);
-        UiKit.Label(popUp.transform, "Store", "KESTRUN STORE", 20, 520, 30, 0, 135, new Color(0.2f, 0.45f, 0.85f), bold: true);
-        dialog.ProductTitle = UiKit.Label(popUp.transform, "ProductTitle", "", 30, 520, 44, 0, 85, new Color(0.1f, 0.1f, 0.14f), bold: true);
-        dialog.ProductPrice = UiKit.Label(popUp.transform, "ProductPrice", "", 44, 520, 56, 0, 25, new Color(0.1f, 0.1f, 0.14f), bold: true);
-        UiKit.Label(popUp.transform, "Note", "One payment. Nothing is charged if you cancel.", 18, 520, 28, 0, -25, new Color(0.35f, 0.37f, 0.42f));
+        UiKit.Label(popUp.transform, "Store", "KESTRUN STORE", 20, 520, 30, 0, 155, new Color(0.2f, 0.45f, 0.85f), bold: true);
+        dialog.ProductTitle = UiKit.Label(popUp.transform, "ProductTitle", "", 30, 520, 44, 0, 105, new Color(0.1f, 0.1f, 0.14f), bold: true);
+        dialog.ProductPrice = UiKit.Label(popUp.transform, "ProductPrice", "", 44, 520, 56, 0, 47, new Color(0.1f, 0.1f, 0.14f), bold: true);
+        // Why the sheet came, when the game has more to say than the product (the coins a truck still needs).
+        dialog.Reason = UiKit.Label(popUp.transform, "Reason", "", 20, 520, 28, 0, 2, new Color(0.72f, 0.33f, 0.05f), bold: true);
+        UiKit.Label(popUp.transform, "Note", "One payment. Nothing is charged if you cancel.", 18, 520, 28, 0, -32, new Color(0.35f, 0.37f, 0.42f));
         // BUY first, so the keyboard's first choice is to buy.
-        dialog.PurchaseBuy = UiKit.Button(popUp.transform, "PurchaseBuy", "BUY", 220, 66, -125, -100, dialog.Buy, new Color(0.2f, 0.45f, 0.85f));
-        dialog.PurchaseCancel = UiKit.Button(popUp.transform, "PurchaseCancel", "CANCEL", 220, 66, 125, -100, dialog.Cancel, Quiet);
+        dialog.PurchaseBuy = UiKit.Button(popUp.transform, "PurchaseBuy", "BUY", 220, 66, -125, -115, dialog.Buy, new Color(0.2f, 0.45f, 0.85f));
+        dialog.PurchaseCancel = UiKit.Button(popUp.transform, "PurchaseCancel", "CANCEL", 220, 66, 125, -115, dialog.Cancel, Quiet);
         dialog.PopUp = popUp;
         root.AddComponent(dialog);
     }

@@ -264,6 +264,8 @@ public sealed class RaceManager : Behaviour
     protected override void Update()
     {
         var input = World.Input;
+        // Keys pressed for a layer over the race (an ad, a pop-up) are not the race's.
+        if (!World.Layers.HasInput(null)) return;
         if (input.Actions.Pressed(InputAction.Pause)) PauseResume();
         // R puts a stuck or turned-round player back on the road.
         if (input.Actions.Pressed(InputAction.Reset) && raceState == RaceState.Racing && session is { } s) s.RequestReset(s.Player);

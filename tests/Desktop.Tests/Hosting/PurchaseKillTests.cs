@@ -25,6 +25,8 @@ public sealed class PurchaseKillTests(ITestOutputHelper output)
         string data = temp.File("data");
         var seed = new FileStore(data, new RecordingLog(), () => DateTime.MinValue);
         seed.SetString(StoreKeys.IsGotWelcomeGift, StoreKeys.True);
+        // Signed in before: no sign-in question lies over the menu.
+        seed.SetString(StoreKeys.IsGoogleAuthenticate, StoreKeys.True);
         seed.SetInt(StoreKeys.Currency, StartingCoins);
         var random = new SeededRandom(20261223);
         int delivered = 0, grew = 0, caughtMidway = 0;
@@ -67,7 +69,7 @@ public sealed class PurchaseKillTests(ITestOutputHelper output)
     {
         var ids = PurchasePagesBuilder.ConsumableProducts();
         int coins = StartingCoins;
-        for (int i = 0; i < ids.Length; i++) coins += ledger.Consumed.GetValueOrDefault(ids[i]) * PurchaseGrantTable.PackCoins[i];
+        for (int i = 0; i < ids.Length; i++) coins += ledger.Consumed.GetValueOrDefault(ids[i]) * Products.Consumables[i].Coins;
         return coins;
     }
 

@@ -30,10 +30,9 @@ public sealed class RealInputWindowTests
         }
     }
 
-    [XvfbFact]
+    [XdotoolFact]
     public void Key_taps_and_clicks_shorter_than_a_frame_each_count_once()
     {
-        Assert.NotNull(Tools.Find("xdotool"));
         using var screen = new VirtualScreen(640, 360);
         var log = new RecordingLog();
         using var host = new WindowHost(new WindowSettings { Width = 640, Height = 360, Title = Title, MaxFrames = 3600 }, log, TextWriter.Null);

@@ -73,10 +73,9 @@ public sealed class SteeringWindowTests
         }
     }
 
-    [XvfbFact]
+    [XdotoolFact]
     public void Holding_left_swings_the_road_ahead_to_the_right_of_the_picture_and_right_the_other_way()
     {
-        Assert.NotNull(Tools.Find("xdotool"));
         var left = Drive("Left");
         var right = Drive("Right");
         Assert.True(left.chase > right.chase + 0.05, $"chase view: the road's centre at {left.chase:0.000} after Left, {right.chase:0.000} after Right");

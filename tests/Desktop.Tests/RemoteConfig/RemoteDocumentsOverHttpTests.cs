@@ -3,6 +3,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Kestrun.Engine;
 using Kestrun.Game;
 
 namespace Kestrun.Desktop.Tests;
@@ -35,6 +36,11 @@ public sealed class RemoteDocumentsOverHttpTests : IDisposable
         Assert.True(ad.MgImgList.Count(p => p is { IsEncoded: true }) == 3, log);
 
         game.RunGameSeconds(1.2f);
+        // The games service asks first; the ad waits for the answer.
+        Assert.Empty(game.World.FindAll("MenuAdPage", activeOnly: true));
+        var signIn = Assert.Single(game.World.FindAll("SignInCancel", activeOnly: true));
+        signIn.GetComponent<Button>()!.Press();
+        game.RunGameSeconds(0.1f);
         Assert.True(game.World.FindAll("MenuAdPage", activeOnly: true).Count == 1, string.Join("\n", game.Log.Lines));
         Assert.Equal(0, game.World.ErrorCount);
     }

@@ -17,10 +17,11 @@ public sealed class RemoteWindowTests
         {
             "wait-active ClaimBtn 10",
             "click ClaimBtn",
-            // The picture opens the menu at once, well before the boot's 8 seconds.
-            "wait-active MenuAdPage 6",
-            // The first menu entry also asks to sign in to the games service; the player declines for now.
+            // The picture opens the menu at once, well before the boot's 8 seconds. The first menu entry asks to
+            // sign in to the games service first; the player declines for now, and the menu ad comes next.
+            "wait-active SignInCancel 6",
             "click SignInCancel",
+            "wait-active MenuAdPage 3",
             "wait 3",
             $"screenshot {Shot("menu-ad")}",
             "click CloseBtn",

@@ -10,6 +10,16 @@ public sealed class XvfbFactAttribute : FactAttribute
     }
 }
 
+/// A window test that also presses real keys through xdotool.
+public sealed class XdotoolFactAttribute : FactAttribute
+{
+    public XdotoolFactAttribute()
+    {
+        if (Tools.Find("Xvfb") == null) Skip = "Xvfb is not installed; the window key tests need a virtual screen (install the xvfb package)";
+        else if (Tools.Find("xdotool") == null) Skip = "xdotool is not installed; the window key tests press real keys with it (install the xdotool package)";
+    }
+}
+
 public static class Tools
 {
     public static string? Find(string program)

@@ -18,17 +18,21 @@ public class ScriptRunnerTests
             var canvas = s.Create("MenuCanvas");
             canvas.AddComponent<Canvas>();
             var main = s.Create("MainPanel", canvas.transform);
-            var play = s.Create("PlayButton", main.transform);
+            main.AddComponent<UiRect>().Stretch();
+            var play = Widget(s, "PlayButton", main.transform, -300);
             play.AddComponent<Button>().onClick.AddListener(() => clicks.Add("play"));
             s.Create("Label", play.transform).AddComponent<Text>().text = "PLAY";
-            var locked = s.Create("LockedButton", main.transform);
+            var locked = Widget(s, "LockedButton", main.transform, -150);
             locked.AddComponent<Button>().interactable = false;
             s.Create("CoinsText", main.transform).AddComponent<Text>().text = "  1,500";
             s.Create("Rank", main.transform).AddComponent<Text>().text = "Rank #1";
-            s.Create("Back", main.transform).AddComponent<Button>();
-            s.Create("Back", canvas.transform).AddComponent<Button>(); // the same name twice, both shown
+            Widget(s, "Back", main.transform, 0).AddComponent<Button>();
+            Widget(s, "Back", canvas.transform, 150).AddComponent<Button>(); // the same name twice, both shown
             s.Create("Logo", canvas.transform);
             s.Create("Settings", canvas.transform).SetActive(false);
+            var shrunk = Widget(s, "Shrunk", main.transform, 300);
+            shrunk.AddComponent<Button>();
+            shrunk.GetComponent<UiRect>()!.sizeDelta = System.Numerics.Vector2.Zero;
         }));
         t.World.Scenes.LoadScene("Menu");
         hidden = t.World.FindAll("Settings", activeOnly: false)[0];
@@ -36,6 +40,15 @@ public class ScriptRunnerTests
         t.World.Store.SetInt("Currency", 1500);
         t.World.Store.SetString("PlayerName", "Big Red");
         t.World.Store.SetFloat("MasterVolume", 0.25f);
+    }
+
+    // A button-sized box with a picture that takes clicks, at x along the middle row.
+    static GameObject Widget(Scene s, string name, Transform parent, float x)
+    {
+        var go = s.Create(name, parent);
+        go.AddComponent<UiRect>().At(0.5f, 0.5f, 120, 60, x, 0);
+        go.AddComponent<Image>();
+        return go;
     }
 
     (int code, ScriptRunner runner) Run(params string[] lines)
@@ -90,6 +103,7 @@ public class ScriptRunnerTests
         { new[] { "click Back" }, "script line 1: click Back: 2 active objects match Back: MenuCanvas/MainPanel/Back, MenuCanvas/Back" },
         { new[] { "click MainPanel/PlayButton" }, "script line 1: click MainPanel/PlayButton: no active object is named MainPanel/PlayButton (none exists; scene Menu)" },
         { new[] { "click Logo" }, "script line 1: click Logo: Logo has no button" },
+        { new[] { "click Shrunk" }, "script line 1: click Shrunk: Shrunk is not on screen (it has no size)" },
         { new[] { "expect-text PlayButton STOP" }, "script line 1: expect-text PlayButton STOP: the text is \"PLAY\"" },
         { new[] { "expect-text Logo x" }, "script line 1: expect-text Logo x: Logo has no text" },
         { new[] { "expect-store Currency 99" }, "script line 1: expect-store Currency 99: Currency is int 1500" },
@@ -112,6 +126,43 @@ public class ScriptRunnerTests
     [Theory]
     [MemberData(nameof(FailingCases))]
     public void FailingStepNamesItsLineTheStepAndWhatWasFound(string[] lines, string failure) => Fails(failure, lines);
+
+    // Faults a script carries in its own text: found before it runs, in the words the step would fail with.
+    public static TheoryData<string[], string> FaultsInTheText => new()
+    {
+        { new[] { "wait 30", "wait 0.5", "fly away" }, "script line 3: fly away: is not a step this script knows" },
+        { new[] { "# comment", "Wait 1" }, "script line 2: Wait 1: is not a step this script knows" },
+        { new[] { "key Hyperspace" }, "script line 1: key Hyperspace: knows no key named Hyperspace" },
+        { new[] { "wait soon" }, "script line 1: wait soon: soon is not a number of seconds from 0 to 86400" },
+        { new[] { "wait 1 2" }, "script line 1: wait 1 2: takes one number of seconds" },
+        { new[] { "wait-active Settings 1e39" }, "script line 1: wait-active Settings 1e39: 1e39 is not a number of seconds from 0 to 86400" },
+        { new[] { "wait-active Settings" }, "script line 1: wait-active Settings: needs a name and seconds" },
+        { new[] { "click" }, "script line 1: click: is missing an argument" },
+        { new[] { "expect-store" }, "script line 1: expect-store: is missing an argument" },
+        { new[] { "hold Warp 2" }, "script line 1: hold Warp 2: knows no key named Warp" },
+        { new[] { "hold Up 0" }, "script line 1: hold Up 0: needs more than 0 seconds to hold the key" },
+        { new[] { "hold Up 2 x" }, "script line 1: hold Up 2 x: 2 x is not a number of seconds from 0 to 86400" },
+        { new[] { "release" }, "script line 1: release: is missing an argument" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FaultsInTheText))]
+    public void FaultsInAScriptsOwnTextAreFoundBeforeItRunsAsTheStepWouldReportThem(string[] lines, string failure)
+    {
+        Assert.Equal(failure, ScriptRunner.Problem(lines));
+        Fails(failure, lines);
+    }
+
+    [Fact]
+    public void WhatOnlyTheGameCanTellIsLeftToTheRun()
+    {
+        // Names, texts, scenes and stored values are known only when the step runs.
+        Assert.Null(ScriptRunner.Problem(new[]
+        {
+            "wait-active Welcome Gift Page 5  # a name with spaces", "click NoSuchButton", "key Escape", "hold Up 1.5", "hold Left", "release Left", "expect-scene Nowhere",
+            "expect-text CoinsText \" 500 # not a comment\"", "expect-store Currency 500", "expect-active A/B", "screenshot out.bmp", "wait 0", "quit",
+        }));
+    }
 
     [Fact]
     public void AHugeFailingLineIsEchoedShortened()
@@ -155,6 +206,36 @@ public class ScriptRunnerTests
         var (code, _) = Run("quit", "click PlayButton");
         Assert.Equal(0, code);
         Assert.Empty(clicks);
+    }
+
+    // A script presses only what a player could: a button under the top layer, or covered where the pointer
+    // would press it, fails and names what covers it.
+    [Fact]
+    public void AClickUnderTheTopLayerOrCoveredAtItsMiddleFailsNamingTheCover()
+    {
+        var canvas = t.World.FindAll("MenuCanvas", activeOnly: true)[0];
+        var cover = t.Create("Cover", canvas.transform);
+        cover.AddComponent<UiRect>().At(0.5f, 0.5f, 60, 30, -150, 0);
+        cover.AddComponent<Image>();
+        Fails("script line 1: click LockedButton: LockedButton is covered at its centre by MenuCanvas/Cover (MenuCanvas/Cover)", "click LockedButton");
+
+        var offer = t.Create("OfferPage", canvas.transform);
+        offer.AddComponent<UiRect>().Stretch();
+        offer.AddComponent<Image>();
+        var buy = Widget(t.Scene, "BuyOffer", offer.transform, 0);
+        buy.AddComponent<Button>().onClick.AddListener(() => clicks.Add("buy"));
+        t.World.Layers.Push(offer, LayerKind.PopUp);
+        Fails("script line 1: click PlayButton: PlayButton is covered by OfferPage, the layer on top (open: OfferPage)", "click PlayButton");
+        Assert.Empty(clicks);
+
+        // The same button, covered by no layer, is pressed; so is the layer's own.
+        var (code, runner) = Run("click BuyOffer");
+        Assert.Null(runner.Failure);
+        t.World.Layers.Remove(offer);
+        offer.SetActive(false);
+        (code, runner) = Run("click PlayButton");
+        Assert.Equal(0, code);
+        Assert.Equal(new[] { "buy", "play" }, clicks);
     }
 
     [Fact]

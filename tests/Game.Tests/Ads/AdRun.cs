@@ -19,6 +19,9 @@ public sealed class AdRun
         Networks = new StandInAdNetworks(settings ?? Quick, seed);
         Run = new GameRun(folder, platform, new GameServices { Ads = Networks });
         Run.Host.Step();
+        // The scheduler is tried on the boot scene alone: the new player's gift page, which would hold every ad and
+        // pop-up back while it is up, is put away.
+        WelcomeGiftPage.instance?.gameObject.SetActive(false);
         Ads = AdManager.instance!;
         Adapter = AdController.instance!;
         Screen = AdScreen.instance!;

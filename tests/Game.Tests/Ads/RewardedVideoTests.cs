@@ -130,6 +130,8 @@ public sealed class RewardedVideoTests
     {
         using var dir = new TempFolder();
         var a = new AdRun(dir.Path);
+        WelcomeGiftPage.instance!.Open();
+        a.Frames();
         a.Run.Click("ClaimBtn");
         Assert.Equal(BootScene.WelcomeGiftReward, Wallet(a));
         Assert.False(CoinsAddedPopUp.instance!.gameObject.activeSelf);

@@ -152,17 +152,24 @@ public sealed class GarageTests
         Assert.False(m.Find("VehicleIcon0").transform.Find("Highlight")!.gameObject.activeSelf);
     }
 
+    // Each arrival on the truck screen is one visit of the upgrade page; its refreshes (trucks stepped) are none.
     [Fact]
-    public void Each_refresh_of_the_truck_screen_reports_the_upgrade_page()
+    public void An_arrival_on_the_truck_screen_counts_one_visit_however_often_it_refreshes()
     {
         using var dir = new TempFolder();
         var m = MenuRun.Start(dir.Path);
         m.ToGarage();
-        m.Pages.Clear();
+        Assert.Equal(new[] { AdManager.PageType.Menu, AdManager.PageType.Upgrade }, m.Pages);
         m.Click("NextArrow");
         m.Seconds(0.9f);
         m.Click("NextArrow");
-        Assert.Equal(new[] { AdManager.PageType.Upgrade, AdManager.PageType.Upgrade }, m.Pages);
+        m.Seconds(0.9f);
+        Assert.Equal(1, m.Pages.Count(p => p == AdManager.PageType.Upgrade));
+
+        m.Menu.Back();
+        m.Seconds(4.5f);
+        m.ToGarage();
+        Assert.Equal(2, m.Pages.Count(p => p == AdManager.PageType.Upgrade));
     }
 
     [Fact]

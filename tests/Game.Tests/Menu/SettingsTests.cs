@@ -95,4 +95,32 @@ public sealed class SettingsTests
         var again = m.Restart();
         Assert.Equal(platformLevel, again.Get<Dropdown>("GraphicsDropdown").value);
     }
+
+    // Opened over the store, the settings cover it whole, and one Back leaves them for the store as it was.
+    [Theory]
+    [InlineData(MenuManager.State.Main)]
+    [InlineData(MenuManager.State.VehicleSelect)]
+    public void Settings_over_the_store_are_opaque_and_one_back_returns_to_the_store(MenuManager.State from)
+    {
+        using var dir = new TempFolder();
+        var m = MenuRun.Start(dir.Path);
+        if (from == MenuManager.State.VehicleSelect) m.ToGarage();
+        m.Menu.StorePage();
+        m.Seconds(1.5f);
+        Assert.True(m.Active("StorePageObj"));
+        m.Menu.Settings();
+        m.Frames();
+        Assert.Equal(1f, m.Get<Image>("SettingsPanel").color.a);
+        Assert.Equal("SETTINGS", m.Text("StateTitle"));
+        Assert.True(m.Active("StateTitle"));
+        m.Key(Key.Escape);
+        m.Seconds(1.5f);
+        Assert.Equal(MenuManager.State.store, m.Menu.state);
+        Assert.True(m.Active("StorePageObj"));
+        Assert.False(m.Find("SettingsPanel").activeSelf);
+        m.Key(Key.Escape);
+        m.Seconds(1.5f);
+        Assert.Equal(from, m.Menu.state);
+        Assert.False(m.Find("StorePageObj").activeSelf);
+    }
 }

@@ -115,16 +115,17 @@ public sealed class TrackListTests
     }
 
     [Fact]
-    public void Each_refresh_of_the_track_list_reports_the_level_page()
+    public void Stepping_tracks_and_laps_on_the_track_list_counts_no_more_visits_of_the_level_page()
     {
         using var dir = new TempFolder();
         var m = MenuRun.Start(dir.Path);
         m.ToTrackList();
+        Assert.Single(m.Pages, AdManager.PageType.LvlSelection);
         m.Pages.Clear();
         m.Click("NextArrow");
         m.Click("AdjustLaps+");
         m.Click("PreviousArrow");
-        Assert.Equal(new[] { AdManager.PageType.LvlSelection, AdManager.PageType.LvlSelection, AdManager.PageType.LvlSelection }, m.Pages);
+        Assert.Empty(m.Pages);
     }
 
     [Fact]

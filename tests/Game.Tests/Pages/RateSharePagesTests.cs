@@ -24,6 +24,8 @@ public sealed class RateSharePagesTests : IDisposable
     {
         run = new GameRun(dir.Path, services: new GameServices { Analytics = analytics });
         run.Seconds(1);
+        // The pages are tried on the boot scene: the new player's gift page, which would be on top of them, is put away.
+        WelcomeGiftPage.instance!.gameObject.SetActive(false);
     }
 
     public void Dispose() => dir.Dispose();

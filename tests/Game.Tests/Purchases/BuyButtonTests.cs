@@ -134,9 +134,9 @@ public class BuyButtonTests
         m.Answer(buy: true);
         Assert.Equal(20, m.Store.GetInt(StoreKeys.UnlockedLevels));
         Assert.Equal(1, m.Store.GetInt(StoreKeys.LevelsUnlockedA));
-        Assert.False(Clickable(page, "DiscountBuy"));
-        // Buying in the page does not close it.
-        Assert.True(page.gameObject.activeSelf);
+        // The page sells nothing more: it goes.
+        m.Frames();
+        Assert.False(page.gameObject.activeSelf);
     }
 
     [Fact]

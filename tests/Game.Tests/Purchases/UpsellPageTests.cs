@@ -73,7 +73,7 @@ public class UpsellPageTests
     }
 
     [Fact]
-    public void Closing_always_reports_IapPopupClosed_even_after_buying_in_the_page()
+    public void Buying_in_the_page_closes_it_and_each_closing_reports_IapPopupClosed()
     {
         using var dir = new TempFolder();
         var m = Shop.Start(dir.Path);
@@ -88,11 +88,13 @@ public class UpsellPageTests
         m.Answer(buy: true);
         Assert.Equal(1, m.Store.GetInt("Kestrun_15"));
         Assert.Equal(1, m.Store.GetInt(StoreKeys.UpgradeUnlockedA));
-        Assert.True(page.gameObject.activeSelf);
-        m.Key(Key.Escape);
+        // What the page sells is owned: it goes by itself, once.
+        m.Frames();
         Assert.False(page.gameObject.activeSelf);
+        Assert.Null(m.World.Layers.Top);
+        m.Frames(30);
         Assert.Equal(2, Shop.Analytics.Names.Count(n => n == "IapPopupClosed"));
-        // The key that closed the page did not also go back in the menu behind it.
+        // None of the keys the page and its sheet took went back in the menu behind them.
         Assert.Equal(MenuManager.State.Main, m.Menu.state);
         Assert.False(ExitPopUp.instance!.ExitInNoNet!.activeSelf);
     }

@@ -16,6 +16,8 @@ public sealed class HudRun
     {
         Run = new GameRun(folder, services: new GameServices { Analytics = Analytics });
         Run.Host.Step();
+        // The race opens straight from the boot: the new player's gift page, which lies over every scene, is put away.
+        WelcomeGiftPage.instance?.gameObject.SetActive(false);
         store?.Invoke(Run.Store);
         MenuManager.CurrentLevel = level;
         MenuManager.CurrentLevelReward = reward;

@@ -20,6 +20,9 @@ public sealed class XMLReaderTests
         Assert.Equal("Menu", Assert.Single(run.Loads).scene);
         Assert.True(run.Loads[0].time < 0.5f);
         Assert.False(run.Active("MenuAdPage"));
+        // The games service asks first; the picture waits for the answer and then comes in its own time.
+        Assert.True(run.Active("SignInDialog"));
+        run.Click("SignInCancel");
         run.Seconds(1f);
         Assert.True(run.Active("MenuAdPage"));
         // The page's link is the document's.

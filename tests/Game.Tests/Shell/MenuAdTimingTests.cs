@@ -13,6 +13,8 @@ public sealed class MenuAdTimingTests
         var first = new GameRun(dir.Path);
         first.Seconds(0.2f);
         first.Click("ClaimBtn");
+        // Signed in to the games service before: no sign-in question comes before the picture.
+        first.Store.SetString(StoreKeys.IsGoogleAuthenticate, StoreKeys.True);
         var run = new GameRun(dir.Path);
         float t = 0;
         const float step = 1f / 60f;

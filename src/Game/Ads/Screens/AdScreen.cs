@@ -8,8 +8,8 @@ public sealed class AdScreen : Behaviour, IAdScreen
 {
     public static AdScreen? instance
     {
-        get => GameSession.Current.adScreen;
-        set => GameSession.Current.adScreen = value;
+        get => Live<AdScreen>.Here.Value;
+        set => Live<AdScreen>.Here.Value = value;
     }
 
     public InterstitialAdPage? Interstitial;
@@ -20,17 +20,22 @@ public sealed class AdScreen : Behaviour, IAdScreen
     int open;
     float heldScale = 1, heldVolume = 1;
 
-    protected override void Awake() => GameSession.Of(World).adScreen = this;
+    protected override void Awake() => Live<AdScreen>.In(World).Value = this;
 
     /// Whether a full-screen ad is on screen.
     public bool Showing => open > 0;
 
     public void ShowInterstitial(string network, float closableAfterSeconds, Action closed)
     {
-        // One full-screen ad of a kind at a time: another one that comes meanwhile ends at once.
-        if (Interstitial == null || Interstitial.IsOpen) { closed(); return; }
-        Begin();
-        Interstitial.Open(network, closableAfterSeconds, () => { End(); closed(); });
+        // One full-screen ad of a kind at a time: another one that comes meanwhile ends at once. It waits for a
+        // pop-up already up, as the first in line.
+        var page = Interstitial;
+        if (page == null || page.IsOpen || World.Layers.IsWaiting(page.gameObject.name)) { closed(); return; }
+        World.Layers.Request(page.gameObject.name, PopUpOrder.FullScreenAd, () =>
+        {
+            Begin();
+            page.Open(network, closableAfterSeconds, () => { End(); closed(); });
+        });
     }
 
     public void ShowVideo(string network, float seconds, VideoOutcome outcome, Action<bool> ended)

@@ -22,6 +22,7 @@ public sealed class InterstitialAdPage : Behaviour
         remaining = closableAfterSeconds;
         if (NetworkName != null) NetworkName.text = network;
         gameObject.SetActive(true);
+        World.Layers.Push(gameObject, LayerKind.FullScreenAd, back: Close, ownKeys: true);
         shownSecond = -1;
         Refresh();
     }
@@ -36,7 +37,7 @@ public sealed class InterstitialAdPage : Behaviour
             return;
         }
         var input = World.Input;
-        if (input.BackPressed || input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.A)) Close();
+        if (World.Layers.HasInput(gameObject) && (input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.A))) Close();
     }
 
     // The whole second last written, so the countdown text is built once a second rather than every frame.
@@ -60,6 +61,7 @@ public sealed class InterstitialAdPage : Behaviour
         if (closed == null || remaining > 0) return;
         var then = closed;
         closed = null;
+        World.Layers.Remove(gameObject);
         gameObject.SetActive(false);
         then();
     }

@@ -33,6 +33,7 @@ public sealed class RewardedVideoPage : Behaviour
         autoSkip = outcome == VideoOutcome.Skipped;
         if (NetworkName != null) NetworkName.text = network;
         gameObject.SetActive(true);
+        World.Layers.Push(gameObject, LayerKind.FullScreenAd, back: Skip, ownKeys: true);
         shownSecond = -1;
         Refresh();
     }
@@ -41,7 +42,7 @@ public sealed class RewardedVideoPage : Behaviour
     {
         if (ended == null) return;
         played += Time.UnscaledDeltaTime;
-        if (World.Input.BackPressed || (autoSkip && played >= Math.Min(AutoSkipSeconds, length * 0.5f)))
+        if (autoSkip && played >= Math.Min(AutoSkipSeconds, length * 0.5f))
         {
             Skip();
             return;
@@ -76,6 +77,7 @@ public sealed class RewardedVideoPage : Behaviour
         if (ended == null) return;
         var then = ended;
         ended = null;
+        World.Layers.Remove(gameObject);
         gameObject.SetActive(false);
         Ended?.Invoke(watched);
         then(watched);

@@ -31,7 +31,7 @@ public sealed class MenuNavigation
             m.modeSelectPage.SetActive(true);
             EnableMainMenuCamera();
         }
-        else m.RequestProduct(MenuManager.AllVehiclesSlot);
+        else m.OfferAllTrucks();
     }
 
     /// The mode page's continue button.
@@ -99,9 +99,13 @@ public sealed class MenuNavigation
     public void Back()
     {
         ButtonSFX();
-        m.StorePageObj.SetActive(false);
-        m.modeSelectPage.SetActive(false);
-        m.EnvironmentSelPage.SetActive(false);
+        // Settings go back to exactly where they were opened from: the store or a page over the garage stays.
+        if (m.state != MenuManager.State.Settings)
+        {
+            m.StorePageObj.SetActive(false);
+            m.modeSelectPage.SetActive(false);
+            m.EnvironmentSelPage.SetActive(false);
+        }
         switch (m.state)
         {
             case MenuManager.State.Main:
@@ -137,7 +141,11 @@ public sealed class MenuNavigation
         StartFade("UpdateUI");
     }
 
-    public void closeLoading() => m.LoadingPageNew.SetActive(false);
+    public void closeLoading()
+    {
+        m.World.Layers.Remove(m.LoadingPageNew);
+        m.LoadingPageNew.SetActive(false);
+    }
 
     public void SecondCameraActive()
     {
@@ -158,6 +166,8 @@ public sealed class MenuNavigation
     public void ShowLoadingPage(float seconds)
     {
         m.LoadingPageNew.SetActive(true);
+        // A layer while it is up: nothing under it takes a press, and a pop-up that comes meanwhile waits for it.
+        m.World.Layers.Push(m.LoadingPageNew, LayerKind.Page);
         m.Invoke(nameof(closeLoading), closeLoading, seconds);
     }
 

@@ -7,11 +7,16 @@ namespace Kestrun.Game;
 public sealed class MenuRefresh
 {
     readonly MenuManager m;
+    // The state the last refresh showed: a page is reported (a visit counted) when the player arrives on it, not
+    // at every refresh while it stays (a truck bought, a track stepped, the fade after a race).
+    MenuManager.State? shown;
 
     public MenuRefresh(MenuManager owner) { m = owner; }
 
     public void UpdateUI()
     {
+        bool arrived = shown != m.state;
+        shown = m.state;
         m.RefreshCoinTexts();
         if (m.cart != null) m.cart.enabled = m.state == MenuManager.State.Customize;
         bool arrows = m.state is MenuManager.State.TrackSelect or MenuManager.State.VehicleSelect;
@@ -33,14 +38,14 @@ public sealed class MenuRefresh
                 SetTitle("SETTINGS");
                 break;
             case MenuManager.State.TrackSelect:
-                m.ReportPage(AdManager.PageType.LvlSelection, MenuManager.CurrentLevel);
+                if (arrived) m.ReportPage(AdManager.PageType.LvlSelection, MenuManager.CurrentLevel);
                 ShowPanels(track: true);
                 m.SecondCamera.SetActive(false);
                 SetTitle("TRACK SELECT");
                 m.TrackTexts();
                 break;
             case MenuManager.State.VehicleSelect:
-                m.ReportPage(AdManager.PageType.Upgrade, MenuManager.CurrentLevel);
+                if (arrived) m.ReportPage(AdManager.PageType.Upgrade, MenuManager.CurrentLevel);
                 ShowPanels(vehicle: true);
                 SetTitle("VEHICLE SELECT");
                 m.VehicleTexts();
@@ -54,6 +59,8 @@ public sealed class MenuRefresh
                 SetTitle("CUSTOMIZE");
                 break;
             case MenuManager.State.store:
+                // Back from the settings opened over the store: the store shows again as it was.
+                m.settingsPanel.SetActive(false);
                 break;
         }
         RefreshTopBar();

@@ -7,7 +7,8 @@ public static class SettingsPanelBuilder
 {
     public static void Build(Transform canvas, MenuManager m, IReadOnlyList<string> qualityNames)
     {
-        var panel = UiKit.Dim(canvas, "SettingsPanel", new Color(0.02f, 0.03f, 0.06f, 0.6f));
+        // Opaque: it is opened over the store and the garage's pages too, and nothing of them may show through.
+        var panel = UiKit.Dim(canvas, "SettingsPanel", new Color(0.02f, 0.03f, 0.06f, 1f));
         m.settingsPanel = panel;
         m.Settings_Currency = MenuLook.CoinBadge(panel.transform, "Settings_Currency");
         var card = MenuLook.CardPanel(panel.transform, "SettingsCard", 820, 520, 0, -30);

@@ -11,23 +11,26 @@ public sealed class PurchaseDialog : Behaviour, IPurchaseConfirmation
     public GameObject? PopUp;
     public Text? ProductTitle;
     public Text? ProductPrice;
+    /// A line on why the sheet came; empty for most sheets.
+    public Text? Reason;
+    /// Said on the next sheet only (the asker sets it just before asking and clears it after).
+    public string? NextReason { get; set; }
     public Button? PurchaseBuy;
     public Button? PurchaseCancel;
 
-    Action<bool>? answer;
-    long closedFrame = -1;
+    /// The store whose purchases this sheet confirms; handed over by the scene.
+    public IPurchasingService? Billing;
 
-    public static PurchaseDialog? instance => GameSession.Current.purchaseDialog;
+    Action<bool>? answer;
+
+    public static PurchaseDialog? instance => Live<PurchaseDialog>.Here.Value;
 
     public bool IsOpen => answer != null && gameObject.activeSelf;
-    /// Open, or closed by a key this very frame: the screens behind must not take the same key.
-    public bool HoldsKeys => IsOpen || closedFrame == World.Time.FrameCount;
 
     protected override void Awake()
     {
-        var session = GameSession.Of(World);
-        session.purchaseDialog = this;
-        if (session.Services.Billing is { } billing) billing.Confirmation = this;
+        Live<PurchaseDialog>.In(World).Value = this;
+        if (Billing != null) Billing.Confirmation = this;
         gameObject.SetActive(false);
     }
 
@@ -38,7 +41,10 @@ public sealed class PurchaseDialog : Behaviour, IPurchaseConfirmation
         answer = answered;
         if (ProductTitle != null) ProductTitle.text = product.metadata.localizedTitle;
         if (ProductPrice != null) ProductPrice.text = product.metadata.localizedPriceString;
+        if (Reason != null) Reason.text = NextReason ?? "";
+        NextReason = null;
         gameObject.SetActive(true);
+        World.Layers.Push(gameObject, LayerKind.Sheet, back: Cancel, ownKeys: true);
         if (PopUp != null)
         {
             PopUp.transform.localPosition = Vector3.Zero;
@@ -53,16 +59,14 @@ public sealed class PurchaseDialog : Behaviour, IPurchaseConfirmation
     {
         var a = answer;
         answer = null;
-        closedFrame = World.Time.FrameCount;
+        World.Layers.Remove(gameObject);
         gameObject.SetActive(false);
         a?.Invoke(buy);
     }
 
+    // Enter buys only on a press made while the sheet was up and on top: never the press that opened it.
     protected override void Update()
     {
-        if (!IsOpen) return;
-        var input = World.Input;
-        if (input.BackPressed) Cancel();
-        else if (input.Actions.Pressed(InputAction.Confirm)) Buy();
+        if (IsOpen && World.Layers.HasInput(gameObject) && World.Input.Actions.Pressed(InputAction.Confirm)) Buy();
     }
 }

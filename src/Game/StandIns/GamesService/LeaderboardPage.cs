@@ -8,8 +8,8 @@ public sealed class LeaderboardPage : Behaviour
 {
     public static LeaderboardPage? instance
     {
-        get => GameSession.Current.leaderboardPage;
-        set => GameSession.Current.leaderboardPage = value;
+        get => Live<LeaderboardPage>.Here.Value;
+        set => Live<LeaderboardPage>.Here.Value = value;
     }
 
     public Text[] Rows = Array.Empty<Text>();
@@ -17,7 +17,7 @@ public sealed class LeaderboardPage : Behaviour
 
     protected override void Awake()
     {
-        GameSession.Of(World).leaderboardPage = this;
+        Live<LeaderboardPage>.In(World).Value = this;
         gameObject.SetActive(false);
     }
 
@@ -27,7 +27,12 @@ public sealed class LeaderboardPage : Behaviour
             Rows[i].text = i < best.Count ? $"{i + 1}.   {best[i].ToString("N0", CultureInfo.InvariantCulture)}" : "";
         if (Empty != null) Empty.gameObject.SetActive(best.Count == 0);
         gameObject.SetActive(true);
+        World.Layers.Push(gameObject, LayerKind.Page, back: Close);
     }
 
-    public void Close() => gameObject.SetActive(false);
+    public void Close()
+    {
+        World.Layers.Remove(gameObject);
+        gameObject.SetActive(false);
+    }
 }

@@ -7,23 +7,31 @@ public sealed class SignInDialog : Behaviour
 {
     public static SignInDialog? instance
     {
-        get => GameSession.Current.signInDialog;
-        set => GameSession.Current.signInDialog = value;
+        get => Live<SignInDialog>.Here.Value;
+        set => Live<SignInDialog>.Here.Value = value;
     }
 
     Action<bool>? answer;
 
     protected override void Awake()
     {
-        GameSession.Of(World).signInDialog = this;
+        Live<SignInDialog>.In(World).Value = this;
         gameObject.SetActive(false);
     }
 
-    /// A second request while the question is open waits for the same answer.
+    /// A second request while the question is open or waiting to open waits for the same answer. The question
+    /// waits its turn behind a pop-up already up.
     public void Open(Action<bool> done)
     {
+        bool asked = answer != null;
         answer += done;
-        gameObject.SetActive(true);
+        if (asked) return;
+        World.Layers.Request(gameObject.name, PopUpOrder.GamesService, () =>
+        {
+            if (answer == null) return;
+            gameObject.SetActive(true);
+            World.Layers.Push(gameObject, LayerKind.Dialog, back: SignInCancel);
+        });
     }
 
     public void SignInAccept() => Close(true);
@@ -32,6 +40,8 @@ public sealed class SignInDialog : Behaviour
 
     void Close(bool accepted)
     {
+        World.Layers.Withdraw(gameObject.name);
+        World.Layers.Remove(gameObject);
         gameObject.SetActive(false);
         var a = answer;
         answer = null;
