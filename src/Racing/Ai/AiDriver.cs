@@ -238,7 +238,7 @@ public sealed class AiDriver : IDriver
         if (!inBend) { driftKick = 0; return; }
         if (driftKick == 0 && v > targetSpeed * 1.05f) return;
         driftKick += dt;
-        if (driftKick < 0.6f && slip < 20f)
+        if (driftKick < 0.7f && slip < 22f)
         {
             input.handbrake = true;
             input.steer = sign;

@@ -66,7 +66,7 @@ public sealed record AiProfile
     {
         grip = 0.8f, braking = 0.78f, pace = 0.8f, paceLimit = 1f, paceSpread = 0.12f,
         reactionMin = 0.12f, reactionMax = 0.25f, mistakeInterval = 90f, mistakeSeverity = 0.25f, nitroUse = 0.95f,
-        catchUpSlow = 0.2f, catchUpBoost = 0.1f, catchUpGrip = 0.25f, catchUpBraking = 0.2f, preferredGapMin = -60f, preferredGapMax = 50f,
+        catchUpSlow = 0.25f, catchUpBoost = 0.1f, catchUpGrip = 0.35f, catchUpBraking = 0.2f, preferredGapMin = -60f, preferredGapMax = 50f,
     };
 
     /// The player's truck on autopilot: a tidy driver a little inside the truck's limit, with no mistakes and no
