@@ -21,7 +21,7 @@ public static class BotLadderBench
     public static int Run(string[] args)
     {
         bool quick = args.Contains("--quick");
-        int seeds = Option(args, "--seeds", quick ? 3 : 12);
+        int seeds = Option(args, "--seeds", quick ? 3 : 20);
         int typeSeeds = Option(args, "--type-seeds", quick ? 1 : 4);
         int careers = Option(args, "--careers", quick ? 3 : 40);
         int threads = Option(args, "--threads", Environment.ProcessorCount);

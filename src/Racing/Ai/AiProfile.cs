@@ -64,7 +64,7 @@ public sealed record AiProfile
 
     public static readonly AiProfile Hard = new()
     {
-        grip = 0.8f, braking = 0.78f, pace = 0.8f, paceLimit = 1f, paceSpread = 0.12f,
+        grip = 0.8f, braking = 0.78f, pace = 0.8f, paceLimit = 1f, paceSpread = 0.16f,
         reactionMin = 0.12f, reactionMax = 0.25f, mistakeInterval = 90f, mistakeSeverity = 0.25f, nitroUse = 0.95f,
         catchUpSlow = 0.25f, catchUpBoost = 0.1f, catchUpGrip = 0.35f, catchUpBraking = 0.2f, preferredGapMin = -60f, preferredGapMax = 50f,
     };
