@@ -29,7 +29,7 @@ public sealed class TruckSound : Behaviour
 
     protected override void Awake()
     {
-        engineSource = gameObject.AddComponent(new AudioSource { volume = engineVolume });
+        engineSource = gameObject.AddComponent(new AudioSource { volume = engineVolume, group = SoundGroup.Engine });
         skidSource = gameObject.AddComponent(new AudioSource { volume = skidVolume });
         effectSource = gameObject.AddComponent(new AudioSource());
         MakeSynths();

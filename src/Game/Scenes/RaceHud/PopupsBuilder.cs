@@ -21,23 +21,14 @@ public static class PopupsBuilder
         panel.SetActive(false);
     }
 
-    static readonly (string keys, string what)[] Controls =
-    {
-        ("Up / W", "Throttle"),
-        ("Down / S", "Brake and reverse"),
-        ("Left, Right / A, D", "Steer"),
-        ("Space", "Handbrake: slide through corners"),
-        ("Shift / N", "Nitro"),
-        ("C", "Change the camera"),
-        ("Escape / P", "Pause"),
-    };
-
     public static void BuildHelp(Transform canvas, RaceUI ui)
     {
         var panel = HudLook.Dim(canvas, "HelpPopups", 0.65f);
         // Opaque, so the starting grid behind does not show through, and tall enough that the button sits inside.
         var card = UiKit.Panel(panel.transform, "HelpCard", 700, 560, color: UiKit.PanelColor.WithAlpha(1f));
         HudLook.Label(card.transform, "Title", "HOW TO DRIVE", 44, 640, 60, 0, 228, UiKit.Accent, bold: true);
+        // The player's own keys, from the controls page.
+        var Controls = DrivingHelp.Rows(canvas.gameObject.Scene!.World.Input.Actions);
         for (int i = 0; i < Controls.Length; i++)
         {
             var (keys, what) = Controls[i];
