@@ -61,8 +61,10 @@ public static class BootScene
         });
         new GameObject(scene, "FullScreenController", controllers.transform).AddComponent<FullScreenController>();
         new GameObject(scene, "FirebaseManager", controllers.transform).AddComponent<FirebaseManager>();
-        // One sound manager for the whole run: menus and races play their sounds through it.
-        new GameObject(scene, "SoundManager", controllers.transform).AddComponent<Kestrun.Racing.SoundManager>();
+        // One sound manager for the whole run: menus and races play their sounds through it, and the music beside it.
+        var sounds = new GameObject(scene, "SoundManager", controllers.transform);
+        sounds.AddComponent<Kestrun.Racing.SoundManager>();
+        sounds.AddComponent<Kestrun.Racing.MusicPlayer>();
     }
 
     static GameObject BuildLoading(Transform parent)

@@ -72,7 +72,11 @@ public static class RaceSceneParts
         // The boot set's sound manager serves the whole run; a race opened on its own brings one.
         var sounds = KitSession.Of(world).sounds;
         if (sounds == null || sounds.gameObject.IsDestroyed)
-            new GameObject(scene, "SoundManager").AddComponent<SoundManager>();
+        {
+            var own = new GameObject(scene, "SoundManager");
+            own.AddComponent<SoundManager>();
+            own.AddComponent<MusicPlayer>();
+        }
         raceGo.AddComponent<FrameTimeProbe>();
         yield return 0.8f;
 

@@ -34,11 +34,11 @@ public sealed class GhostLap
     static float TimeOf(int i, float lapSeconds) => MathF.Min(i * SampleSeconds, lapSeconds);
 
     /// Takes a lap out of a recording: racer `racer` from race clock `start` to `end`. Null when the recording
-    /// does not cover the lap.
+    /// does not cover the lap (the first lap starts one step before the recording, at the start itself).
     public static GhostLap? FromRecording(ReplayRecording recording, int racer, double start, double end, string track, string truck)
     {
         float lap = (float)(end - start);
-        if (!(lap > 0) || lap > MaxSeconds || start < recording.FirstClock - 1e-6 || end > recording.LastClock + 1e-6) return null;
+        if (!(lap > 0) || lap > MaxSeconds || start < recording.FirstClock - recording.StepSeconds - 1e-6 || end > recording.KeyedClock(racer) + 1e-6) return null;
         var poses = new GhostPose[PoseCount(lap)];
         float from = (float)(start - recording.FirstClock);
         int cursor = 0;

@@ -71,14 +71,15 @@ public sealed class GhostRunner : Behaviour
     {
         Begin();
         if (pendingTruck == null || replay?.recording is not { } recording) return;
-        // The lap ended inside the step just taken; the recording has that step once the replay has run.
-        if (recording.LastClock + 1e-6 < pendingEnd)
+        int racer = IndexOfPlayer();
+        if (racer < 0 || racer >= recording.RacerCount) { pendingTruck = null; return; }
+        // The recording keeps a key at least every tenth of a second: the lap is taken once a key lies past its end.
+        if (recording.KeyedClock(racer) + 1e-6 < pendingEnd)
         {
             if (recording.Finished || replay.isPlaying) pendingTruck = null;
             return;
         }
-        int racer = IndexOfPlayer();
-        var lap = racer < 0 ? null : GhostLap.FromRecording(recording, racer, pendingStart, pendingEnd, race!.track.sceneName, pendingTruck);
+        var lap = GhostLap.FromRecording(recording, racer, pendingStart, pendingEnd, race!.track.sceneName, pendingTruck);
         pendingTruck = null;
         if (lap == null) return;
         best = lap;

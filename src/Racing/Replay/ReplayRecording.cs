@@ -38,6 +38,14 @@ public sealed class ReplayRecording
     /// The race clock at the last recorded step.
     public double LastClock => FirstClock + Duration;
 
+    /// The race clock up to which a racer's keys reach: playback is exact up to here (later steps of a running
+    /// recording wait for their key, at most a tenth of a second).
+    public double KeyedClock(int racer)
+    {
+        var track = tracks[racer];
+        return track.KeyCount == 0 ? double.NegativeInfinity : FirstClock + track[track.KeyCount - 1].step * (double)StepSeconds;
+    }
+
     /// Records every racer as the race stands after a physics step (`step` rising by one each call).
     public void Record(RaceSession race, long step)
     {

@@ -1,4 +1,4 @@
-// The race's and the menus' sounds by name, the music, the game's volumes from the store, and the pause's mute.
+// The race's and the menus' sounds by name, the game's volumes from the store, and the pause's mute.
 using System.Numerics;
 using Kestrun.Engine;
 
@@ -35,7 +35,7 @@ public sealed class SoundManager : Behaviour
     public AudioSource flatSource => flat;
     /// Placed one-shots still sounding.
     public int PlacedCount => placed.Count;
-    public MusicPlayer music { get; private set; } = null!;
+
 
     protected override void Awake()
     {
@@ -49,7 +49,6 @@ public sealed class SoundManager : Behaviour
         KitSession.Of(World).sounds = this;
         foreach (var (name, clip) in SoundBank.Clips) sounds[name] = clip;
         flat = gameObject.AddComponent(new AudioSource { spatialBlend = 0f });
-        music = gameObject.AddComponent<MusicPlayer>();
         SetVolume();
     }
 
