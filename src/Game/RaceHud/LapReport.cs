@@ -39,14 +39,14 @@ public static class LapReport
     public static string Seconds(float delta) =>
         (delta < 0 ? "-" : "+") + MathF.Abs(delta).ToString("0.00", CultureInfo.InvariantCulture) + " s";
 
-    public readonly record struct Racer(bool IsPlayer, int Rank, bool Finished, bool KnockedOut, float TotalSeconds);
+    public readonly record struct Standing(bool IsPlayer, int Rank, bool Finished, bool KnockedOut, float TotalSeconds);
 
     /// The right-hand cell: a caption and its value. Races won on time say the gap to the winner (or, for the
     /// winner, to the next one home); a race alone, or one won on points or speed, recalls the track's best.
-    public static (string caption, string value) Gap(IReadOnlyList<Racer> racers, RaceType type, float bestBefore)
+    public static (string caption, string value) Gap(IReadOnlyList<Standing> racers, RaceType type, float bestBefore)
     {
         bool onTime = type is not (RaceType.SpeedTrap or RaceType.Drift);
-        Racer? player = null, first = null, second = null;
+        Standing? player = null, first = null, second = null;
         foreach (var r in racers)
         {
             if (r.IsPlayer) player = r;

@@ -18,7 +18,7 @@ public sealed class LapReportView : Behaviour
     public Color faster = new(0.35f, 0.9f, 0.45f), slower = new(1f, 0.55f, 0.45f), best = UiKit.Gold;
 
     int shownLaps = -1, shownFinished = -1, shownRank = -1;
-    readonly List<LapReport.Racer> racers = new();
+    readonly List<LapReport.Standing> racers = new();
 
     protected override void LateUpdate()
     {
@@ -53,7 +53,7 @@ public sealed class LapReportView : Behaviour
         for (int i = 0; i < ranks.Count; i++)
         {
             var st = ranks[i].statistics;
-            racers.Add(new LapReport.Racer(ranks[i].racer.isPlayer, st.rank, st.finishedRace, st.knockedOut, st.totalSeconds));
+            racers.Add(new LapReport.Standing(ranks[i].racer.isPlayer, st.rank, st.finishedRace, st.knockedOut, st.totalSeconds));
         }
         var (caption, value) = LapReport.Gap(racers, session.Type, log.BestBefore);
         if (gapCaption != null) gapCaption.text = caption;
