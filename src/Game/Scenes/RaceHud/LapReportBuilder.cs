@@ -6,12 +6,13 @@ namespace Kestrun.Game;
 
 public static class LapReportBuilder
 {
-    public const int Cells = 5;
-    const float CellWidth = 150, Height = 62;
+    public const int Cells = 4;
+    const float CellWidth = 178, Height = 62;
 
     public static void Build(Transform holder)
     {
-        var strip = HudLook.CardBox(holder, "LapReport", 1116, Height, 0, -240);
+        // Under the results and reward cards, as wide as the two together.
+        var strip = HudLook.CardBox(holder, "LapReport", 1115, Height, -12.5f, -240);
         var view = strip.gameObject.AddComponent<LapReportView>();
         var t = strip.transform;
         HudLook.Label(t, "LapsCaption", "YOUR LAPS", 18, 110, 24, 16, 0, HudLook.Muted, TextAnchor.MiddleLeft, true, 0, 0.5f);
@@ -23,12 +24,12 @@ public static class LapReportBuilder
             view.cells[i] = new LapReportView.Cell
             {
                 root = cell.gameObject,
-                title = HudLook.Label(c, "LapTitle", "", 14, 60, 20, 8, 11, HudLook.Muted, TextAnchor.MiddleLeft, true, 0, 0.5f),
-                time = HudLook.Label(c, "LapTime", "", 17, 84, 22, -6, 11, UiKit.TextColor, TextAnchor.MiddleRight, false, 1, 0.5f),
-                against = HudLook.Label(c, "LapAgainst", "", 16, CellWidth - 20, 22, 0, -11, UiKit.TextColor, TextAnchor.MiddleCenter, true),
+                title = HudLook.Label(c, "LapTitle", "", 15, 64, 22, 10, 11, HudLook.Muted, TextAnchor.MiddleLeft, true, 0, 0.5f),
+                time = HudLook.Label(c, "LapTime", "", 19, 100, 24, -10, 11, UiKit.TextColor, TextAnchor.MiddleRight, false, 1, 0.5f),
+                against = HudLook.Label(c, "LapAgainst", "", 17, CellWidth - 16, 24, 0, -12, UiKit.TextColor, TextAnchor.MiddleCenter, true),
             };
         }
-        view.gapCaption = HudLook.Label(t, "GapCaption", "", 15, 230, 22, -16, 12, HudLook.Muted, TextAnchor.MiddleRight, true, 1, 0.5f);
-        view.gapValue = HudLook.Label(t, "GapValue", "", 24, 230, 30, -16, -11, UiKit.TextColor, TextAnchor.MiddleRight, true, 1, 0.5f);
+        view.gapCaption = HudLook.Label(t, "GapCaption", "", 16, 240, 22, -18, 12, HudLook.Muted, TextAnchor.MiddleRight, true, 1, 0.5f);
+        view.gapValue = HudLook.Label(t, "GapValue", "", 25, 240, 30, -18, -11, UiKit.TextColor, TextAnchor.MiddleRight, true, 1, 0.5f);
     }
 }
