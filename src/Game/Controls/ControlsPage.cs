@@ -30,7 +30,8 @@ public sealed class ControlsPage : Behaviour
     public Text? CaptureText;
     public GameObject? DialogPanel;
     public Text? DialogTitle, DialogText, DialogYes;
-    public Color TabOn = UiKit.Accent, TabOff = MenuLook.Secondary, Taken = new(1f, 0.36f, 0.3f), Waiting = UiKit.Gold;
+    /// The page's colours; the scene gives them the menu's look.
+    public Color TabOn = Color.White, TabOff = Color.Gray, Plain = Color.White, Taken = new(1f, 0.36f, 0.3f), Waiting = Color.Yellow;
 
     static readonly int KeyCount = Enum.GetValues<Key>().Length;
     static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
@@ -251,7 +252,7 @@ public sealed class ControlsPage : Behaviour
                 bool waiting = capturing == slot || asking == Ask.Swap && askSlot == slot;
                 string label = BindingLabels.Of(bindings[slot]);
                 text.text = waiting ? "..." : label.Length > 0 ? label : "-";
-                text.color = waiting ? Waiting : clashing.Contains(slot) || asking == Ask.Swap && askClashes.Contains(slot) ? Taken : UiKit.TextColor;
+                text.color = waiting ? Waiting : clashing.Contains(slot) || asking == Ask.Swap && askClashes.Contains(slot) ? Taken : Plain;
             }
         }
     }

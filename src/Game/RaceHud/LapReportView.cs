@@ -15,7 +15,7 @@ public sealed class LapReportView : Behaviour
 
     public Cell[] cells = Array.Empty<Cell>();
     public Text? gapCaption, gapValue;
-    public Color faster = new(0.35f, 0.9f, 0.45f), slower = new(1f, 0.55f, 0.45f), best = UiKit.Gold;
+    public Color faster = new(0.35f, 0.9f, 0.45f), slower = new(1f, 0.55f, 0.45f), best = new(1f, 0.84f, 0.25f);
 
     int shownLaps = -1, shownFinished = -1, shownRank = -1;
     readonly List<LapReport.Standing> racers = new();

@@ -47,20 +47,14 @@ public sealed class GhostFiles : IGhostStore
     {
         known[lap.Track] = lap;
         string path = PathOf(lap.Track);
-        string temp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Encode(lap));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            var bytes = Encode(lap);
+            AtomicFile.Write(path, stream => stream.Write(bytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             log.Error($"The ghost of {lap.Track} cannot be saved in {path} ({e.Message}); it rides along for this run only.");
         }
     }
@@ -68,19 +62,16 @@ public sealed class GhostFiles : IGhostStore
     GhostLap? ReadFile(string track)
     {
         string path = PathOf(track);
-        byte[] bytes;
-        try
+        var read = CappedFile.Read(path, MaxBytes);
+        switch (read.State)
         {
-            if (!File.Exists(path)) return null;
-            if (new FileInfo(path).Length > MaxBytes) return SetAside(path, track, "it is far too large");
-            bytes = File.ReadAllBytes(path);
+            case CappedFileState.Missing: return null;
+            case CappedFileState.Unreadable:
+                log.Error($"The ghost of {track} in {path} cannot be read ({read.Problem}); the track has no ghost this run.");
+                return null;
+            case CappedFileState.Unusable: return SetAside(path, track, read.Problem);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"The ghost of {track} in {path} cannot be read ({e.Message}); the track has no ghost this run.");
-            return null;
-        }
-        var (lap, problem) = Decode(bytes, track);
+        var (lap, problem) = Decode(read.Bytes, track);
         return lap ?? SetAside(path, track, problem);
     }
 

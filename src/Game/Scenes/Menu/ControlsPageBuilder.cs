@@ -15,6 +15,10 @@ public static class ControlsPageBuilder
     {
         var panel = UiKit.Dim(canvas, "ControlsPage", new Color(0.02f, 0.03f, 0.06f, 1f));
         var page = panel.AddComponent<ControlsPage>();
+        page.TabOn = UiKit.Accent;
+        page.TabOff = MenuLook.Secondary;
+        page.Plain = UiKit.TextColor;
+        page.Waiting = UiKit.Gold;
         var card = MenuLook.CardPanel(panel.transform, "ControlsCard", 1200, 680, 0, 0);
         var t = card.transform;
         UiKit.Label(t, "Title", "CONTROLS", 40, 600, 54, 0, 298, UiKit.TextColor, bold: true).shadow = true;
