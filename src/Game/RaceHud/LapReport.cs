@@ -58,7 +58,7 @@ public static class LapReport
         if (p.Rank == 1)
         {
             if (second is not { } s || s.KnockedOut) return ("WON", "by a distance");
-            return s.Finished ? ("WON BY", Seconds(s.TotalSeconds - p.TotalSeconds).TrimStart('+')) : ("WON BY", "still racing");
+            return s.Finished ? ("WON BY", Seconds(s.TotalSeconds - p.TotalSeconds).TrimStart('+')) : ("WON BY", "2nd still racing");
         }
         if (first is not { Finished: true } w) return ("GAP TO THE WINNER", "-");
         return ("GAP TO THE WINNER", Seconds(p.TotalSeconds - w.TotalSeconds));

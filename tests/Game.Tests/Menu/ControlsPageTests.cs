@@ -204,4 +204,17 @@ public sealed class ControlsPageTests
         Assert.Contains(InputBinding.Of(Key.V), map.Bindings(InputAction.Camera));
         Assert.Contains(m.Run.Platform.RecordedLog.Lines, l => l.StartsWith("warning: ") && l.Contains("saved controls") && l.Contains("Banana"));
     }
+
+    [Fact]
+    public void Loading_hints_name_the_players_own_keys()
+    {
+        var map = new InputState().Actions;
+        Assert.Equal("Hold Space for the handbrake.", KeyHints.Fill("Hold {Handbrake} for the handbrake.", map));
+        Assert.Equal("Nitro (Shift or N)", KeyHints.Fill("Nitro ({Nitro})", map));
+        var mine = PlayerBindings.Defaults();
+        mine[new BindingSlot(InputAction.Handbrake, SlotDevice.Keyboard, 0)] = InputBinding.Of(Key.H);
+        mine[new BindingSlot(InputAction.Camera, SlotDevice.Keyboard, 0)] = null;
+        mine.ApplyTo(map);
+        Assert.Equal("Hold H, press (no key) for {Warp}", KeyHints.Fill("Hold {Handbrake}, press {Camera} for {Warp}", map));
+    }
 }

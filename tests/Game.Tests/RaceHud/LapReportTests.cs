@@ -40,7 +40,7 @@ public sealed class LapReportTests
     {
         new object[] { new[] { Them(1, 180f), Me(2, 183.52f), Them(3, 0, false) }, RaceType.Circuit, 60f, "GAP TO THE WINNER", "+3.52 s" },
         new object[] { new[] { Me(1, 180f), Them(2, 181.2f) }, RaceType.LapKnockout, 60f, "WON BY", "1.20 s" },
-        new object[] { new[] { Me(1, 180f), Them(2, 0, false) }, RaceType.Circuit, 60f, "WON BY", "still racing" },
+        new object[] { new[] { Me(1, 180f), Them(2, 0, false) }, RaceType.Circuit, 60f, "WON BY", "2nd still racing" },
         new object[] { new[] { Me(1, 180f), Them(2, 0, false, out_: true) }, RaceType.Elimination, 60f, "WON", "by a distance" },
         new object[] { new[] { Me(1, 180f) }, RaceType.TimeTrial, 61.5f, "YOUR BEST BEFORE", "01:01:50" },
         new object[] { new[] { Me(1, 180f) }, RaceType.TimeTrial, -1f, "YOUR BEST BEFORE", "none yet" },
