@@ -1,5 +1,5 @@
 // The controls page: every action's two keys and two pad controls, in three tabs. Pressing a slot (a click, or
-// Enter on it) waits for the new key or pad control; Escape gives up, Delete empties the slot. A control another
+// Enter on it) waits for the new key or pad control; Escape (or ten seconds) gives up, Delete empties the slot. A control another
 // action of the same moment already has is not taken silently: the page asks to swap the two. Each change is kept
 // at once and used from the next frame; "reset to defaults" asks first.
 using Kestrun.Engine;
@@ -11,6 +11,8 @@ public sealed class ControlsPage : Behaviour
     public const string Hint = "Press a slot (click it, or Enter), then the new key. Esc gives up, Delete empties the slot.";
     /// A stick or trigger counts as pushed from here, so a resting stick is never taken.
     const float AxisPush = 0.5f;
+    /// A wait nobody answers ends by itself (a pad in hand and a key slot chosen, say).
+    public const float CaptureSeconds = 10f;
 
     public sealed class Row
     {
@@ -39,6 +41,7 @@ public sealed class ControlsPage : Behaviour
 
     PlayerBindings bindings = PlayerBindings.Defaults();
     BindingSlot? capturing;
+    float captureEnds;
     readonly float[] axesBefore = new float[6];
     enum Ask { None, Swap, Reset }
     Ask asking;
@@ -91,6 +94,7 @@ public sealed class ControlsPage : Behaviour
         if (CapturePanel == null) return;
         var slot = SlotOf(action, column);
         capturing = slot;
+        captureEnds = World.Time.UnscaledTime + CaptureSeconds;
         for (int i = 0; i < PadAxes.Length; i++) axesBefore[i] = World.Input.GetAxis(PadAxes[i]);
         if (CaptureText != null)
             CaptureText.text = slot.Device == SlotDevice.Keyboard ? $"Press a key for {ControlNames.Of(slot)}" : $"Press a pad button or push a stick for {ControlNames.Of(slot)}";
@@ -129,7 +133,7 @@ public sealed class ControlsPage : Behaviour
     {
         if (capturing is not { } slot || CapturePanel == null || !World.Layers.HasInput(CapturePanel)) return;
         var input = World.Input;
-        if (input.GetKeyDown(Key.Escape)) { CancelCapture(); return; }
+        if (input.GetKeyDown(Key.Escape) || World.Time.UnscaledTime >= captureEnds) { CancelCapture(); return; }
         if (input.GetKeyDown(Key.Delete)) { ClearCapture(); return; }
         if (slot.Device == SlotDevice.Keyboard)
         {

@@ -150,6 +150,11 @@ public sealed class ControlsPageTests
         Assert.True(m.Active("ControlsPage"));
         Assert.Equal("C", Slot(m, "CameraKey1"));
         Assert.Equal("Nothing changed.", m.Text("ControlsMessage"));
+        // Nobody answers: the wait ends by itself.
+        Point(m, "CameraKey1");
+        m.Seconds(ControlsPage.CaptureSeconds + 0.1f);
+        Assert.False(m.Active("ControlsCapture"));
+        Assert.Equal("C", Slot(m, "CameraKey1"));
 
         Point(m, "CameraKey1");
         m.Key(Key.Delete);
