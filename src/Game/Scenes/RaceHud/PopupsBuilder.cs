@@ -28,10 +28,10 @@ public static class PopupsBuilder
         var card = UiKit.Panel(panel.transform, "HelpCard", 700, 560, color: UiKit.PanelColor.WithAlpha(1f));
         HudLook.Label(card.transform, "Title", "HOW TO DRIVE", 44, 640, 60, 0, 228, UiKit.Accent, bold: true);
         // The player's own keys, from the controls page.
-        var Controls = DrivingHelp.Rows(canvas.gameObject.Scene!.World.Input.Actions);
-        for (int i = 0; i < Controls.Length; i++)
+        var rows = DrivingHelp.Rows(canvas.gameObject.Scene!.World.Input.Actions);
+        for (int i = 0; i < rows.Length; i++)
         {
-            var (keys, what) = Controls[i];
+            var (keys, what) = rows[i];
             float y = 160 - i * 40;
             HudLook.Label(card.transform, "Keys" + i, keys, 24, 260, 34, -170, y, UiKit.Gold, TextAnchor.MiddleRight, true);
             HudLook.Label(card.transform, "What" + i, what, 24, 340, 34, 150, y, UiKit.TextColor, TextAnchor.MiddleLeft);
