@@ -25,15 +25,17 @@ public sealed class Economy
 {
     readonly IKeyValueStore store;
     readonly ILog log;
-    readonly Func<int> truckCount;
 
     /// `truckCount`: trucks in the garage's catalogue, for the all-trucks grant (truck 0 is everyone's).
-    public Economy(IKeyValueStore store, ILog log, Func<int> truckCount)
+    public Economy(IKeyValueStore store, ILog log, int truckCount)
     {
         this.store = store;
         this.log = log;
-        this.truckCount = truckCount;
+        TruckCount = truckCount;
     }
+
+    /// Trucks in the garage's catalogue: the shipped ones until a garage says otherwise.
+    public int TruckCount { get; set; }
 
     /// The balance in memory. Every operation below that changes it saves it at once, so it and "Currency" agree.
     public int Coins { get; set; }
@@ -169,7 +171,7 @@ public sealed class Economy
                     change.SetInt(StoreKeys.Currency, balance.Value);
                     break;
                 case ProductGrant.AllTrucks:
-                    for (int i = 1; i < truckCount(); i++) change.SetInt(StoreKeys.AllVehiclesMarkPrefix + i, 1);
+                    for (int i = 1; i < TruckCount; i++) change.SetInt(StoreKeys.AllVehiclesMarkPrefix + i, 1);
                     change.SetInt(StoreKeys.UnlockAllCarsPopup, 1);
                     unlocks.Add(new Unlock(UnlockKind.AllTrucks));
                     break;

@@ -32,7 +32,7 @@ public sealed partial class RaceUI
     // the played level once more, or a podium there could no longer open the next track.
     internal static void RestorePlayedLevel(GameSession session)
     {
-        if (session.RetryLevelNum > 0) session.CurrentLevel = session.RetryLevelNum;
+        if (session.Handoff.RetryLevelNum > 0) session.Handoff.CurrentLevel = session.Handoff.RetryLevelNum;
     }
 
     public void Exit() => hudWaysOut.Exit();

@@ -81,8 +81,8 @@ public sealed partial class RaceUI : Behaviour
         UpdateUIPanels();
         // The race may have put its racers on the grid before this first frame; the cleared grid is filled again.
         if (race.hasRaceManager && race.raceState == RaceState.StartingGrid && race.ranks.Count > 0) FillStartingGrid();
-        ReportPage(AdManager.PageType.InGame, GameSession.Of(World).CurrentLevel);
-        FirebaseManager.instance?.Levelstart(GameSession.Of(World).CurrentLevel);
+        ReportPage(AdManager.PageType.InGame, GameSession.Of(World).Handoff.CurrentLevel);
+        FirebaseManager.instance?.Levelstart(GameSession.Of(World).Handoff.CurrentLevel);
         RaceBanner.ShowSmall();
     }
 

@@ -14,7 +14,7 @@ public sealed class HudPanels
     public void UpdateUIPanels()
     {
         if (!m.race.hasRaceManager) return;
-        int level() => GameSession.Of(m.World).CurrentLevel;
+        int level() => GameSession.Of(m.World).Handoff.CurrentLevel;
         switch (m.race.raceState)
         {
             case RaceState.StartingGrid:

@@ -25,8 +25,8 @@ public sealed class HudResults
         }
         // The economy pays the place and opens the next level in one write; the display shows the level as raced.
         var session = GameSession.Of(m.World);
-        m.Economy.SettleRace(session.CurrentLevelReward, session.CurrentLevel, pos);
-        SetRewardText(session.CurrentLevelReward, pos);
+        m.Economy.SettleRace(session.Handoff.CurrentLevelReward, session.Handoff.CurrentLevel, pos);
+        SetRewardText(session.Handoff.CurrentLevelReward, pos);
         LowerLevelBelowPodium(session, pos);
     }
 
@@ -34,7 +34,7 @@ public sealed class HudResults
     public void ApplyProgressRule(int pos)
     {
         var session = GameSession.Of(m.World);
-        if (pos <= 3) m.Economy.OpenNextLevel(session.CurrentLevel);
+        if (pos <= 3) m.Economy.OpenNextLevel(session.Handoff.CurrentLevel);
         LowerLevelBelowPodium(session, pos);
     }
 
@@ -42,7 +42,7 @@ public sealed class HudResults
     // level manager when it returns for a retry).
     static void LowerLevelBelowPodium(GameSession session, int pos)
     {
-        if (pos > 3) session.CurrentLevel -= 1;
+        if (pos > 3) session.Handoff.CurrentLevel -= 1;
     }
 
     /// The win particles of a podium finish: switched on here only.
@@ -72,7 +72,7 @@ public sealed class HudResults
         // Read back from the store: a race opened directly (not through the menu) has no balance loaded yet.
         ShowTotal(m.Economy.ReadStored());
         // Upper case like every other caption of the results.
-        m.Currentlvltxt.text = "STAGE " + HudFormat.Int(GameSession.Of(m.World).CurrentLevel);
+        m.Currentlvltxt.text = "STAGE " + HudFormat.Int(GameSession.Of(m.World).Handoff.CurrentLevel);
     }
 
     /// The wallet's total on the results; it follows every later change (a reward paid while they are shown).

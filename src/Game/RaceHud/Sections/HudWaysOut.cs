@@ -103,19 +103,19 @@ public sealed class HudWaysOut
 
     public void GotoNext()
     {
-        GameSession.Of(m.World).ComingForUpgrade = true;
+        GameSession.Of(m.World).Handoff.ComingForUpgrade = true;
         LoadOnce(m.menuScene);
     }
 
     public void GotoRetry()
     {
-        GameSession.Of(m.World).ComingForUpgrade = true;
+        GameSession.Of(m.World).Handoff.ComingForUpgrade = true;
         LoadOnce(m.menuScene);
     }
 
     public void gotoHome()
     {
-        GameSession.Of(m.World).ComingForUpgrade = false;
+        GameSession.Of(m.World).Handoff.ComingForUpgrade = false;
         LoadOnce(m.menuScene);
     }
 
@@ -130,7 +130,7 @@ public sealed class HudWaysOut
     public void Pause_MenuClicked()
     {
         m.Time.TimeScale = 1f;
-        GameSession.Of(m.World).ComingForUpgrade = true;
+        GameSession.Of(m.World).Handoff.ComingForUpgrade = true;
         LoadOnce(m.menuScene);
     }
 
@@ -147,7 +147,7 @@ public sealed class HudWaysOut
 
     public void StopReplay() => ReplayManager.instance?.Stop();
 
-    public void ShowAd() => m.ReportPage(AdManager.PageType.LF, GameSession.Of(m.World).CurrentLevel);
+    public void ShowAd() => m.ReportPage(AdManager.PageType.LF, GameSession.Of(m.World).Handoff.CurrentLevel);
 
     /// Shares the game without a coin reward (the share page pays for sharing).
     public void Share() => AdManager.instance?.FacebookShare(0);

@@ -20,6 +20,7 @@ public static class RaceHudBuilder
         var levels = BuildLevels(scene, layout, levelIndex);
 
         var ui = new RaceUI { Economy = GameSession.Of(scene.World).Economy };
+        levels.ui = ui;
         var canvasGo = UiKit.Canvas(scene, "RaceCanvas", 10);
         var canvas = canvasGo.transform;
         var labels = BuildTruckLabelViews(canvas);
@@ -80,7 +81,7 @@ public static class RaceHudBuilder
         cam.viewWidth = MapWidth / 1280f;
         cam.viewHeight = MapHeight / 720f;
 
-        var lm = new Levelmanager { MainContainer = main, MiniCamera = cam, AllMyTracks = tracks };
+        var lm = new Levelmanager(GameSession.Of(scene.World).Handoff) { MainContainer = main, MiniCamera = cam, AllMyTracks = tracks };
         root.AddComponent(lm);
         return lm;
     }
