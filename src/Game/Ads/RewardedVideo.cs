@@ -42,6 +42,8 @@ public sealed class RewardedVideo
             Decision(what + ": not shown (the video rotation list is empty)");
             return;
         }
+        if (AdRotation.KeepInside(list, ref ads.AdIndexAtVideoRAdsList, ref ads.RotationVideoAdCheckCount))
+            Decision($"the video rotation list is shorter than its position; it starts over at position {ads.AdIndexAtVideoRAdsList}");
         var slot = list[ads.AdIndexAtVideoRAdsList];
         AdPick pick = Adapter == null ? AdPick.None("no ad adapter")
             : slot.Network?.ShowVideo() ?? AdPick.None(slot.Label + " at video rotation position " + ads.AdIndexAtVideoRAdsList);

@@ -19,6 +19,8 @@ public enum GrantOutcome
     NothingToGrant,
     /// The store could not save the grant; nothing changed, in memory or on disk.
     NotSaved,
+    /// The wallet cannot hold the pack's coins in full; nothing changed, and the purchase stays with the store.
+    WalletFull,
 }
 
 public sealed class Economy
@@ -44,6 +46,8 @@ public sealed class Economy
 
     /// The balance after a change, for every coin text on screen.
     public event Action<int>? CoinsChanged;
+    /// Coins earned that the wallet could not hold (it stops at the top of its range): the player is told.
+    public event Action<int>? CoinsLost;
     /// Something became the player's.
     public event Action<Unlock>? Unlocked;
 
@@ -69,15 +73,31 @@ public sealed class Economy
     /// Adds to the stored balance (a race's reward).
     public void AddToStored(int amount)
     {
-        SetCoins(CoinMath.Add(store.GetInt(StoreKeys.Currency, Coins), amount));
+        SetCoins(Earned(store.GetInt(StoreKeys.Currency, Coins), amount));
         Save();
     }
 
     /// Adds to the balance in memory and saves it; works in any scene.
     public void Credit(int amount)
     {
-        SetCoins(CoinMath.Add(Coins, amount));
+        SetCoins(Earned(Coins, amount));
         Save();
+    }
+
+    /// Whether the saved balance can take `coins` more in full: a paid pack is never cut short.
+    public bool CanHold(int coins) => (long)store.GetInt(StoreKeys.Currency, Coins) + coins <= int.MaxValue;
+
+    // Earned coins on a balance: it stops at the top of its range, and what it cannot hold is said once, for this reward.
+    int Earned(int balance, int amount)
+    {
+        long wanted = (long)balance + amount;
+        if (amount > 0 && wanted > int.MaxValue)
+        {
+            int lost = (int)Math.Min(wanted - int.MaxValue, int.MaxValue);
+            log.Warning($"The wallet is full: {lost:N0} of {amount:N0} coins could not be added.");
+            CoinsLost?.Invoke(lost);
+        }
+        return CoinMath.Add(balance, amount);
     }
 
     /// Callers check affordability first; a larger deduction leaves a negative balance, an empty wallet stays as it is.
@@ -109,7 +129,7 @@ public sealed class Economy
     {
         if (pos > 3) return 0;
         int amount = RaceRewards.AmountFor(levelReward, pos);
-        int balance = CoinMath.Add(store.GetInt(StoreKeys.Currency, Coins), amount);
+        int balance = Earned(store.GetInt(StoreKeys.Currency, Coins), amount);
         int unlocked = UnlockedLevels;
         bool opens = level == unlocked;
         var change = new StoreChange().SetInt(StoreKeys.Currency, balance);
@@ -156,6 +176,12 @@ public sealed class Economy
             return GrantOutcome.GrantedBefore;
         }
         if (products.Count == 0) return GrantOutcome.NothingToGrant;
+        int packCoins = products.Where(p => p.Grant == ProductGrant.Coins).Sum(p => p.Coins);
+        if (packCoins > 0 && !CanHold(packCoins))
+        {
+            log.Warning($"Purchase {receiptId ?? "(restored)"}: the wallet cannot hold {packCoins:N0} more coins; it stays with the store.");
+            return GrantOutcome.WalletFull;
+        }
         var change = new StoreChange();
         int? balance = null;
         var unlocks = new List<Unlock>();

@@ -126,6 +126,14 @@ public sealed class InAppController : Behaviour, IStoreListener
             Say("This offer is not available right now.");
             return;
         }
+        int coins = Products.Granted(product.definition.id, ConsumableProducts, NonConsumableProducts).Where(p => p.Grant == ProductGrant.Coins).Sum(p => p.Coins);
+        if (coins > 0 && !GameSession.Of(World).Economy.CanHold(coins))
+        {
+            // Refused before the store charges: a pack the wallet cannot hold in full would be paid for and lost.
+            World.Log.Info($"BuyProductID: FAIL. The wallet cannot hold {coins:N0} more coins; '{product.definition.id}' is not bought.");
+            Say($"Your wallet cannot hold {coins:N0} more coins. Nothing was charged.");
+            return;
+        }
         World.Log.Info($"Purchasing product asychronously: '{product.definition.id}'");
         m_StoreController.InitiatePurchase(product);
     }
@@ -182,6 +190,11 @@ public sealed class InAppController : Behaviour, IStoreListener
             // Not saved, so not finished: the store delivers it again at the next start.
             World.Log.Error($"ProcessPurchase: the grant of {id} could not be saved; it stays with the store.");
             Say("Your purchase is safe and will be delivered when the game can save again.");
+            return PurchaseProcessingResult.Pending;
+        }
+        if (outcome == GrantOutcome.WalletFull)
+        {
+            Say("Your coins are safe with the store and will be delivered when your wallet has room for them.");
             return PurchaseProcessingResult.Pending;
         }
         if (outcome == GrantOutcome.Granted) Say("Purchase complete: " + product.metadata.localizedTitle);

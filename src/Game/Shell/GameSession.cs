@@ -15,6 +15,8 @@ public sealed class GameSession
         Options = options ?? new GameOptions();
         Services = Options.Services ?? new GameServices();
         Economy = new Economy(world.Store, world.Log, TruckCatalogue.Shipped.Count);
+        // A reward cut at the top of the coin range is said once, where the player looks.
+        Economy.CoinsLost += lost => world.Platform.ShowToast($"Your wallet is full: {lost:N0} coins could not be added.");
     }
 
     public World World { get; }
