@@ -11,13 +11,12 @@ public sealed class CallbacksController : Behaviour
         set => Live<CallbacksController>.Here.Value = value;
     }
 
-    Economy economy = null!;
+    readonly Economy economy;
 
-    protected override void Awake()
-    {
-        Live<CallbacksController>.In(World).Value = this;
-        economy = GameSession.Of(World).Economy;
-    }
+    /// `economy`: where every coin and product grant is paid.
+    public CallbacksController(Economy economy) { this.economy = economy; }
+
+    protected override void Awake() => Live<CallbacksController>.In(World).Value = this;
 
     /// The outcome of a rewarded video nobody waits for: only a coins video pays, and only when rewarded.
     public void VideoRewardCallback(bool isRewarded)

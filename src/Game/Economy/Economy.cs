@@ -87,6 +87,23 @@ public sealed class Economy
     /// Whether the saved balance can take `coins` more in full: a paid pack is never cut short.
     public bool CanHold(int coins) => (long)store.GetInt(StoreKeys.Currency, Coins) + coins <= int.MaxValue;
 
+    /// Whether a product's coins fit in the wallet in full. A pack that does not is refused before the store charges
+    /// for it, and one delivered anyway waits with the store (Grant says WalletFull) instead of being cut short.
+    public bool CanGrant(IReadOnlyList<ProductEntry> products)
+    {
+        int coins = PackCoins(products);
+        return coins <= 0 || CanHold(coins);
+    }
+
+    /// The coins a product's grants pay.
+    public static int PackCoins(IReadOnlyList<ProductEntry> products)
+    {
+        long coins = 0;
+        foreach (var p in products)
+            if (p.Grant == ProductGrant.Coins) coins += p.Coins;
+        return (int)Math.Min(coins, int.MaxValue);
+    }
+
     // Earned coins on a balance: it stops at the top of its range, and what it cannot hold is said once, for this reward.
     int Earned(int balance, int amount)
     {
@@ -176,10 +193,9 @@ public sealed class Economy
             return GrantOutcome.GrantedBefore;
         }
         if (products.Count == 0) return GrantOutcome.NothingToGrant;
-        int packCoins = products.Where(p => p.Grant == ProductGrant.Coins).Sum(p => p.Coins);
-        if (packCoins > 0 && !CanHold(packCoins))
+        if (!CanGrant(products))
         {
-            log.Warning($"Purchase {receiptId ?? "(restored)"}: the wallet cannot hold {packCoins:N0} more coins; it stays with the store.");
+            log.Warning($"Purchase {receiptId ?? "(restored)"}: the wallet cannot hold {PackCoins(products):N0} more coins; it stays with the store.");
             return GrantOutcome.WalletFull;
         }
         var change = new StoreChange();

@@ -48,7 +48,7 @@ public static class BootScene
             AllCommonUrl = GameSession.Of(scene.World).Options.RemoteHosts.CommonUrl,
         };
         ad.AddComponent(adManager);
-        new GameObject(scene, "CallbacksController", controllers.transform).AddComponent<CallbacksController>();
+        new GameObject(scene, "CallbacksController", controllers.transform).AddComponent(new CallbacksController(GameSession.Of(scene.World).Economy));
         new GameObject(scene, "AdController", controllers.transform).AddComponent<AdController>();
         new GameObject(scene, "bannerAd", controllers.transform).AddComponent<bannerAd>();
         PurchasePagesBuilder.BuildController(scene, controllers.transform);
