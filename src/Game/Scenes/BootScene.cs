@@ -15,11 +15,12 @@ public static class BootScene
 
     static readonly string[] Hints =
     {
-        "Hold Space for the handbrake and slide through tight corners.",
-        "Nitro (Shift or N) refills slowly: save it for the long straights.",
+        // {Action} becomes the player's keys for it.
+        "Hold {Handbrake} for the handbrake and slide through tight corners.",
+        "Nitro ({Nitro}) refills slowly: save it for the long straights.",
         "Finish in the top three on your newest track to unlock the next one.",
         "Upgrades in the garage make every truck faster and sharper.",
-        "Press C during a race to switch the camera.",
+        "Press {Camera} during a race to switch the camera.",
     };
 
     public static void Build(Scene scene)
@@ -61,8 +62,10 @@ public static class BootScene
         });
         new GameObject(scene, "FullScreenController", controllers.transform).AddComponent<FullScreenController>();
         new GameObject(scene, "FirebaseManager", controllers.transform).AddComponent<FirebaseManager>();
-        // One sound manager for the whole run: menus and races play their sounds through it.
-        new GameObject(scene, "SoundManager", controllers.transform).AddComponent<Kestrun.Racing.SoundManager>();
+        // One sound manager for the whole run: menus and races play their sounds through it, and the music beside it.
+        var sounds = new GameObject(scene, "SoundManager", controllers.transform);
+        sounds.AddComponent<Kestrun.Racing.SoundManager>();
+        sounds.AddComponent<Kestrun.Racing.MusicPlayer>();
     }
 
     static GameObject BuildLoading(Transform parent)
