@@ -24,8 +24,8 @@ public sealed class Levelmanager : Behaviour
     /// `handoff`: the level chosen in the garage; `ui`: the display whose help and countdown follow the offer.
     public Levelmanager(RaceHandoff handoff) { this.handoff = handoff; }
 
-    /// The race display of the scene (its help pop-up and countdown); set by the scene.
-    public RaceUI? ui;
+    /// The race display's help pop-up and countdown; set by the scene.
+    public HudWaysOut? hud;
 
     public GameObject? MainContainer;
     /// The race manager whose path, spawn-point and checkpoint containers are set.
@@ -77,8 +77,8 @@ public sealed class Levelmanager : Behaviour
     /// After the full-nitro offer: the help on the first level, the countdown on every other.
     public void EnableHelpPopups()
     {
-        if (handoff.CurrentLevel == 1) ui?.HelpPopups.SetActive(true);
-        else ui?.StartCountDown(1f);
+        if (handoff.CurrentLevel == 1) hud?.ShowHelp();
+        else hud?.StartCountDown(1f);
     }
 
     protected override void OnDestroy()

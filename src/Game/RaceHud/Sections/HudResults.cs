@@ -49,8 +49,7 @@ public sealed class HudResults
             if (row.bestLapTime != null) row.bestLapTime.text = "";
         }
         if (racingUI.finishedText != null) racingUI.finishedText.text = "";
-        if (rewardTexts.rewardCurrency != null) rewardTexts.rewardCurrency.text = "";
-        if (rewardTexts.RacePosTxt != null) rewardTexts.RacePosTxt.text = "";
+        rewardTexts.Clear();
     }
 
     /// Everything the end of the player's race asks of the display, in its order: caption, reward, progress.

@@ -39,8 +39,8 @@ public sealed class HudWaysOut
     public GameObject LoadingPanel = null!;
     public GameObject HelpPopups = null!;
     public string menuScene = GameScenes.MenuName;
-    /// The level manager whose help and countdown follow the offer; set by the scene.
-    public Levelmanager? levels;
+    /// What follows the answered offer (the level manager's help or countdown); set by the scene.
+    public Action? afterOffer;
     /// A way out was taken: the scene is being left.
     public bool leaving;
 
@@ -58,7 +58,7 @@ public sealed class HudWaysOut
 
     public void WatchVideoToGetFullNitro_NoBtnClicked()
     {
-        levels?.EnableHelpPopups();
+        afterOffer?.Invoke();
         WatchVideoPanel.SetActive(false);
         Time.TimeScale = 1f;
     }
@@ -68,7 +68,7 @@ public sealed class HudWaysOut
         AdManager.instance?.ShowRewardVideoWithCallback(rewarded =>
         {
             if (!rewarded) return;
-            levels?.EnableHelpPopups();
+            afterOffer?.Invoke();
             WatchVideoPanel.SetActive(false);
             Time.TimeScale = 1f;
             view.player?.car?.SetNitro(1f);
@@ -81,6 +81,12 @@ public sealed class HudWaysOut
         HelpPopups.SetActive(false);
         fades.StartCountDown(1f);
     }
+
+    /// The help pop-up over a running race (time keeps running), as the level manager opens it on the first level.
+    public void ShowHelp() => HelpPopups.SetActive(true);
+
+    /// The race's countdown after `time` seconds, as the level manager starts it on the other levels.
+    public void StartCountDown(float time) => fades.StartCountDown(time);
 
     public void EnableHelpPopups()
     {

@@ -21,8 +21,8 @@ public static class RaceHudBuilder
         var levels = BuildLevels(scene, layout, levelIndex, session.Handoff);
 
         var ui = new RaceUI(scene.World, session.Economy, session.Handoff, session.Options, FirebaseManager.instance);
-        levels.ui = ui;
-        ui.WaysOut.levels = levels;
+        levels.hud = ui.WaysOut;
+        ui.WaysOut.afterOffer = levels.EnableHelpPopups;
         var canvasGo = UiKit.Canvas(scene, "RaceCanvas", 10);
         var canvas = canvasGo.transform;
         var labels = BuildTruckLabelViews(canvas);
