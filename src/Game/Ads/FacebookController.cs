@@ -7,17 +7,21 @@ public sealed class FacebookController : Behaviour
 {
     public static FacebookController? instance
     {
-        get => GameSession.Current.facebookController;
-        set => GameSession.Current.facebookController = value;
+        get => Live<FacebookController>.Here.Value;
+        set => Live<FacebookController>.Here.Value = value;
     }
     static readonly string[] ReadPermissions = { "public_profile", "email" };
 
     public ISocialLogin Client { get; private set; } = null!;
+    readonly ISocialLogin? social;
+
+    /// `social`: the run's social client, if it brings one; otherwise one that only logs.
+    public FacebookController(ISocialLogin? social) { this.social = social; }
 
     protected override void Awake()
     {
-        GameSession.Of(World).facebookController = this;
-        Client = GameSession.Of(World).Services.Social ?? new LoggingSocialLogin(World.Log);
+        Live<FacebookController>.In(World).Value = this;
+        Client = social ?? new LoggingSocialLogin(World.Log);
         if (!Client.IsInitialized) Client.Init(Client.ActivateApp);
         else Client.ActivateApp();
     }

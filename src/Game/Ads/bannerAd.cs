@@ -8,8 +8,8 @@ public sealed class bannerAd : Behaviour
 {
     public static bannerAd? instance
     {
-        get => GameSession.Current.banners;
-        set => GameSession.Current.banners = value;
+        get => Live<bannerAd>.Here.Value;
+        set => Live<bannerAd>.Here.Value = value;
     }
     /// Seconds between hiding the medium banner and showing the standard one.
     public const float SwapDelay = 0.2f;
@@ -18,13 +18,14 @@ public sealed class bannerAd : Behaviour
     public AdMobBanner? adMediumBanner;
     public string bannerId = "kestrun-admob-banner";
 
-    StandInAdMob admob = null!;
+    readonly StandInAdMob admob;
 
-    protected override void Awake() => admob = GameSession.Of(World).Services.Ads.AdMob;
+    /// `admob`: the network whose banners these are.
+    public bannerAd(StandInAdMob admob) { this.admob = admob; }
 
     protected override void Start()
     {
-        GameSession.Of(World).banners = this;
+        Live<bannerAd>.In(World).Value = this;
         RequestMediumBannerAds();
         RequestBannerAds();
         HideBanner();

@@ -9,15 +9,23 @@ public sealed class Levelmanager : Behaviour
 {
     public static Levelmanager? mee
     {
-        get => GameSession.Current.levelManager;
-        set => GameSession.Current.levelManager = value;
+        get => Live<Levelmanager>.Here.Value;
+        set => Live<Levelmanager>.Here.Value = value;
     }
     /// The level being played; the menu restores it when a race sends the player back for an upgrade or retry.
     public static int RetryLevelNum
     {
-        get => GameSession.Current.RetryLevelNum;
-        set => GameSession.Current.RetryLevelNum = value;
+        get => GameSession.Current.Handoff.RetryLevelNum;
+        set => GameSession.Current.Handoff.RetryLevelNum = value;
     }
+
+    readonly RaceHandoff handoff;
+
+    /// `handoff`: the level chosen in the garage; `ui`: the display whose help and countdown follow the offer.
+    public Levelmanager(RaceHandoff handoff) { this.handoff = handoff; }
+
+    /// The race display's help pop-up and countdown; set by the scene.
+    public HudWaysOut? hud;
 
     public GameObject? MainContainer;
     /// The race manager whose path, spawn-point and checkpoint containers are set.
@@ -31,10 +39,10 @@ public sealed class Levelmanager : Behaviour
     // On creation rather than at the first frame, so the containers are in place before the race reads them.
     protected override void Awake()
     {
-        GameSession.Of(World).levelManager = this;
-        Current = LayoutFor(MenuManager.CurrentLevel);
+        Live<Levelmanager>.In(World).Value = this;
+        Current = LayoutFor(handoff.CurrentLevel);
         Current?.gameObject.SetActive(true);
-        RetryLevelNum = MenuManager.CurrentLevel;
+        handoff.RetryLevelNum = handoff.CurrentLevel;
         if (Current != null)
         {
             if (RaceMObj != null)
@@ -69,13 +77,12 @@ public sealed class Levelmanager : Behaviour
     /// After the full-nitro offer: the help on the first level, the countdown on every other.
     public void EnableHelpPopups()
     {
-        var ui = RaceUI.instance;
-        if (MenuManager.CurrentLevel == 1) ui?.HelpPopups.SetActive(true);
-        else ui?.StartCountDown(1f);
+        if (handoff.CurrentLevel == 1) hud?.ShowHelp();
+        else hud?.StartCountDown(1f);
     }
 
     protected override void OnDestroy()
     {
-        if (GameSession.Of(World).levelManager == this) GameSession.Of(World).levelManager = null;
+        Live<Levelmanager>.In(World).Release(this);
     }
 }

@@ -7,18 +7,21 @@ public sealed class FirebaseManager : Behaviour
 {
     public static FirebaseManager? instance
     {
-        get => GameSession.Current.firebaseManager;
-        set => GameSession.Current.firebaseManager = value;
+        get => Live<FirebaseManager>.Here.Value;
+        set => Live<FirebaseManager>.Here.Value = value;
     }
 
-    IAnalyticsClient Client => GameSession.Of(World).Services.Analytics;
+    readonly IAnalyticsClient Client;
+
+    /// `analytics`: where the run's events go.
+    public FirebaseManager(IAnalyticsClient analytics) { Client = analytics; }
 
     protected override void Start()
     {
         var client = Client;
         // Whatever the check finds, collection goes on; the completion may come from another thread.
         client.CheckAndFixDependenciesAsync(_ => client.SetAnalyticsCollectionEnabled(true));
-        GameSession.Of(World).firebaseManager = this;
+        Live<FirebaseManager>.In(World).Value = this;
     }
 
     public void Levelstart(int num) => Client.LogEvent("Levelstart_" + num);

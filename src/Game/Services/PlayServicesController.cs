@@ -11,20 +11,24 @@ public sealed class PlayServicesController : Behaviour
     public bool mAuthenticating;
     public static PlayServicesController? instance
     {
-        get => GameSession.Current.playServicesController;
-        set => GameSession.Current.playServicesController = value;
+        get => Live<PlayServicesController>.Here.Value;
+        set => Live<PlayServicesController>.Here.Value = value;
     }
     public List<int> UnlockAchievementsInLvls = new();
     public string[] AchievementIds = new string[AchievementSlots];
     public bool IsCheckedSignIn;
 
     public IGamesClient Client { get; private set; } = null!;
+    readonly IGamesClient? games;
+
+    /// `games`: the run's games service, if it brings one; otherwise the local one.
+    public PlayServicesController(IGamesClient? games) { this.games = games; }
 
     protected override void Awake()
     {
-        GameSession.Of(World).playServicesController = this;
+        Live<PlayServicesController>.In(World).Value = this;
         IsCheckedSignIn = false;
-        Client = GameSession.Of(World).Services.Games ?? new LocalGamesService(null);
+        Client = games ?? new LocalGamesService(null);
     }
 
     protected override void Start()
