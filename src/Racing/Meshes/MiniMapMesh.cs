@@ -52,13 +52,22 @@ public static class MiniMapMesh
         }
     }
 
+    // Two triangles, each turned up on its own: on the inside of a tight bend a wide ribbon's piece folds over.
     static void Flat(MeshBuilder b, Vector2 a, Vector2 bb, Vector2 c, Vector2 d, float y, Color color)
     {
         var p = new Vector3(a.X, y, a.Y);
         var q = new Vector3(bb.X, y, bb.Y);
         var r = new Vector3(c.X, y, c.Y);
         var s = new Vector3(d.X, y, d.Y);
-        if (Vector3.Cross(q - p, s - p).Y >= 0) b.Quad(p, q, r, s, color);
-        else b.Quad(p, s, r, q, color);
+        Up(b, p, q, r, color);
+        Up(b, p, r, s, color);
+    }
+
+    static void Up(MeshBuilder b, Vector3 p, Vector3 q, Vector3 r, Color color)
+    {
+        float turn = Vector3.Cross(q - p, r - p).Y;
+        if (MathF.Abs(turn) < 1e-6f) return;
+        if (turn > 0) b.Triangle(p, q, r, color);
+        else b.Triangle(p, r, q, color);
     }
 }

@@ -53,13 +53,16 @@ public sealed class DrawListTests
             Assert.True(lists[i].Count > lists[i - 1].Count);
         }
 
-        // Low: the bare scene, no shadows; Medium adds shadows and more scenery; High all of it.
+        // Low: the bare scene, the trucks' shadows laid flat; Medium adds the shadow map (so no flat shapes) and more
+        // scenery; High all of it.
         var low = Names(lists[0]).ToHashSet();
         var medium = Names(lists[1]).ToHashSet();
         var high = Names(lists[2]).ToHashSet();
-        Assert.DoesNotContain("BlobShadow", low);
-        Assert.DoesNotContain(low, n => n.StartsWith("SceneryMore") || n.StartsWith("SceneryFine"));
-        Assert.Contains("BlobShadow", medium);
+        Assert.NotEmpty(lists[0].FlatShadows);
+        Assert.All(lists[0].FlatShadows, s => Assert.NotNull(s.Renderer.shadowShape));
+        Assert.Empty(lists[1].FlatShadows);
+        Assert.Empty(lists[2].FlatShadows);
+        Assert.DoesNotContain(low, n => n.StartsWith("SceneryMore") || n.StartsWith("SceneryFine") || n.StartsWith("TracksideMore"));
         Assert.Contains(medium, n => n.StartsWith("SceneryMore"));
         Assert.DoesNotContain(medium, n => n.StartsWith("SceneryFine"));
         Assert.Contains(high, n => n.StartsWith("SceneryFine"));
@@ -68,7 +71,6 @@ public sealed class DrawListTests
         {
             Assert.Contains(names, n => n.StartsWith("Track"));
             Assert.Contains("Paint", names);
-            Assert.Contains("Tyre", names);
             Assert.Contains("StartLine", names);
         }
         Assert.True(lists[0].SkippedForDetail > 0);
@@ -113,6 +115,18 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void The_minimap_camera_sees_only_the_map_of_the_track_and_the_main_camera_never_does()
+    {
+        var race = new Race();
+        var map = race.World.FindAll("MiniMapCamera", activeOnly: false)[0].GetComponent<Camera>()!;
+        var seen = race.Draw(RenderQuality.For(2), camera: (map, map.transform.LocalToWorld));
+        Assert.Equal(new[] { "MiniMapTrack" }, Names(seen).Distinct());
+        Assert.Empty(seen.FlatShadows);
+        foreach (var q in RenderQuality.Levels)
+            Assert.DoesNotContain("MiniMapTrack", Names(race.Draw(q)));
+    }
+
+    [Fact]
     public void Far_scenery_is_drawn_as_stand_ins_and_lower_levels_draw_it_less_far()
     {
         var race = new Race();
@@ -126,10 +140,9 @@ public sealed class DrawListTests
         // The road itself too: from up there every chunk is its long-piece stand-in.
         Assert.Contains(Names(far), n => n.StartsWith("TrackFar"));
         Assert.DoesNotContain(Names(far), n => n.StartsWith("Track") && !n.StartsWith("TrackFar"));
-        // And the trucks' wheels are plain ones.
-        Assert.Contains("TyreFar", Names(far));
-        Assert.Contains("RimFar", Names(far));
-        Assert.DoesNotContain(Names(far), n => n is "Tyre" or "Rim");
+        // And the trucks are plain ones.
+        Assert.Contains("TruckFar", Names(far));
+        Assert.DoesNotContain("Paint", Names(far));
 
         // Near the ground, Low gives way to stand-ins sooner than High does.
         var low = race.Draw(RenderQuality.For(0));

@@ -19,7 +19,7 @@ public class TrackMeshTests
         var track = TrackCatalogue.Shipped[level - 1];
         var layout = new TrackLayout(track);
         var pieces = TrackMeshes.Build(layout, EnvironmentStyle.For(track.environment), 1);
-        var near = pieces.Where(p => p.Name.StartsWith("Track") && !p.Name.StartsWith("TrackFar")).ToList();
+        var near = pieces.Where(p => p.Name.Length == 7 && p.Name.StartsWith("Track") && char.IsDigit(p.Name[5])).ToList();
         var far = pieces.Where(p => p.Name.StartsWith("TrackFar")).ToList();
         Assert.Equal(near.Count, far.Count);
 
