@@ -47,11 +47,13 @@ public sealed unsafe class SkyRenderer : IDisposable
             if (clouds == 1 && dir.y > 0.01)
             {
                 vec2 p = (dir.xz / dir.y) * 1500.0 + eyePosition.xz + cloudOffset;
+                // The picture twice at scales that never line up, so its repeat does not show across the sky.
                 vec4 t = texture(surfaces, vec3(p / cloudScale, cloudLayer));
-                float shape = t.r * 0.8 + t.g * 0.2;
-                float density = smoothstep(1.0 - cloudCover - 0.08, 1.0 - cloudCover + 0.22, shape);
+                vec4 u = texture(surfaces, vec3(p / (cloudScale * 2.71) + vec2(0.37, 0.61), cloudLayer));
+                float shape = t.r * 0.55 + u.r * 0.3 + t.g * 0.15;
+                float density = smoothstep(1.0 - cloudCover - 0.12, 1.0 - cloudCover + 0.3, shape);
                 // Thin toward the horizon, where the layer is seen edge-on through the haze.
-                density *= smoothstep(0.02, 0.22, dir.y);
+                density *= smoothstep(0.03, 0.3, dir.y);
                 float lit = clamp(0.55 + (t.g - 0.5) * 1.2 + sun * 0.35, 0.0, 1.0);
                 float s2 = sun * sun, s4 = s2 * s2;
                 vec3 cloud = mix(cloudShade, cloudLight, lit) + skyGlow * (s4 * s4 * 0.4);

@@ -110,7 +110,7 @@ public static class RaceSceneParts
     {
         zenith = style.zenith, horizon = style.sky, sunGlow = style.sunGlow,
         cloudLight = style.cloudLight, cloudShade = style.cloudShade, cloudCover = style.cloudCover,
-        cloudLayer = (int)SurfaceKind.Clouds, surfaces = Surfaces.Shared,
+        cloudLayer = (int)SurfaceKind.Clouds, cloudScale = 2200f, surfaces = Surfaces.Shared,
         fogStart = style.fogStart, fogEnd = style.fogEnd, nightGlow = style.nightGlow,
     };
 

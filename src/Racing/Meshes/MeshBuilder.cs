@@ -80,6 +80,19 @@ public sealed partial class MeshBuilder
 
     readonly List<int> idx = new();
 
+    /// Darkens the vertices added since `first` toward their feet: from `low` times their colour at `y0` to `high`
+    /// at `y1`, as if the light reached the lower panels less.
+    public void ShadeByHeight(int first, float y0, float y1, float low, float high)
+    {
+        for (int i = first; i < v.Count; i++)
+        {
+            float t = Math.Clamp((v[i].Y - y0) / MathF.Max(y1 - y0, 1e-3f), 0f, 1f);
+            float f = low + (high - low) * t;
+            var col = c[i];
+            c[i] = new Color(col.r * f, col.g * f, col.b * f, col.a);
+        }
+    }
+
     /// Bounds of the vertices added since `first`.
     public (Vector3 min, Vector3 max) Bounds(int first)
     {

@@ -37,12 +37,15 @@ static class TruckBodies
         // Chassis rails under everything.
         Own(b, SurfaceKind.Metal);
         b.Box(new Vector3(0, f, 0), new Vector3(hw * 0.78f, 0.17f, hl * 0.97f), Dark);
+        int first = b.VertexCount;
         switch (truck.style)
         {
             case TruckStyle.Hauler: Hauler(b, hw, hl, f, near); break;
             case TruckStyle.Rally: Rally(b, hw, hl, f, near); break;
             default: Pickup(b, hw, hl, f, near, truck.style == TruckStyle.Monster, spec); break;
         }
+        // Lower panels in the body's own shade, the roof in the open sky.
+        b.ShadeByHeight(first, f, f + 1.7f, 0.68f, 1.06f);
         b.Part = 0;
         b.Tint = Tint.Main;
         b.With(SurfaceKind.Plain);
