@@ -41,7 +41,7 @@ public sealed class WorldLabelView : Behaviour
         if (!Project(camera, target.transform.position, size, out var screen, out float unitsPerMetre)) { view.enabled = false; return; }
         view.enabled = true;
         rect.anchoredPosition = new Vector2(screen.X, -screen.Y);
-        view.fontSize = Math.Clamp(target.size * unitsPerMetre, 12f, 56f);
+        view.fontSize = Math.Clamp(target.size * unitsPerMetre, 12f, 30f);
         if (!ReferenceEquals(view.text, target.text)) view.text = target.text;
         view.color = target.color;
     }

@@ -47,10 +47,11 @@ public static class RaceHudBuilder
         ui.screenFade = fade;
 
         var controller = scene.Create("RaceUI");
-        // Small, beside the truck's rear corner at its own height: read at a glance, never over the road ahead.
+        // Small, beside the truck's left flank at its own height and ending there: read at a glance, never over the
+        // road ahead, and on the side the dial, the gear and the nitro bar leave free.
         controller.AddComponent(new PlayerTruckLabels
         {
-            speedOffset = new Vector3(1.95f, 1.55f, -2.1f), gearOffset = new Vector3(1.95f, 1.18f, -2.1f), speedSize = 0.3f, gearSize = 0.26f,
+            speedOffset = new Vector3(-1.45f, 1.45f, -0.6f), gearOffset = new Vector3(-1.45f, 1.05f, -0.6f), speedSize = 0.2f, gearSize = 0.2f,
         });
         // Above the pop-ups, so the focused button is seen on every panel.
         var focus = UiKit.Canvas(scene, "RaceFocusCanvas", 80);
@@ -106,13 +107,17 @@ public static class RaceHudBuilder
         return frame.GetComponent<UiRect>()!;
     }
 
+    const float TruckLabelWidth = 140;
+
     // Screen texts for the speed and gear labels on the truck; first in the canvas so every panel covers them.
     static List<WorldLabelView> BuildTruckLabelViews(Transform canvas)
     {
         var views = new List<WorldLabelView>();
         foreach (var (name, color) in new[] { (RaceUI.SpeedText3DName, UiKit.TextColor), (RaceUI.GearText3DName, UiKit.Accent) })
         {
-            var view = HudLook.Label(canvas, name + "View", "", 24, 200, 40, 0, 0, color, TextAnchor.MiddleLeft, bold: true, ax: 0, ay: 1);
+            var view = HudLook.Label(canvas, name + "View", "", 24, TruckLabelWidth, 40, 0, 0, color, TextAnchor.MiddleRight, bold: true, ax: 0, ay: 1);
+            // The text ends at the point it follows, so it grows away from the truck.
+            view.GetComponent<UiRect>()!.pivot = new Vector2(1, 0.5f);
             view.enabled = false;
             var follower = view.gameObject.AddComponent<WorldLabelView>();
             follower.labelName = name;
