@@ -54,7 +54,7 @@ static class TruckBodies
     static void Paint(MeshBuilder b)
     {
         b.Tint = Tint.Main;
-        b.With(SurfaceKind.Plain);
+        b.With(SurfaceKind.Bodywork, 1.5f);
     }
 
     static void Own(MeshBuilder b, SurfaceKind surface, float repeat = 1f)

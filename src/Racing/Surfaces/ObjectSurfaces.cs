@@ -111,6 +111,25 @@ static class ObjectSurfaces
         return p.ToRgba();
     }
 
+    /// A truck's painted panels, near white so the paint's own colour shows: fine metallic flake that catches the
+    /// light pixel by pixel, a soft unevenness of the clear coat, and road grime and a few scratches here and there.
+    public static byte[] Bodywork(int size)
+    {
+        var n = new TileNoise(241);
+        var p = new SurfacePicture(size);
+        p.Fill((u, v) =>
+        {
+            float flake = n.Hash((int)(u * size), (int)(v * size)) - 0.5f;
+            float g = 0.95f + flake * 0.07f + (n.Value(u, v, 96) - 0.5f) * 0.05f + (n.Fractal(u, v, 3, 3) - 0.5f) * 0.06f;
+            g *= 1 - Smooth(0.58f, 0.8f, n.Fractal(u + 0.4f, v, 4, 6, 3)) * 0.16f;
+            var c = new Color(g, g * 0.995f, g * 0.985f);
+            // Hairline scratches: short, bright, along one direction.
+            if (n.Value(u, v, 6, 384) > 0.965f && n.Value(u, v, 12, 12) > 0.6f) c = new Color(1, 1, 1);
+            return c;
+        });
+        return p.ToRgba();
+    }
+
     /// A building's wall, four windows across and four floors down a repeat; some windows lit.
     public static byte[] Facade(int size)
     {

@@ -44,4 +44,6 @@ public enum SurfaceKind : byte
     Grille,
     /// A lamp's or a headlight's lens: glows at night.
     Lamp,
+    /// A truck's painted panels (flake, grime, scratches), tinted by the paint.
+    Bodywork,
 }

@@ -43,6 +43,7 @@ public static class Surfaces
         SurfaceKind.Glass => ObjectSurfaces.Glass(size),
         SurfaceKind.Grille => ObjectSurfaces.Grille(size),
         SurfaceKind.Lamp => ObjectSurfaces.Lamp(size),
+        SurfaceKind.Bodywork => ObjectSurfaces.Bodywork(size),
         _ => Plain(size),
     };
 
