@@ -36,6 +36,7 @@ public sealed class DrawList
         Opaque.Clear();
         Transparent.Clear();
         FlatShadows.Clear();
+        depths.Clear();
         Triangles = SkippedForDetail = SkippedForDistance = SkippedOutsideView = 0;
         var (near, far) = ClipRange(cam);
         var eye = cameraWorld.Translation;
@@ -64,9 +65,26 @@ public sealed class DrawList
             }
             var item = new DrawItem(r, world, triangles);
             if (r.color.a < 0.999f) Transparent.Add(item);
-            else Opaque.Add(item);
+            else { Opaque.Add(item); depths.Add(Vector3.DistanceSquared(Vector3.Transform(localCentre, world), eye)); }
             Triangles += triangles;
         }
+        SortNearFirst();
+    }
+
+    readonly List<float> depths = new();
+    float[] keys = Array.Empty<float>();
+    DrawItem[] sorted = Array.Empty<DrawItem>();
+
+    // Near things first: what they cover further back then fails the depth test before its pixels are shaded,
+    // which a software renderer feels at once.
+    void SortNearFirst()
+    {
+        int n = Opaque.Count;
+        if (keys.Length < n) { keys = new float[n * 2]; sorted = new DrawItem[n * 2]; }
+        depths.CopyTo(keys);
+        Opaque.CopyTo(sorted);
+        Array.Sort(keys, sorted, 0, n);
+        for (int i = 0; i < n; i++) Opaque[i] = sorted[i];
     }
 
     /// Flat shadows are left out beyond this distance (at the richest level; lower levels shorten it).

@@ -4,6 +4,17 @@
 // lamps and headlights, and fade into the sky's colour with distance.
 namespace Kestrun.Desktop;
 
+/// What a form of the scene's program draws beyond the sun, the ambient light and the fog.
+[Flags]
+public enum LitFeatures
+{
+    None = 0,
+    /// The sun's shadow map.
+    Shadows = 1,
+    /// Lamps, headlights and what glows on its own at night.
+    Lamps = 2,
+}
+
 static class LitShaderCode
 {
     public const int MaxParts = 6, MaxLamps = 8, MaxSpots = 6;
@@ -109,6 +120,16 @@ static class LitShaderCode
         }
         """;
 
+    /// The fragment code with only the lighting one kind of scene needs: a software renderer runs every branch of a
+    /// program for every pixel, taken or not, so the shadow map's looks and the lamps' loops are built in only
+    /// where the scene has them.
+    public static string FragmentFor(LitFeatures features)
+    {
+        var defines = (features.HasFlag(LitFeatures.Shadows) ? "#define SHADOWS\n" : "") + (features.HasFlag(LitFeatures.Lamps) ? "#define LAMPS\n" : "");
+        int line = Fragment.IndexOf('\n') + 1;
+        return Fragment[..line] + defines + Fragment[line..];
+    }
+
     public const string Fragment = """
         #version 330
         in vec3 worldPos;
@@ -174,8 +195,11 @@ static class LitShaderCode
                 // Faces seen from behind are lit like their front.
                 float sun = gl_FrontFacing ? sunLight.x : sunLight.y;
                 float shade = 1.0;
+                #ifdef SHADOWS
                 if (shadowMode > 0 && (sun > 0.0 || specular > 0.0)) shade = sunShadow();
+                #endif
                 vec3 light = ambientLight + sunColor * (sun * shade);
+                #ifdef LAMPS
                 if (lampCount + spotCount > 0)
                 {
                     vec3 n = normalize(worldNormal);
@@ -197,11 +221,14 @@ static class LitShaderCode
                         light += spotColours[i].rgb * (cone * cone * reach * max(dot(n, -dir), 0.0) * spotColours[i].a);
                     }
                 }
+                #endif
                 rgb = albedo * light + sunColor * (specular * shade);
             }
             // What glows on its own (lit windows, lamps) shows its own colour at night.
+            #ifdef LAMPS
             float glow = (1.0 - picture.a) * nightGlow * float(opacityFromPicture == 0);
             rgb = mix(rgb, picture.rgb * vertColor.rgb * 1.15, glow);
+            #endif
             finalColor = vec4(mix(rgb, fogColour, fog), alpha);
         }
         """;
