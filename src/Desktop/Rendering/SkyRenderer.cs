@@ -12,18 +12,22 @@ public sealed unsafe class SkyRenderer : IDisposable
     const string VertexCode = """
         #version 330
         in vec3 vertexPosition;
-        out vec2 screen;
+        uniform mat4 inverseViewProjection;
+        uniform vec3 eyePosition;
+        out vec3 ray;
         void main()
         {
-            screen = vertexPosition.xy;
+            // Points of the far plane lie along a straight line across the screen, so the ray to each is worked out
+            // at the corners and carried across, not unprojected again for every pixel.
+            vec4 far = inverseViewProjection * vec4(vertexPosition.xy, 1.0, 1.0);
+            ray = far.xyz / far.w - eyePosition;
             gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
     const string FragmentCode = """
         #version 330
-        in vec2 screen;
-        uniform mat4 inverseViewProjection;
+        in vec3 ray;
         uniform vec3 eyePosition;
         uniform vec3 sunDirection;
         uniform vec3 cloudLight;
@@ -38,8 +42,7 @@ public sealed unsafe class SkyRenderer : IDisposable
         SKY_CODE
         void main()
         {
-            vec4 far = inverseViewProjection * vec4(screen, 1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - eyePosition);
+            vec3 dir = normalize(ray);
             vec3 towardSun = -sunDirection;
             vec3 c = skyColour(vec3(dir.x, max(dir.y, 0.0), dir.z), towardSun);
             float sun = max(dot(dir, towardSun), 0.0);
