@@ -10,7 +10,6 @@ public sealed partial class RaceUI
     HudWaysOut? hudWaysOutWork;
     HudWaysOut hudWaysOut => hudWaysOutWork ??= new HudWaysOut(this);
 
-    public const string StoreSearchLink = "market://search?q=pub:Quillmoor";
     internal const float LeaveDelay = 1.5f;
     internal const float RetryDelay = 1.2f;
 

@@ -161,7 +161,7 @@ public sealed class MenuNavigation
 
     public void ButtonSFX() => SoundManager.instance?.PlaySound2D(SoundNames.Button);
 
-    public void MoreGames() => m.World.Platform.OpenUrl("market://search?q=pub:Quillmoor");
+    public void MoreGames() => m.World.Platform.OpenUrl(CrossPromotion.PublisherStoreLink);
 
     public void ShowLoadingPage(float seconds)
     {

@@ -156,5 +156,5 @@ public sealed class HudWaysOut
 
     public void UnlockLevels() => AdManager.instance?.BuyItem(Products.AllTracks.Slot, true, null);
 
-    public void MoreGames() => m.World.Platform.OpenUrl(RaceUI.StoreSearchLink);
+    public void MoreGames() => m.World.Platform.OpenUrl(CrossPromotion.PublisherStoreLink);
 }

@@ -1,0 +1,32 @@
+// Keeps an all-trucks or all-tracks offer off the screen once the player owns what it sells: checked each time the
+// offer is shown, and at once when a purchase completes while it is up.
+using Kestrun.Engine;
+
+namespace Kestrun.Game;
+
+public sealed class HideWhenOwned : Behaviour
+{
+    /// What the offer sells: every truck or every track.
+    public ProductGrant sells = ProductGrant.AllTrucks;
+
+    Economy? economy;
+
+    protected override void OnEnable()
+    {
+        economy = GameSession.Of(World).Economy;
+        economy.Unlocked += OnUnlocked;
+        HideIfOwned();
+    }
+
+    protected override void OnDisable()
+    {
+        if (economy != null) economy.Unlocked -= OnUnlocked;
+    }
+
+    void OnUnlocked(Unlock what) => HideIfOwned();
+
+    void HideIfOwned()
+    {
+        if (economy != null && economy.OwnsAll(sells)) gameObject.SetActive(false);
+    }
+}
