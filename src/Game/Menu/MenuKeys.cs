@@ -11,7 +11,7 @@ public sealed class MenuKeys
     /// Buttons that take the focus first when it has none, in order; the first one reachable wins.
     static readonly string[] Preferred =
     {
-        "AcceptPrompt", "NoBtn", "ENvironmentSel", "TrackSelectNew", "Play", "TrackSelect", "VehicleSelect", "Apply", "Buy",
+        "AcceptPrompt", "NoBtn", "ExitViewStay", "ENvironmentSel", "TrackSelectNew", "Play", "TrackSelect", "VehicleSelect", "Apply", "Buy",
     };
 
     readonly MenuManager menu;
@@ -99,9 +99,22 @@ public sealed class MenuKeys
         if (menu.state == MenuManager.State.Loading) return;
         // While a fade is on screen the menu's own Back waits, as its buttons do (pop-ups above still answer).
         if (menu.Fading) return;
-        // On the main menu the back key asks before quitting.
-        if (menu.state == MenuManager.State.Main && ExitPopUp.instance?.ExitInNoNet != null) { ExitPopUp.instance.Show(); return; }
+        if (menu.state == MenuManager.State.Main && AskBeforeLeaving()) return;
         menu.Back();
+    }
+
+    // The platform's back on the main menu: the exit page when the category document names one, otherwise (offline,
+    // or a document without it) the game's own question.
+    static bool AskBeforeLeaving()
+    {
+        if (!string.IsNullOrEmpty(AdManager.instance?.ExitLink) && WebViewController.instance is { } view)
+        {
+            view.BackPressedAction();
+            return true;
+        }
+        if (ExitPopUp.instance is not { ExitInNoNet: not null } exit) return false;
+        exit.Show();
+        return true;
     }
 
     bool StepArrow(Button? arrow)
