@@ -42,6 +42,8 @@ public sealed class GameSession
     public bool ComingForUpgrade;
     /// The level being played; the menu restores it when a race sends the player back for an upgrade or retry.
     public int RetryLevelNum;
+    /// Pop-ups that sell something and open by themselves at most once a run, by name, once they opened.
+    public readonly HashSet<string> OffersShownThisRun = new();
     public string UnlockAllLevelsPopupPrefs = StoreKeys.UnlockAllLevelsPopup;
     public string UnlockAllCarsPopupPrefs = StoreKeys.UnlockAllCarsPopup;
     public string OnlyOneTime_LSPrefs = StoreKeys.ShowOnlyOneTime_LS;
