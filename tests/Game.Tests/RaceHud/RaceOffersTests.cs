@@ -101,4 +101,22 @@ public sealed class RaceOffersTests
         Assert.True(h.Shown(h.Ui.raceCompletePanel));
         Assert.Equal(Offers, ShownOffers(h));
     }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_click_reaches_both_at_each_window_size(int width, int height)
+    {
+        using var dir = new TempFolder();
+        var h = Finished(dir.Path, 1, RaceState.Complete);
+        h.World.Ui.SetScreen(width, height);
+        foreach (var offer in Offers)
+        {
+            Click(h, offer);
+            Assert.True(h.Run.Active(PurchaseDialog.ObjectName), offer);
+            Click(h, "PurchaseCancel");
+            h.Frames(2);
+        }
+    }
 }
