@@ -1,4 +1,5 @@
-// The settings panel: the player's name, volume, graphics level and the control choices.
+// The settings panel: the player's name, volume, graphics level and the control choices, and the way to the
+// follow-us page.
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
@@ -28,6 +29,9 @@ public static class SettingsPanelBuilder
         MenuLook.Caption(t, "DrivingCaption", "DRIVING", 340, 200, -10);
         m.mobileAutoAcceleration = UiKit.Toggle(t, "AutoAccelerationToggle", "AUTO ACCELERATION", 340, 200, -54);
         m.steeringHint = UiKit.Label(t, "SteeringHint", "", 18, 340, 70, 200, -120, UiKit.MutedText, TextAnchor.MiddleLeft);
+
+        var followUs = FollowUsPageBuilder.Build(canvas);
+        UiKit.Button(t, "FollowUsBtn", "FOLLOW US & RATE", 340, 50, -190, -160, followUs.Open, MenuLook.Secondary);
 
         UiKit.Label(t, "Note", "Changes are saved at once.", 22, 760, 30, 0, -220, UiKit.MutedText);
         // Last, so its open list draws over the widgets below it.
