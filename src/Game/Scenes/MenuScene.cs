@@ -14,6 +14,7 @@ public static class MenuScene
     {
         var m = new MenuManager { Economy = GameSession.Of(scene.World).Economy };
         var set = GarageSet.Build(scene);
+        GarageMotion.Add(scene, set.Turntable.Parent!, GarageSet.TurntableCentre);
         m.MainMenuCamera = set.MainMenuCamera;
         m.SecondCamera = set.SecondCamera;
         m.turntable = set.Turntable;
