@@ -15,21 +15,26 @@ public static partial class WindowRun
     /// The game's executable, or null with the reason printed.
     public static string? FindGame(string bench, string[] args)
     {
-        string? exe = null;
-        for (int i = 0; i < args.Length; i++)
-            if (args[i] == "--exe" && i + 1 < args.Length) exe = args[++i];
-        exe ??= Search();
-        if (exe == null || !File.Exists(exe))
-        {
-            Console.Error.WriteLine($"{bench}: the game is not built; run `dotnet build src/Desktop -c Release` or pass --exe PATH");
-            return null;
-        }
+        var exe = FindExecutable(bench, args);
+        if (exe == null) return null;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !File.Exists("/usr/bin/xvfb-run"))
         {
             Console.Error.WriteLine($"{bench}: no display and no xvfb-run; install xvfb");
             return null;
         }
         return exe;
+    }
+
+    /// The built game (`--exe PATH`, else the Release or Debug build of this tree), or null with the reason printed.
+    public static string? FindExecutable(string bench, string[] args)
+    {
+        string? exe = null;
+        for (int i = 0; i < args.Length; i++)
+            if (args[i] == "--exe" && i + 1 < args.Length) exe = args[++i];
+        exe ??= Search();
+        if (exe != null && File.Exists(exe)) return exe;
+        Console.Error.WriteLine($"{bench}: the game is not built; run `dotnet build src/Desktop -c Release` or pass --exe PATH");
+        return null;
     }
 
     public static string Option(string[] args, string name, string fallback)

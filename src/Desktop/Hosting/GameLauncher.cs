@@ -32,6 +32,8 @@ public static class GameLauncher
             return 1;
         }
         using var heldLock = folderLock;
+        // Closed before the folder is let go: what the disk refused during the run is written once more.
+        using var closingStore = store;
 
         var adSettings = AdNetworkSettings.Default;
         if (o.AdsFile != null)
@@ -51,6 +53,7 @@ public static class GameLauncher
             Ads = new StandInAdNetworks(adSettings, seed),
             Games = new LocalGamesService(Path.Combine(folder, GamesRecord.FileName)),
             Billing = OpenBilling(folder, log),
+            Ghosts = new Kestrun.Racing.GhostFiles(folder, log, () => DateTime.Now),
         };
         var hosts = RemoteHostsSetting.Resolve(o, log);
         bool unattended = o.Autopilot && o.ScriptFile == null;

@@ -139,6 +139,8 @@ public sealed class InterstitialScheduler
         float ready = ads.LastAdShownTime + ads.AdDelay;
         if (Now < ready) { Decision($"{from}: not shown (cooldown: {Seconds(ready - Now)} s to go)"); return; }
 
+        if (AdRotation.KeepInside(list, ref ads.AdIndexAtRAdsList, ref ads.RotationAdCheckCount))
+            Decision($"the rotation list is shorter than its position; it starts over at position {ads.AdIndexAtRAdsList}");
         var slot = list[ads.AdIndexAtRAdsList];
         AdPick pick = Adapter == null ? AdPick.None("no ad adapter")
             : slot.Network?.ShowInterstitial() ?? AdPick.None(slot.Label + " at rotation position " + ads.AdIndexAtRAdsList);

@@ -19,21 +19,25 @@ public enum GrantOutcome
     NothingToGrant,
     /// The store could not save the grant; nothing changed, in memory or on disk.
     NotSaved,
+    /// The wallet cannot hold the pack's coins in full; nothing changed, and the purchase stays with the store.
+    WalletFull,
 }
 
 public sealed class Economy
 {
     readonly IKeyValueStore store;
     readonly ILog log;
-    readonly Func<int> truckCount;
 
     /// `truckCount`: trucks in the garage's catalogue, for the all-trucks grant (truck 0 is everyone's).
-    public Economy(IKeyValueStore store, ILog log, Func<int> truckCount)
+    public Economy(IKeyValueStore store, ILog log, int truckCount)
     {
         this.store = store;
         this.log = log;
-        this.truckCount = truckCount;
+        TruckCount = truckCount;
     }
+
+    /// Trucks in the garage's catalogue: the shipped ones until a garage says otherwise.
+    public int TruckCount { get; set; }
 
     /// The balance in memory. Every operation below that changes it saves it at once, so it and "Currency" agree.
     public int Coins { get; set; }
@@ -42,6 +46,8 @@ public sealed class Economy
 
     /// The balance after a change, for every coin text on screen.
     public event Action<int>? CoinsChanged;
+    /// Coins earned that the wallet could not hold (it stops at the top of its range): the player is told.
+    public event Action<int>? CoinsLost;
     /// Something became the player's.
     public event Action<Unlock>? Unlocked;
 
@@ -67,15 +73,48 @@ public sealed class Economy
     /// Adds to the stored balance (a race's reward).
     public void AddToStored(int amount)
     {
-        SetCoins(CoinMath.Add(store.GetInt(StoreKeys.Currency, Coins), amount));
+        SetCoins(Earned(store.GetInt(StoreKeys.Currency, Coins), amount));
         Save();
     }
 
     /// Adds to the balance in memory and saves it; works in any scene.
     public void Credit(int amount)
     {
-        SetCoins(CoinMath.Add(Coins, amount));
+        SetCoins(Earned(Coins, amount));
         Save();
+    }
+
+    /// Whether the saved balance can take `coins` more in full: a paid pack is never cut short.
+    public bool CanHold(int coins) => (long)store.GetInt(StoreKeys.Currency, Coins) + coins <= int.MaxValue;
+
+    /// Whether a product's coins fit in the wallet in full. A pack that does not is refused before the store charges
+    /// for it, and one delivered anyway waits with the store (Grant says WalletFull) instead of being cut short.
+    public bool CanGrant(IReadOnlyList<ProductEntry> products)
+    {
+        int coins = PackCoins(products);
+        return coins <= 0 || CanHold(coins);
+    }
+
+    /// The coins a product's grants pay.
+    public static int PackCoins(IReadOnlyList<ProductEntry> products)
+    {
+        long coins = 0;
+        foreach (var p in products)
+            if (p.Grant == ProductGrant.Coins) coins += p.Coins;
+        return (int)Math.Min(coins, int.MaxValue);
+    }
+
+    // Earned coins on a balance: it stops at the top of its range, and what it cannot hold is said once, for this reward.
+    int Earned(int balance, int amount)
+    {
+        long wanted = (long)balance + amount;
+        if (amount > 0 && wanted > int.MaxValue)
+        {
+            int lost = (int)Math.Min(wanted - int.MaxValue, int.MaxValue);
+            log.Warning($"The wallet is full: {lost:N0} of {amount:N0} coins could not be added.");
+            CoinsLost?.Invoke(lost);
+        }
+        return CoinMath.Add(balance, amount);
     }
 
     /// Callers check affordability first; a larger deduction leaves a negative balance, an empty wallet stays as it is.
@@ -107,7 +146,7 @@ public sealed class Economy
     {
         if (pos > 3) return 0;
         int amount = RaceRewards.AmountFor(levelReward, pos);
-        int balance = CoinMath.Add(store.GetInt(StoreKeys.Currency, Coins), amount);
+        int balance = Earned(store.GetInt(StoreKeys.Currency, Coins), amount);
         int unlocked = UnlockedLevels;
         bool opens = level == unlocked;
         var change = new StoreChange().SetInt(StoreKeys.Currency, balance);
@@ -154,6 +193,11 @@ public sealed class Economy
             return GrantOutcome.GrantedBefore;
         }
         if (products.Count == 0) return GrantOutcome.NothingToGrant;
+        if (!CanGrant(products))
+        {
+            log.Warning($"Purchase {receiptId ?? "(restored)"}: the wallet cannot hold {PackCoins(products):N0} more coins; it stays with the store.");
+            return GrantOutcome.WalletFull;
+        }
         var change = new StoreChange();
         int? balance = null;
         var unlocks = new List<Unlock>();
@@ -169,7 +213,7 @@ public sealed class Economy
                     change.SetInt(StoreKeys.Currency, balance.Value);
                     break;
                 case ProductGrant.AllTrucks:
-                    for (int i = 1; i < truckCount(); i++) change.SetInt(StoreKeys.AllVehiclesMarkPrefix + i, 1);
+                    for (int i = 1; i < TruckCount; i++) change.SetInt(StoreKeys.AllVehiclesMarkPrefix + i, 1);
                     change.SetInt(StoreKeys.UnlockAllCarsPopup, 1);
                     unlocks.Add(new Unlock(UnlockKind.AllTrucks));
                     break;
@@ -205,14 +249,7 @@ public sealed class Economy
 
     /// Every truck of the garage is the player's, bought one by one or with the all-trucks product (truck i is owned
     /// under "Kestrun_" + i either way).
-    public bool OwnsEveryTruck
-    {
-        get
-        {
-            int trucks = truckCount();
-            return AllTrucksMarks(trucks) >= trucks - 1;
-        }
-    }
+    public bool OwnsEveryTruck => AllTrucksMarks(TruckCount) >= TruckCount - 1;
 
     /// Every track the all-tracks product opens is open already, by winning or by the product.
     public bool OwnsEveryTrack => UnlockedLevels >= Products.AllLevels;

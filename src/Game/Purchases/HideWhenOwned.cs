@@ -8,13 +8,12 @@ public sealed class HideWhenOwned : Behaviour
 {
     /// What the offer sells: every truck or every track.
     public ProductGrant sells = ProductGrant.AllTrucks;
-
-    Economy? economy;
+    /// What the player owns; handed over by the scene.
+    public Economy? economy;
 
     protected override void OnEnable()
     {
-        economy = GameSession.Of(World).Economy;
-        economy.Unlocked += OnUnlocked;
+        if (economy != null) economy.Unlocked += OnUnlocked;
         HideIfOwned();
     }
 

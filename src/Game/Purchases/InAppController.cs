@@ -22,7 +22,16 @@ public sealed class InAppController : Behaviour, IStoreListener
     public GameObject? ClickedBuyBtn;
     public string? productId;
 
+    readonly Economy economy;
+    readonly IPurchasingService? billing;
     IExtensionProvider? extensions;
+
+    /// `economy` takes the purchases' grants; `billing` is the store's service (none: purchasing is unavailable).
+    public InAppController(Economy economy, IPurchasingService? billing)
+    {
+        this.economy = economy;
+        this.billing = billing;
+    }
     InAppSuccessCheck? successListeners;
     InAppFailCheck? failListeners;
 
@@ -65,7 +74,6 @@ public sealed class InAppController : Behaviour, IStoreListener
         var builder = new ConfigurationBuilder();
         foreach (var id in ConsumableProducts) builder.AddProduct(id, ProductType.Consumable);
         foreach (var id in NonConsumableProducts) builder.AddProduct(id, ProductType.NonConsumable);
-        var billing = GameSession.Of(World).Services.Billing;
         if (billing == null)
         {
             OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable);
@@ -126,6 +134,15 @@ public sealed class InAppController : Behaviour, IStoreListener
             Say("This offer is not available right now.");
             return;
         }
+        var granted = Products.Granted(product.definition.id, ConsumableProducts, NonConsumableProducts);
+        if (!economy.CanGrant(granted))
+        {
+            int coins = Economy.PackCoins(granted);
+            // Refused before the store charges: a pack the wallet cannot hold in full would be paid for and lost.
+            World.Log.Info($"BuyProductID: FAIL. The wallet cannot hold {coins:N0} more coins; '{product.definition.id}' is not bought.");
+            Say($"Your wallet cannot hold {coins:N0} more coins. Nothing was charged.");
+            return;
+        }
         World.Log.Info($"Purchasing product asychronously: '{product.definition.id}'");
         m_StoreController.InitiatePurchase(product);
     }
@@ -182,6 +199,11 @@ public sealed class InAppController : Behaviour, IStoreListener
             // Not saved, so not finished: the store delivers it again at the next start.
             World.Log.Error($"ProcessPurchase: the grant of {id} could not be saved; it stays with the store.");
             Say("Your purchase is safe and will be delivered when the game can save again.");
+            return PurchaseProcessingResult.Pending;
+        }
+        if (outcome == GrantOutcome.WalletFull)
+        {
+            Say("Your coins are safe with the store and will be delivered when your wallet has room for them.");
             return PurchaseProcessingResult.Pending;
         }
         if (outcome == GrantOutcome.Granted) Say("Purchase complete: " + product.metadata.localizedTitle);

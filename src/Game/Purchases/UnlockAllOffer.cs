@@ -12,20 +12,17 @@ public sealed class UnlockAllOffer : Behaviour
     public Button? button;
     /// Shows the prices of what is still to buy.
     public Text? PriceTxt;
+    /// What the player owns and the grants as they land; handed over by the scene.
+    public Economy? economy;
 
     static readonly ProductEntry[] Pair = { Products.AllTrucks, Products.AllTracks };
 
     readonly List<ProductEntry> toBuy = new();
-    Economy? economy;
     bool listening;
 
     protected override void Start() => button?.onClick.AddListener(BuyBoth);
 
-    protected override void OnEnable()
-    {
-        economy = GameSession.Of(World).Economy;
-        Refresh();
-    }
+    protected override void OnEnable() => Refresh();
 
     protected override void OnDisable() => Stop();
 
@@ -43,8 +40,8 @@ public sealed class UnlockAllOffer : Behaviour
         Stop();
         toBuy.Clear();
         toBuy.AddRange(Missing());
-        if (toBuy.Count == 0) return;
-        economy!.Unlocked += OnUnlocked;
+        if (toBuy.Count == 0 || economy == null) return;
+        economy.Unlocked += OnUnlocked;
         InAppController.InAppSFailCallBack += OnFailed;
         listening = true;
         AskFirst();

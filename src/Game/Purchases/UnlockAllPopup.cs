@@ -13,23 +13,25 @@ public sealed class UnlockAllPopup : Behaviour
     public string doneKey = StoreKeys.UnlockAllCarsPopup;
     /// The pop-up's close button's work; Back does the same.
     public Action? close;
+    /// What the player owns, and the run whose offers were shown; handed over by the scene.
+    public Economy? economy;
+    public HashSet<string>? shownThisRun;
     /// Whether the player is still on the pop-up's page (they may have left it before the hook or their turn came).
     public Func<bool>? onPage;
 
     /// Opens the pop-up if it still has something to sell now; says whether it asked to.
     public bool Offer()
     {
-        var session = GameSession.Of(World);
         if (onPage?.Invoke() == false) return false;
-        if (session.OffersShownThisRun.Contains(gameObject.name)) return false;
+        if (shownThisRun?.Contains(gameObject.name) == true) return false;
         // A new player is not sold to on the very first start.
         if (World.Store.GetInt(StoreKeys.SessionCount, 0) < 2) return false;
-        if (World.Store.GetInt(doneKey, 0) == 1 || session.Economy.OwnsAll(sells)) return false;
+        if (World.Store.GetInt(doneKey, 0) == 1 || economy?.OwnsAll(sells) == true) return false;
         // An offer, an ad or a question already up or waiting has the player's attention; this one waits for a later
         // visit. A page (the short loading page between screens) only makes it wait until it is gone.
         var layers = World.Layers;
         if (layers.Waiting.Count > 0 || layers.Top is { Kind: not LayerKind.Page }) return false;
-        session.OffersShownThisRun.Add(gameObject.name);
+        shownThisRun?.Add(gameObject.name);
         layers.Request(gameObject.name, PopUpOrder.Offer, OpenIfStillThere);
         return true;
     }
@@ -37,7 +39,7 @@ public sealed class UnlockAllPopup : Behaviour
     void OpenIfStillThere()
     {
         if (onPage?.Invoke() != false) Open();
-        else GameSession.Of(World).OffersShownThisRun.Remove(gameObject.name);
+        else shownThisRun?.Remove(gameObject.name);
     }
 
     public void Open()

@@ -12,7 +12,8 @@ public static class MenuScene
 
     public static IEnumerable<float> Build(Scene scene, TruckCatalogue trucks, TrackCatalogue tracks)
     {
-        var m = new MenuManager { Economy = GameSession.Of(scene.World).Economy };
+        var session = GameSession.Of(scene.World);
+        var m = new MenuManager(scene.World, session.Economy, session.Handoff);
         var set = GarageSet.Build(scene);
         GarageMotion.Add(scene, set.Turntable.Parent!, GarageSet.TurntableCentre);
         m.MainMenuCamera = set.MainMenuCamera;
@@ -65,7 +66,7 @@ public static class MenuScene
         StorePageBuilder.Build(canvas, m, scene.World.Store);
         SettingsPanelBuilder.Build(canvas, m, scene.World.Platform.QualityNames);
         TopBarBuilder.Build(canvas, m);
-        PromptBuilder.BuildUnlockPopups(canvas, m);
+        PromptBuilder.BuildUnlockPopups(canvas, m, session.OffersShownThisRun);
         PromptBuilder.BuildPrompt(canvas, m);
         LoadingPanelBuilder.BuildShortLoading(canvas, m);
         yield return 0.8f;

@@ -30,7 +30,7 @@ public static class StorePageBuilder
         UiKit.Button(page.transform, "WatchVideoForCoins", "FREE: WATCH A VIDEO FOR " + VideoCoins + " COINS", 560, 60, -310, -290,
             () => AdManager.instance?.ShowRewardVideo(VideoCoins, AdManager.RewardType.Coins), new Color(0.55f, 0.2f, 0.75f));
 
-        var script = page.AddComponent<StorePageScript>();
+        var script = page.AddComponent(new StorePageScript { garage = m.Garage, tracks = m.TrackList });
         // No product removes ads alone: every coin pack does, so this offer sells the smallest pack.
         var noAds = Offer(page.transform, "Store_NoAdsBtn", "REMOVE ADS", "No more breaks, plus 3,000 coins.", -420, Products.Consumables[0]);
         var cars = Offer(page.transform, "Store_UnlockAllCarsBtn", "UNLOCK ALL TRUCKS", "Every truck in the garage, now.", 0, Products.AllTrucks);
@@ -38,12 +38,12 @@ public static class StorePageBuilder
         script.Store_NoAdsBtn = noAds;
         script.Store_UnlockAllCarsBtn = cars;
         script.Store_UnlockAllLevelsBtn = levels;
-        script.UnlockAllBtn = UnlockAll(page);
+        script.UnlockAllBtn = UnlockAll(page, m.Economy);
         page.SetActive(false);
     }
 
     // Every truck and every track: the pair of unlock-all products, bought one after the other.
-    static GameObject UnlockAll(GameObject page)
+    static GameObject UnlockAll(GameObject page, Economy economy)
     {
         var button = UiKit.Button(page.transform, "UnlockAllBtn", "UNLOCK EVERYTHING", 560, 60, 310, -290, () => { }, UiKit.Gold);
         button.onClick.RemoveAllListeners();
@@ -54,7 +54,7 @@ public static class StorePageBuilder
         caption.GetComponent<UiRect>()!.At(0, 0.5f, 300, 60, 20, 0);
         var price = UiKit.Label(button.transform, "PriceTxt", "BUY", 24, 240, 60, 0, 0, new Color(0.2f, 0.12f, 0.02f), TextAnchor.MiddleRight, bold: true);
         price.GetComponent<UiRect>()!.At(1, 0.5f, 240, 60, -20, 0);
-        page.AddComponent(new UnlockAllOffer { button = button, PriceTxt = price });
+        page.AddComponent(new UnlockAllOffer { button = button, PriceTxt = price, economy = economy });
         return button.gameObject;
     }
 

@@ -1,5 +1,5 @@
 // The end of the race: the complete and fail panels (titles and buttons), and between them the results
-// table or drift results with the reward card, shown while the race is complete.
+// table or drift results with the reward card and the lap strip, shown while the race is complete.
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
@@ -18,6 +18,9 @@ public static class EndScreenBuilder
         BuildResultsTable(holder.transform, ui);
         BuildDriftResults(holder.transform, ui);
         BuildRewardCard(holder.transform, ui);
+        // The cards sit a little higher so the lap strip fits between them and the buttons.
+        holder.GetComponent<UiRect>()!.anchoredPosition = new System.Numerics.Vector2(0, 30);
+        LapReportBuilder.Build(holder.transform);
     }
 
     static void BuildCompletePanel(Transform canvas, RaceUI ui)
@@ -66,11 +69,11 @@ public static class EndScreenBuilder
     // left while the race is over); each goes once what it sells is owned.
     static void UnlockButtons(Transform panel, RaceUI ui)
     {
-        Offer(panel, nameof(RaceUI.UnlockCars), "ALL TRUCKS", -190, ui.UnlockCars, ProductGrant.AllTrucks);
-        Offer(panel, nameof(RaceUI.UnlockLevels), "ALL TRACKS", -24, ui.UnlockLevels, ProductGrant.AllTracks);
+        Offer(panel, nameof(RaceUI.UnlockCars), "ALL TRUCKS", -190, ui.UnlockCars, ProductGrant.AllTrucks, ui.Economy);
+        Offer(panel, nameof(RaceUI.UnlockLevels), "ALL TRACKS", -24, ui.UnlockLevels, ProductGrant.AllTracks, ui.Economy);
     }
 
-    static void Offer(Transform panel, string name, string label, float x, Action buy, ProductGrant sells)
+    static void Offer(Transform panel, string name, string label, float x, Action buy, ProductGrant sells, Economy economy)
     {
         var b = HudLook.Button(panel, name, label, 150, 50, 0, 0, buy, HudLook.Gold);
         b.GetComponent<UiRect>()!.At(1, 1, 150, 50, x, -84);
@@ -79,7 +82,7 @@ public static class EndScreenBuilder
             t.color = new Color(0.2f, 0.12f, 0.02f);
             t.shadow = false;
         }
-        b.gameObject.AddComponent<HideWhenOwned>().sells = sells;
+        b.gameObject.AddComponent(new HideWhenOwned { sells = sells, economy = economy });
     }
 
     static readonly (string caption, float x, float width, TextAnchor align)[] Columns =
