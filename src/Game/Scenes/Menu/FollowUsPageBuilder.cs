@@ -42,13 +42,7 @@ public static class FollowUsPageBuilder
     {
         var b = UiKit.Button(card, name, label, 340, 64, x, y, () => { }, color);
         b.onClick.RemoveAllListeners();
-        var caption = b.transform.Find("Text")!.gameObject.GetComponent<Text>()!;
-        caption.fontSize = 20;
-        caption.alignment = TextAnchor.MiddleLeft;
-        caption.GetComponent<UiRect>()!.At(0, 0.5f, 250, 64, 16, 0);
-        var coins = UiKit.Label(b.transform, "CoinsTxt", "", 24, 80, 64, 0, 0, UiKit.Gold, TextAnchor.MiddleRight, bold: true);
-        coins.GetComponent<UiRect>()!.At(1, 0.5f, 80, 64, -16, 0);
-        coins.shadow = true;
+        var coins = MenuLook.CoinsOnTheRight(b, 64);
         b.gameObject.AddComponent(handler);
         page.Rewards.Add(new FollowUsPage.RewardLabel(coins, usedKey, "+" + handler.RewardCoins.ToString(CultureInfo.InvariantCulture)));
     }
