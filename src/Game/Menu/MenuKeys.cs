@@ -101,8 +101,6 @@ public sealed class MenuKeys
     void BackKey()
     {
         if (menu.promptPanel is { activeSelf: true }) { menu.ClosePromptPanel(); return; }
-        if (menu.UnlockAllCarsPopup.activeSelf) { menu.UnlockAllCars_CloseBtn(); return; }
-        if (menu.UnlockAllLevelsPopup.activeSelf) { menu.UnlockAllLevels_CloseBtn(); return; }
         if (menu.graphicLevel is { IsExpanded: true } dropdown) { dropdown.Hide(); return; }
         if (menu.state == MenuManager.State.Loading) return;
         // While a fade is on screen the menu's own Back waits, as its buttons do (pop-ups above still answer).
