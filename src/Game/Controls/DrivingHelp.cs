@@ -15,6 +15,7 @@ public static class DrivingHelp
             (Or(BindingLabels.Pair(map, InputAction.SteerLeft, InputAction.SteerRight)), "Steer"),
             (K(InputAction.Handbrake), "Handbrake: slide through corners"),
             (K(InputAction.Nitro), "Nitro"),
+            (K(InputAction.Reset), "Back on the road"),
             (K(InputAction.Camera), "Change the camera"),
             (K(InputAction.Pause), "Pause"),
         };

@@ -26,11 +26,14 @@ public sealed class HudRaceLines
     string? lastPrevLap;
     string lastPrevText = "Last " + NoTime;
 
+    // Racers still in the race, counting the player: one knocked out ranks behind them, and "Pos 5/4" reads as nonsense.
+    int Racers(RacerFeed p) => Math.Max(view.race.racersInRace, p.rank);
+
     public void DefaultUI()
     {
         var p = view.player!;
         var r = racingUI;
-        r.rankLine.Set(r.rank, "Pos ", p.rank, "/", view.race.racersInRace);
+        r.rankLine.Set(r.rank, "Pos ", p.rank, "/", Racers(p));
         r.lapLine.Set(r.lap, "Lap ", p.lap, "/", view.race.totalLaps);
         r.currentLine.Set(r.currentLapTime, "Current ", OrNone(p.currentLapTime));
         r.totalLine.Set(r.totalTime, "Total ", OrNone(p.totalRaceTime));
@@ -42,7 +45,7 @@ public sealed class HudRaceLines
     {
         var p = view.player!;
         var r = racingUI;
-        r.rankLine.Set(r.rank, "Pos ", p.rank, "/", view.race.racersInRace);
+        r.rankLine.Set(r.rank, "Pos ", p.rank, "/", Racers(p));
         r.lapLine.Set(r.lap, "Lap ", p.lap);
         r.currentLine.Set(r.currentLapTime, "Current ", OrNone(p.currentLapTime));
         r.totalLine.Set(r.totalTime, "Total ", OrNone(p.totalRaceTime));
@@ -54,7 +57,7 @@ public sealed class HudRaceLines
     {
         var p = view.player!;
         var r = racingUI;
-        r.rankLine.Set(r.rank, "Pos ", p.rank, "/", view.race.racersInRace);
+        r.rankLine.Set(r.rank, "Pos ", p.rank, "/", Racers(p));
         r.lapLine.Set(r.lap, "CP ", p.checkpoint, "/", p.checkpointsPerLap * view.race.totalLaps);
         r.currentLine.Set(r.currentLapTime, "Time : ", p.currentLapTime);
         r.totalLine.Set(r.totalTime, "");
@@ -66,7 +69,7 @@ public sealed class HudRaceLines
     {
         var p = view.player!;
         var r = racingUI;
-        r.rankLine.Set(r.rank, "Pos ", p.rank, "/", view.race.racersInRace);
+        r.rankLine.Set(r.rank, "Pos ", p.rank, "/", Racers(p));
         r.lapLine.Set(r.lap, "Lap ", p.lap, "/", view.race.totalLaps);
         r.currentLine.Set(r.currentLapTime, "elimination", (long)(view.race.eliminationCounter * 100f), view.race.eliminationCounter,
             static t => "Time : " + HudFormat.Timer(t));

@@ -36,8 +36,8 @@ public static class PopupsBuilder
             HudLook.Label(card.transform, "Keys" + i, keys, 24, 260, 34, -170, y, UiKit.Gold, TextAnchor.MiddleRight, true);
             HudLook.Label(card.transform, "What" + i, what, 24, 340, 34, 150, y, UiKit.TextColor, TextAnchor.MiddleLeft);
         }
-        HudLook.Label(card.transform, "Goal", "Finish in the top three to win coins and open the next track.", 22, 640, 30, 0, -130, HudLook.Muted);
-        HudLook.Button(card.transform, "HelpPopup_ContinueBtnClicked", "CONTINUE", 260, 70, 0, -205, ui.HelpPopup_ContinueBtnClicked);
+        HudLook.Label(card.transform, "Goal", "Finish in the top three to win coins and open the next track.", 22, 640, 30, 0, -162, HudLook.Muted);
+        HudLook.Button(card.transform, "HelpPopup_ContinueBtnClicked", "CONTINUE", 260, 70, 0, -220, ui.HelpPopup_ContinueBtnClicked);
         ui.HelpPopups = panel;
         panel.SetActive(false);
     }
