@@ -201,7 +201,7 @@ public sealed class WaysOutTests
         h.Ui.ShowAd();
         h.Ui.MoreGames();
         Assert.Equal((AdManager.PageType.LF, 9), h.Pages.Last());
-        Assert.Equal(CrossPromotion.PublisherStoreLink, h.Run.Platform.OpenedUrls.Single());
+        Assert.Equal("market://search?q=pub:Quillmoor", h.Run.Platform.OpenedUrls.Single());
         h.Seconds(2f);
         Assert.Equal(HudRun.SceneName, h.World.Scenes.Active.name);
     }
