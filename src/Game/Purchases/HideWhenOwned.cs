@@ -1,5 +1,6 @@
-// Keeps an all-trucks or all-tracks offer off the screen once the player owns what it sells: checked each time the
-// offer is shown, and at once when a purchase completes while it is up.
+// Keeps an all-trucks or all-tracks offer off the screen once the player owns what it sells, or where there is no
+// store to buy from (a race opened straight from the command line has none): checked each time the offer is shown,
+// and at once when a purchase completes while it is up.
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
@@ -26,6 +27,6 @@ public sealed class HideWhenOwned : Behaviour
 
     void HideIfOwned()
     {
-        if (economy != null && economy.OwnsAll(sells)) gameObject.SetActive(false);
+        if (AdManager.instance == null || economy?.OwnsAll(sells) == true) gameObject.SetActive(false);
     }
 }

@@ -81,6 +81,21 @@ public sealed class RaceOffersTests
     }
 
     [Fact]
+    public void A_race_opened_without_the_boot_has_no_store_and_shows_no_offer()
+    {
+        // The command line's straight-to-the-track race: no store was started, so an offer could sell nothing.
+        var world = GameSetup.CreateWorld(new MemoryStore(), new FakePlatform(), new GameOptions { StartScene = "Track01" });
+        world.RethrowErrors = true;
+        var host = new HeadlessHost(world);
+        host.Step(30);
+        var panel = world.FindAll("RaceCompletePanel", activeOnly: false).Single();
+        panel.SetActive(true);
+        host.Step(2);
+        Assert.True(panel.activeInHierarchy);
+        Assert.All(Offers, o => Assert.Empty(world.FindAll(o, activeOnly: true)));
+    }
+
+    [Fact]
     public void The_keys_alone_reach_an_offer_and_Escape_puts_its_sheet_away()
     {
         using var dir = new TempFolder();
