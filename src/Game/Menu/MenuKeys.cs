@@ -155,26 +155,36 @@ public sealed class MenuKeys
         return reachable[(i + 1) % reachable.Count];
     }
 
-    // The nearest button in the asked direction, favouring those straight ahead.
+    // The nearest button in the asked direction, favouring those straight ahead. The gap between the two boxes counts
+    // as well as the distance of their centres, so a wide button beside this one wins over a small one up the row.
     Selectable? Towards(Selectable? from, Vector2 direction)
     {
         if (from == null) return Default();
         var ui = menu.World.Ui;
-        var origin = ui.GetBox(from.gameObject).Center;
+        var fromBox = ui.GetBox(from.gameObject);
+        var origin = fromBox.Center;
         Selectable? best = null;
         float bestScore = float.PositiveInfinity;
         foreach (var b in reachable)
         {
             if (b == from) continue;
-            var d = ui.GetBox(b.gameObject).Center - origin;
+            var box = ui.GetBox(b.gameObject);
+            var d = box.Center - origin;
             float along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
             float across = MathF.Abs(direction.X != 0 ? d.Y : d.X);
-            float score = along + 2.5f * across;
+            float score = MathF.Max(0, Gap(fromBox, box, direction)) + 0.5f * along + 2.5f * across;
             if (score < bestScore) { bestScore = score; best = b; }
         }
         return best;
     }
+
+    // How far the second box starts beyond the first in that direction (negative where they overlap).
+    static float Gap(UiBox from, UiBox to, Vector2 direction) =>
+        direction.X > 0 ? to.X - (from.X + from.Width)
+        : direction.X < 0 ? from.X - (to.X + to.Width)
+        : direction.Y > 0 ? to.Y - (from.Y + from.Height)
+        : from.Y - (to.Y + to.Height);
 
     bool StillReachable(Selectable s)
     {

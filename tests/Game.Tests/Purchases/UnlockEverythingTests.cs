@@ -70,6 +70,26 @@ public sealed class UnlockEverythingTests
         Assert.False(m.Active("UnlockAllBtn"));
     }
 
+    [Fact]
+    public void The_keys_alone_reach_it_and_Enter_opens_the_first_sheet()
+    {
+        using var dir = new TempFolder();
+        var m = Shop.Start(dir.Path);
+        m.OpenStorePage();
+        var frame = m.Find("FocusFrame");
+        var target = m.World.Ui.GetBox(m.Find("UnlockAllBtn")).Center;
+        bool OnTarget() => frame.activeSelf && m.World.Ui.GetBox(frame).Contains(target);
+        // Down the page to the video offer at the bottom left, then Right to its neighbour.
+        for (int i = 0; i < 6; i++) m.Key(Key.Down);
+        Assert.True(frame.activeSelf && m.World.Ui.GetBox(frame).Contains(m.World.Ui.GetBox(m.Find("WatchVideoForCoins")).Center));
+        m.Key(Key.Right);
+        Assert.True(OnTarget(), "Right from the video offer did not reach UNLOCK EVERYTHING");
+        m.Key(Key.Enter);
+        m.Frames();
+        Assert.True(m.Active(PurchaseDialog.ObjectName));
+        Assert.Equal("All Trucks + No Ads", m.Text("ProductTitle"));
+    }
+
     [Theory]
     [InlineData(800, 600)]
     [InlineData(1280, 720)]
