@@ -12,16 +12,10 @@ public sealed class FollowUsKeysWindowTests
     public void Enter_follows_and_pays_once_and_Escape_closes_the_page()
     {
         using var temp = new TempFolder();
-        using var screen = new VirtualScreen(1280, 720, forThisProcess: false);
         string data = temp.File("data"), ready = temp.File("ready.png"), thanks = temp.File("thanks.png");
         var script = temp.File("keys.txt");
-        File.WriteAllLines(script, new[]
+        File.WriteAllLines(script, ScriptThenKeys.IntoTheMenu.Concat(new[]
         {
-            "wait-active ClaimBtn 10",
-            "click ClaimBtn",
-            "wait-active SignInCancel 20",
-            "click SignInCancel",
-            "wait 2.5",
             "click Settings",
             "wait 1.5",
             "click FollowUsBtn",
@@ -35,19 +29,9 @@ public sealed class FollowUsKeysWindowTests
             "expect-store FacebookUsed true",
             "expect-store Currency 700",
             "quit",
-        });
-        var game = Task.Run(() => GameProcess.RunWith(new Dictionary<string, string?> { ["DISPLAY"] = screen.Display },
-            "--windowed", "--data-dir", data, "--script", script));
-        for (int i = 0; i < 600 && !File.Exists(ready) && !game.IsCompleted; i++) Thread.Sleep(100);
-        Assert.True(File.Exists(ready), "the game did not reach the follow-us page: " + (game.IsCompleted ? game.Result.Errors : "still running"));
-        Thread.Sleep(1000);
+        }));
         // A second Enter on the same button opens the page again but pays nothing more.
-        foreach (var key in new[] { "Return", "Return", "Escape" })
-        {
-            Xdotool.Press(screen.Display, key, 100);
-            Thread.Sleep(1200);
-        }
-        var run = game.Result;
+        var run = ScriptThenKeys.Run(data, script, ready, "the follow-us page", new[] { "Return", "Return", "Escape" }, 1200);
         Assert.True(run.ExitCode == 0, run.Errors);
 
         var log = File.ReadAllText(Path.Combine(data, "log.txt"));
