@@ -1,21 +1,12 @@
 // Pictures of what the ground and the track are made of: asphalt with its lanes, kerbs, grass, dirt, sand, snow,
 // rock and concrete, and the large soft patches laid over all of them. Each tiles; each has its own seed.
 using Kestrun.Engine;
+using static Kestrun.Racing.SurfaceColour;
 
 namespace Kestrun.Racing;
 
 static class GroundSurfaces
 {
-    static float Smooth(float e0, float e1, float x)
-    {
-        float t = Math.Clamp((x - e0) / (e1 - e0), 0f, 1f);
-        return t * t * (3 - 2 * t);
-    }
-
-    static Color Grey(float v) => new(v, v, v);
-    static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
-    static Color Times(Color c, float f) => new(c.r * f, c.g * f, c.b * f);
-
     /// The road, u across it from the left edge, v along it: grain and stones, darker rubbered lines where the
     /// tyres run, a few cracks and stains, worn edge lines and a dashed centre line.
     public static byte[] Road(int size, bool yellow)

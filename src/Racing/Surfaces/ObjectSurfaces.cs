@@ -1,22 +1,12 @@
 // Pictures of what things by the track are made of (wood, bark, leaves, metal, buildings, crowds, boards), of the
 // trucks' tyres, glass and grilles, and of the sky's clouds and the particles' specks.
 using Kestrun.Engine;
+using static Kestrun.Racing.SurfaceColour;
 
 namespace Kestrun.Racing;
 
 static class ObjectSurfaces
 {
-    static float Smooth(float e0, float e1, float x)
-    {
-        float t = Math.Clamp((x - e0) / (e1 - e0), 0f, 1f);
-        return t * t * (3 - 2 * t);
-    }
-
-    static Color Grey(float v) => new(v, v, v);
-    static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
-    static Color Times(Color c, float f) => new(c.r * f, c.g * f, c.b * f);
-    static float Frac(float x) => x - MathF.Floor(x);
-
     /// Planks, four down a repeat, u along them: grain, knots, a tone each and dark gaps between them.
     public static byte[] Wood(int size)
     {

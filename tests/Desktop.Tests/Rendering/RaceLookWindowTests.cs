@@ -1,8 +1,6 @@
 // A race as the player sees it in the window, judged from the picture: the ground and trucks carry texture and light
 // (thousands of colours where flat boxes gave a few), the sky has clouds and a gradient, dusk is darker than day, and
 // the frame counter (F3, a real key) sits at the bottom edge, clear of the banner and the race's panels at the top.
-using System.Diagnostics;
-
 namespace Kestrun.Desktop.Tests;
 
 [Collection(WindowCollection.Name)]
@@ -30,36 +28,19 @@ public sealed class RaceLookWindowTests
         var shot = temp.File("race.png");
         var script = temp.File("look.txt");
         File.WriteAllText(script, $"wait 3\nkey Escape\nwait 9\nscreenshot {shot}\nwait 86400\n");
-        var start = new ProcessStartInfo(GameProcess.Executable) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "race", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--opponents", "5", "--autopilot",
-            "--windowed", "--size", "1280x720", "--quality", quality, "--data-dir", data, "--seed", "7", "--script", script })
-            start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = screen.Display;
-        start.Environment["XDG_DATA_HOME"] = temp.File("xdg");
-        using var game = Process.Start(start)!;
-        game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        try
-        {
-            var until = DateTime.UtcNow.AddSeconds(90);
-            while (DateTime.UtcNow < until && !File.Exists(shot) && !game.HasExited) Thread.Sleep(200);
-            Assert.True(File.Exists(shot), "the race's picture was never saved");
-            Thread.Sleep(300);
-            var png = new PngPicture(shot);
-            var race = new Picture(png.Width, png.Height, (x, y) => { var c = png[x, y]; return (c.R, c.G, c.B); });
-            var d = screen.Display;
-            Xdotool.Press(d, "F3");
-            Thread.Sleep(800);
-            var grab = ScreenGrab.Take(d);
-            return new Look(race, new Picture(grab.Width, grab.Height, (x, y) => grab[x, y]));
-        }
-        finally
-        {
-            if (!game.HasExited) game.Kill(entireProcessTree: true);
-            game.WaitForExit(10_000);
-        }
+        using var game = new WindowGame(screen, data, temp.File("xdg"), "race", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--opponents", "5", "--autopilot", "--windowed", "--size", "1280x720", "--quality", quality, "--seed", "7", "--script", script);
+        var until = DateTime.UtcNow.AddSeconds(90);
+        while (DateTime.UtcNow < until && !File.Exists(shot) && !game.HasExited) Thread.Sleep(200);
+        Assert.True(File.Exists(shot), "the race's picture was never saved");
+        Thread.Sleep(300);
+        var png = new PngPicture(shot);
+        var race = new Picture(png.Width, png.Height, (x, y) => { var c = png[x, y]; return (c.R, c.G, c.B); });
+        var d = screen.Display;
+        Xdotool.Press(d, "F3");
+        Thread.Sleep(800);
+        var grab = ScreenGrab.Take(d);
+        return new Look(race, new Picture(grab.Width, grab.Height, (x, y) => grab[x, y]));
     }
 
     static int Colours(Picture p, int x0, int y0, int x1, int y1)
