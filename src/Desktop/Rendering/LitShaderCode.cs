@@ -43,7 +43,9 @@ static class LitShaderCode
         uniform float shine;
         uniform float variationLayer;
         uniform sampler2DArray surfaces;
+        uniform mat4 shadowMatrix;
         out vec3 worldPos;
+        out vec3 shadowCoord;
         out vec3 worldNormal;
         out vec4 vertColor;
         out vec2 texCoord;
@@ -82,6 +84,11 @@ static class LitShaderCode
                 gl_Position = viewProjection * vec4(worldPos, 1.0);
             }
             else gl_Position = mvp * local;
+
+            // Where the point falls on the sun's shadow map: the map's view has no perspective, so this is carried
+            // across a face exactly as worked out at its corners.
+            vec4 sc = shadowMatrix * vec4(worldPos, 1.0);
+            shadowCoord = sc.xyz / sc.w;
 
             // Light, shine, patches and fog change slowly across a face: worked out at its corners, not per pixel.
             vec3 n = normalize(worldNormal);
@@ -133,6 +140,7 @@ static class LitShaderCode
     public const string Fragment = """
         #version 330
         in vec3 worldPos;
+        in vec3 shadowCoord;
         in vec3 worldNormal;
         in vec4 vertColor;
         in vec2 texCoord;
@@ -161,14 +169,12 @@ static class LitShaderCode
         uniform vec4 spotColours[6];
         uniform int shadowMode;
         uniform sampler2DShadow shadowMap;
-        uniform mat4 shadowMatrix;
         uniform float shadowTexel;
         out vec4 finalColor;
 
         float sunShadow()
         {
-            vec4 s = shadowMatrix * vec4(worldPos, 1.0);
-            vec3 p = s.xyz / s.w;
+            vec3 p = shadowCoord;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0015;
             float lit = texture(shadowMap, vec3(p.xy, p.z - bias));
