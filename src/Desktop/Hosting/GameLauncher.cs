@@ -133,6 +133,7 @@ public static class GameLauncher
             BenchSkipFrames = o.BenchFrames,
             EmptyWindow = o.BenchEmpty,
             PlainRenderer = o.BenchPlain,
+            BenchStages = o.BenchStages,
             Quality = o.Quality,
         };
         using var host = new WindowHost(settings, log, errors);

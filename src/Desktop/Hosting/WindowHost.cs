@@ -25,6 +25,9 @@ public sealed record WindowSettings
     public bool EmptyWindow { get; init; }
     /// With a benchmark run: draw everything at full size, like a renderer without culling or levels.
     public bool PlainRenderer { get; init; }
+    /// With a benchmark run: finish the drawing after the 3-D scene and after the interface, so the figures say
+    /// what each costs (the frame as a whole is then a little slower).
+    public bool BenchStages { get; init; }
     /// A graphics level for this run only, instead of the saved one.
     public RenderQuality? Quality { get; init; }
     /// What happens when raylib reports that its window cannot be opened: raylib would go on and crash, so by
@@ -169,6 +172,13 @@ public sealed class WindowHost : IScreen, IDisposable
         var figures = settings.Bench ? new BenchFigures(settings.BenchSkipFrames) : null;
         var clock = Stopwatch.StartNew();
         double frameStart = 0;
+        if (figures != null && settings.BenchStages)
+            renderer.PartDrawn = part =>
+            {
+                figures.Mark(part, clock.Elapsed.TotalSeconds - frameStart);
+                NativeGl.Finish();
+                figures.Mark(part + 1, clock.Elapsed.TotalSeconds - frameStart);
+            };
         while (true)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -220,18 +230,18 @@ public sealed class WindowHost : IScreen, IDisposable
             {
                 world.Frame(dt);
                 toasts?.Advance(dt);
-                figures?.Mark(0, clock.Elapsed.TotalSeconds - frameStart);
+                figures?.Mark(FramePart.Update, clock.Elapsed.TotalSeconds - frameStart);
                 renderer.Quality = settings.Quality ?? RenderQuality.For(world.Platform.QualityLevel);
                 renderer.Draw(world, toasts, w, h);
                 if (world.Platform is DesktopPlatform desktop) desktop.RenderScale = renderer.RenderScale;
-                figures?.Mark(1, clock.Elapsed.TotalSeconds - frameStart);
+                if (!settings.BenchStages) figures?.Mark(FramePart.Interface, clock.Elapsed.TotalSeconds - frameStart);
             }
             // The frame's work ends when its drawing is done, not when it is handed over.
             NativeGl.Finish();
             double work = clock.Elapsed.TotalSeconds - frameStart;
+            figures?.Mark(FramePart.Finish, work);
             renderer.Scaler.Add(work);
             if (frames > 0) renderer.Counter.Add(lastFrame, work);
-            if (frames > 0) figures?.Add(frames, lastFrame, renderer.Stats, settings.EmptyWindow ? 1f : renderer.RenderScale, work);
             frames++;
             bool screenshotNow = settings.ScreenshotFile != null && frames == settings.ScreenshotFrame;
             if (screenshotNow)
@@ -248,6 +258,11 @@ public sealed class WindowHost : IScreen, IDisposable
             }
             Raylib.EndDrawing();
             input.Harvest();
+            if (figures != null)
+            {
+                figures.Mark(FramePart.Present, clock.Elapsed.TotalSeconds - frameStart);
+                if (frames > 1) figures.Add(frames - 1, lastFrame, renderer.Stats, settings.EmptyWindow ? 1f : renderer.RenderScale);
+            }
             if (!settings.Bench) WaitForNextFrame(clock, frameStart);
 
             if (settings.BenchFirstFrame && frames == 1)

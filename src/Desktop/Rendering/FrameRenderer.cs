@@ -59,6 +59,10 @@ public sealed class FrameRenderer : IDisposable
         set => scene.Plain = value;
     }
 
+    /// Called after the 3-D scene (with FramePart.Scene) and after the interface (FramePart.Interface) were handed
+    /// to the renderer; a benchmark finishes the drawing there to see what each part costs.
+    public Action<FramePart>? PartDrawn { get; set; }
+
     public float RenderScale => Plain ? 1f : Scaler.Scale;
     public FrameStats Stats => scene.Stats;
 
@@ -97,12 +101,18 @@ public sealed class FrameRenderer : IDisposable
                 Rlgl.EnableColorBlend();
             }
         }
+        if (PartDrawn != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            PartDrawn(FramePart.Scene);
+        }
         Flat(width, height);
         Rlgl.DisableBackfaceCulling();
         widgets.Draw(world);
         if (toasts != null) toast.Draw(toasts, world.Ui.ScaleFactor, width, height);
         if (Counter.Visible) Counter.Draw(text, world.Ui.ScaleFactor, Stats, Quality, RenderScale, width);
         Rlgl.DrawRenderBatchActive();
+        PartDrawn?.Invoke(FramePart.Interface);
         Rlgl.EnableBackfaceCulling();
         meshes.EndFrame();
         pictures.EndFrame();
