@@ -20,6 +20,10 @@ public sealed class BenchFigures
     readonly List<double>[] parts = Enumerable.Range(0, PartCount).Select(_ => new List<double>()).ToArray();
     readonly double[] marks = new double[PartCount];
     readonly bool[] marked = new bool[PartCount];
+    // Processor time of every thread of the process (the software renderer's too) over the measured frames: on a
+    // machine others load it moves far less than the frame times, so it tells two ways of drawing apart.
+    TimeSpan cpuAtStart, cpuAtEnd;
+    readonly System.Diagnostics.Process self = System.Diagnostics.Process.GetCurrentProcess();
 
     public BenchFigures(long skip) { this.skip = skip; }
 
@@ -36,6 +40,8 @@ public sealed class BenchFigures
     {
         if (frame >= skip)
         {
+            cpuAtEnd = self.TotalProcessorTime;
+            if (frames.Count == 0) cpuAtStart = cpuAtEnd;
             double last = 0;
             for (int i = 0; i < PartCount; i++)
             {
@@ -67,6 +73,6 @@ public sealed class BenchFigures
         var split = string.Join(", ", Enumerable.Range(0, PartCount).Where(i => parts[i].Count > 0)
             .Select(i => string.Create(CultureInfo.InvariantCulture, $"{PartNames[i]} {Median(parts[i]) * 1000:0.00} ms")));
         return string.Create(CultureInfo.InvariantCulture,
-            $"{Prefix} quality {quality}, frames {n}, median {sorted[n / 2] * 1000:0.00} ms, p99 {sorted[Math.Min(n - 1, (int)(n * 0.99))] * 1000:0.00} ms, draw calls {drawCalls / n:0.0}, triangles {triangles / n:0}, objects {objects / n:0.0}, render scale {scale / n:0.00}; {split}");
+            $"{Prefix} quality {quality}, frames {n}, median {sorted[n / 2] * 1000:0.00} ms, p99 {sorted[Math.Min(n - 1, (int)(n * 0.99))] * 1000:0.00} ms, draw calls {drawCalls / n:0.0}, triangles {triangles / n:0}, objects {objects / n:0.0}, render scale {scale / n:0.00}; {split}; processor {(cpuAtEnd - cpuAtStart).TotalMilliseconds / Math.Max(1, n - 1):0.00} ms a frame");
     }
 }

@@ -69,6 +69,7 @@ public sealed class FrameRenderer : IDisposable
     public void Draw(World world, Toasts? toasts, int width, int height)
     {
         scene.Quality = Quality;
+        Scaler.Watch(width, height, world.Scenes.Active);
         var (sw, sh) = ScaledSize(width, height, RenderScale);
         scene.Prepare(world, sw, sh);
         bool scaled = sw != width || sh != height;

@@ -1,28 +1,44 @@
-// Chooses the share of the window the 3-D scene is drawn at: the whole window while frames keep to the budget,
-// stepping down (to the level's floor) when the work of a frame runs over it, and back up when there is room.
-// Drawing below full size costs a stretch of the picture over the whole window; where that costs more than the
-// pixels it saves (a software renderer's fixed costs), the first step down is taken back and not tried for a while.
+// Chooses the share of the window the 3-D scene is drawn at. The whole window while frames keep to the budget; when
+// the work of a frame runs over it, one step smaller, kept only if the next frames really are faster. Drawing below
+// full size costs a stretch of the picture over the window, which on a software renderer can cost more than the
+// pixels it saves: a step that does not pay is taken back and never tried again for this scene, window size and
+// level, so the scale holds where it is fastest instead of going down and up by turns. A step back up is taken only
+// when the frames it predicts (from what the step down saved) leave room under the budget, and never twice between
+// the same two steps.
 namespace Kestrun.Desktop;
 
 public sealed class RenderScaler
 {
     public const double BudgetSeconds = 1.0 / 60.0;
-    const int Window = 30;
-    /// Windows (of 30 frames) to stay at full size once leaving it did not make frames faster.
-    public const int HoldWindows = 20;
-    // The first step goes well below full size, so whether it pays shows above the frames' own ups and downs.
-    const float FirstScale = 0.7f, StepDown = 0.1f, StepUp = 0.05f;
-    /// Leaving full size must take at least this share off the frame to be kept.
-    const double NeededGain = 0.03;
+    /// Frames in one measurement; the scale moves at most once per measurement.
+    public const int Window = 30;
+    /// Frames whose median work passes this share of the budget are slow.
+    public const double SlowAbove = 0.9;
+    /// A step up is taken when the frames it predicts stay under this share of the budget.
+    public const double RoomBelow = 0.75;
+    /// A step down must take at least this share off the frame to be kept.
+    public const double NeededGain = 0.05;
+    /// The scales tried, largest first; each level stops at its floor. The first step goes well below full size, so
+    /// whether it pays shows above the frames' own ups and downs.
+    static readonly float[] Steps = { 1f, 0.7f, 0.6f, 0.5f };
+
     readonly double[] recent = new double[Window];
     readonly double[] sorted = new double[Window];
-    int count;
-    RenderQuality quality = RenderQuality.For(1);
-    double fullSizeMedian;
+    // Per step: its frames' work against the step above's, measured when it was taken; whether stepping down into
+    // it did not pay; whether the scaler has come up from it, and whether it then came back down (no more ups).
+    readonly double[] ratio = new double[Steps.Length];
+    readonly bool[] refused = new bool[Steps.Length];
+    readonly bool[] leftUpward = new bool[Steps.Length];
+    readonly bool[] settled = new bool[Steps.Length];
+    int count, step, lowest;
     bool judging;
-    int hold;
+    double medianAbove;
+    RenderQuality quality = RenderQuality.For(1);
+    (int w, int h, object? scene) drawn;
 
-    public float Scale { get; private set; } = 1f;
+    public RenderScaler() { Reset(); }
+
+    public float Scale => Steps[step];
 
     public RenderQuality Quality
     {
@@ -31,13 +47,32 @@ public sealed class RenderScaler
         {
             if (value == quality) return;
             quality = value;
-            Scale = 1f;
-            count = hold = 0;
-            judging = false;
+            Reset();
         }
     }
 
-    /// The time one frame's work took, drawing included; every 30 frames the scale may move one step.
+    /// What is drawn: a new window size or a new scene starts the measuring afresh at full size, since what a step
+    /// saves depends on both.
+    public void Watch(int width, int height, object? scene)
+    {
+        if (drawn.w == width && drawn.h == height && ReferenceEquals(drawn.scene, scene)) return;
+        drawn = (width, height, scene);
+        Reset();
+    }
+
+    void Reset()
+    {
+        step = count = 0;
+        judging = false;
+        lowest = 0;
+        while (lowest + 1 < Steps.Length && Steps[lowest + 1] >= quality.MinRenderScale - 0.001f) lowest++;
+        Array.Clear(ratio);
+        Array.Clear(refused);
+        Array.Clear(leftUpward);
+        Array.Clear(settled);
+    }
+
+    /// The time one frame's work took, drawing included; after every 30 frames the scale may move one step.
     public void Add(double workSeconds)
     {
         if (!double.IsFinite(workSeconds) || workSeconds < 0) return;
@@ -46,29 +81,35 @@ public sealed class RenderScaler
         count = 0;
         Array.Copy(recent, sorted, Window);
         Array.Sort(sorted);
-        double median = sorted[Window / 2];
-        if (hold > 0) hold--;
+        Decide(sorted[Window / 2]);
+    }
+
+    void Decide(double median)
+    {
         if (judging)
         {
             judging = false;
-            if (median > fullSizeMedian * (1 - NeededGain))
+            if (median > medianAbove * (1 - NeededGain))
             {
-                Scale = 1f;
-                hold = HoldWindows;
-                return;
+                refused[step] = true;
+                step--;
             }
+            else ratio[step] = median / medianAbove;
+            return;
         }
-        if (median > BudgetSeconds * 0.9 && Scale > quality.MinRenderScale)
+        if (median > BudgetSeconds * SlowAbove && step < lowest && !refused[step + 1])
         {
-            if (Scale < 0.999f) Scale = MathF.Max(quality.MinRenderScale, Scale - StepDown);
-            else if (hold == 0)
-            {
-                fullSizeMedian = median;
-                judging = true;
-                Scale = MathF.Max(quality.MinRenderScale, FirstScale);
-            }
+            // Coming back down to a step it went up from: it stays there from now on.
+            if (leftUpward[step + 1]) settled[step + 1] = true;
+            medianAbove = median;
+            step++;
+            judging = true;
+            return;
         }
-        else if (median < BudgetSeconds * 0.55 && Scale < 1f)
-            Scale = MathF.Min(1f, Scale + StepUp);
+        if (step > 0 && !settled[step] && median / ratio[step] < BudgetSeconds * RoomBelow)
+        {
+            leftUpward[step] = true;
+            step--;
+        }
     }
 }

@@ -9,7 +9,7 @@ namespace Kestrun.Desktop;
 
 public sealed class WidgetRenderer
 {
-    const int CornerSegments = 8;
+    const int MaxCornerSegments = 8;
 
     readonly PictureCache pictures;
     readonly TextRenderer text;
@@ -105,7 +105,8 @@ public sealed class WidgetRenderer
         if (image.outlineWidth > 0 && image.outlineColor.a > 0)
         {
             var rec = new Rectangle(x, y, w, h);
-            Raylib.DrawRectangleRoundedLinesEx(rec, Roundness(radius, w, h), CornerSegments, MathF.Max(1f, image.outlineWidth * unit), ColorConvert.ToRaylib(image.outlineColor));
+            float roundness = Roundness(radius, w, h);
+            Raylib.DrawRectangleRoundedLinesEx(rec, roundness, CornerSegments(roundness, w, h), MathF.Max(1f, image.outlineWidth * unit), ColorConvert.ToRaylib(image.outlineColor));
         }
     }
 
@@ -118,7 +119,11 @@ public sealed class WidgetRenderer
             var src = new Rectangle(u0 * texture.Width, v0 * texture.Height, (u1 - u0) * texture.Width, (v1 - v0) * texture.Height);
             Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0, tint);
         }
-        else if (radius > 0.5f) Raylib.DrawRectangleRounded(dst, Roundness(radius, w, h), CornerSegments, tint);
+        else if (radius > 0.5f)
+        {
+            float roundness = Roundness(radius, w, h);
+            Raylib.DrawRectangleRounded(dst, roundness, CornerSegments(roundness, w, h), tint);
+        }
         else Raylib.DrawRectangleRec(dst, tint);
     }
 
@@ -154,6 +159,16 @@ public sealed class WidgetRenderer
     {
         Rlgl.TexCoord2f((p.X - x) / w, (p.Y - y) / h);
         Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// Enough segments for a quarter circle of this size to stay within half a pixel of the true curve: a small
+    /// corner needs two or three, and every segment is vertices the interface's batch hands to the renderer.
+    public static int CornerSegments(float roundness, float w, float h)
+    {
+        float r = roundness * MathF.Min(w, h) / 2;
+        if (r <= 1f) return 1;
+        double perSegment = 2 * Math.Acos(Math.Max(-1.0, 1 - 0.5 / r));
+        return Math.Clamp((int)Math.Ceiling(Math.PI / 2 / perSegment), 1, MaxCornerSegments);
     }
 
     static float Roundness(float radius, float w, float h)

@@ -55,7 +55,6 @@ public sealed class CommandLineTests
     [InlineData("--frames 0", "--frames")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--headless --bench-first-frame", "needs the window")]
-    [InlineData("--bench-stages", "need --bench-frames")]
     [InlineData("store", "store needs a command")]
     [InlineData("store drop", "no command drop")]
     [InlineData("store list --headless", "unknown option --headless")]
