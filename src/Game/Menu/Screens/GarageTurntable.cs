@@ -67,12 +67,9 @@ public sealed class GarageTurntable
         return Raycast.Cast(m.World, Raycast.ScreenPointToRay(m.World, camera, m.World.Input.PointerPosition));
     }
 
-    public Camera? ActiveCamera()
-    {
-        foreach (var go in new[] { m.SecondCamera, m.MainMenuCamera })
-            if (go != null && go.activeInHierarchy && go.GetComponent<Camera>() is { enabled: true } c) return c;
-        return null;
-    }
+    public Camera? ActiveCamera() => Enabled(m.SecondCamera) ?? Enabled(m.MainMenuCamera);
+
+    static Camera? Enabled(GameObject? go) => go != null && go.activeInHierarchy && go.GetComponent<Camera>() is { enabled: true } c ? c : null;
 
     public void StatsBars()
     {
@@ -90,6 +87,16 @@ public sealed class GarageTurntable
         var v = m.ShownVehicle;
         int stage = m.Customization(MenuManager.vehicleIndex)?.UpgradeLevel ?? 0;
         if (m.state == MenuManager.State.Customize && m.selectedUpgradeID > stage) stage = m.selectedUpgradeID;
-        return CustomizationCatalogue.StatsAfter(v, stage);
+        // The bars ask every frame; the answer changes only with the truck, its stats or the stage.
+        var key = (v, v.speed, v.acceleration, v.handling, v.braking, stage);
+        if (shownStats == null || shownFor != key)
+        {
+            shownStats = CustomizationCatalogue.StatsAfter(v, stage);
+            shownFor = key;
+        }
+        return shownStats;
     }
+
+    VehicleUpgrade? shownStats;
+    (MenuVehicle, float, float, float, float, int) shownFor;
 }
