@@ -28,8 +28,8 @@ public static class MenuWindowBench
     {
         var builds = WindowRun.FindBuilds("menu-window", args);
         if (builds == null) return 2;
-        var sizes = WindowRun.Option(args, "--sizes", string.Join(',', WindowRun.Sizes))!.Split(',');
-        var pages = WindowRun.Option(args, "--pages", "trucks")!.Split(',');
+        var sizes = WindowRun.Option(args, "--sizes", string.Join(',', WindowRun.Sizes)).Split(',');
+        var pages = WindowRun.Option(args, "--pages", "trucks").Split(',');
         if (pages.FirstOrDefault(p => !Pages.ContainsKey(p)) is { } unknown)
         {
             Console.Error.WriteLine($"menu-window: no page named {unknown}; the pages are {string.Join(", ", Pages.Keys)}");

@@ -15,6 +15,8 @@ var benchmarks = new (string name, string about, Func<string[], int> run)[]
     ("bot-ladder", "keyboard-like bots (novice, regular, expert) and the autopilot against each difficulty: wins, places, lead changes, race types", BotLadderBench.Run),
     ("race-window", "uncapped frame times, draw calls and triangles of a 6-truck race in the window per size and graphics level, beside an empty window (Xvfb)", RaceWindowBench.Run),
     ("menu-window", "the same for the garage with the truck on its turntable", MenuWindowBench.Run),
+    ("file-fuzz", "the built game on hundreds of broken saves, purchase records, settings, scripts and content files: stack traces, hangs, exit codes, lost coins", FileFuzzBench.Run),
+    ("game-deps", "the game's largest reference cycle as a share of its files, and the folder pairs that point both ways (--list names them)", GameDependencies.Run),
 };
 
 if (args.Length == 0 || args[0] is "-h" or "--help")

@@ -15,7 +15,7 @@ public static class RaceWindowBench
     {
         var builds = WindowRun.FindBuilds("race-window", args);
         if (builds == null) return 2;
-        var sizes = WindowRun.Option(args, "--sizes", string.Join(',', WindowRun.Sizes))!.Split(',');
+        var sizes = WindowRun.Option(args, "--sizes", string.Join(',', WindowRun.Sizes)).Split(',');
         int frames = WindowRun.IntOption(args, "--frames", 1200);
         int rounds = WindowRun.IntOption(args, "--rounds", 1);
         var race = new[] { "race", "--level", "10", "--opponents", "5", "--autopilot" };

@@ -21,19 +21,15 @@ public static partial class WindowRun
     /// The builds to measure (this one, and the one named by --before), or null with the reason printed.
     public static IReadOnlyList<Build>? FindBuilds(string bench, string[] args)
     {
-        var exe = Option(args, "--exe", null) ?? Search();
-        if (exe == null || !File.Exists(exe))
-        {
-            Console.Error.WriteLine($"{bench}: the game is not built; run `dotnet build src/Desktop -c Release` or pass --exe PATH");
-            return null;
-        }
+        var exe = FindExecutable(bench, args);
+        if (exe == null) return null;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && Tools.Find("Xvfb") == null)
         {
             Console.Error.WriteLine($"{bench}: no display and no Xvfb; install xvfb");
             return null;
         }
         var builds = new List<Build> { new("this build", exe) };
-        if (Option(args, "--before", null) is { } before)
+        if (OptionOrNull(args, "--before") is { } before)
         {
             if (!File.Exists(before))
             {
@@ -45,15 +41,29 @@ public static partial class WindowRun
         return builds;
     }
 
-    public static string? Option(string[] args, string name, string? fallback)
+    /// The built game (`--exe PATH`, else the Release or Debug build of this tree), or null with the reason printed.
+    public static string? FindExecutable(string bench, string[] args)
+    {
+        string? exe = null;
+        for (int i = 0; i < args.Length; i++)
+            if (args[i] == "--exe" && i + 1 < args.Length) exe = args[++i];
+        exe ??= Search();
+        if (exe != null && File.Exists(exe)) return exe;
+        Console.Error.WriteLine($"{bench}: the game is not built; run `dotnet build src/Desktop -c Release` or pass --exe PATH");
+        return null;
+    }
+
+    public static string Option(string[] args, string name, string fallback) => OptionOrNull(args, name) ?? fallback;
+
+    public static string? OptionOrNull(string[] args, string name)
     {
         for (int i = 0; i < args.Length - 1; i++)
             if (args[i] == name) return args[i + 1];
-        return fallback;
+        return null;
     }
 
     public static int IntOption(string[] args, string name, int fallback) =>
-        int.Parse(Option(args, name, fallback.ToString(CultureInfo.InvariantCulture))!, CultureInfo.InvariantCulture);
+        int.Parse(Option(args, name, fallback.ToString(CultureInfo.InvariantCulture)), CultureInfo.InvariantCulture);
 
     /// One run; `gameArgs` before the window options, `script` the automation lines that bring it to the moment measured.
     public static WindowFigures? Run(string exe, IEnumerable<string> gameArgs, string size, int skipFrames, int frames, string script, IEnumerable<string> mode)
@@ -165,7 +175,7 @@ public static partial class WindowRun
     /// of the frame cost (the drawing is then finished after each part, which makes the frame a little slower).
     public static IReadOnlyList<(string name, string[] mode)> ChosenModes(string[] args)
     {
-        var names = Option(args, "--modes", null)?.Split(',');
+        var names = OptionOrNull(args, "--modes")?.Split(',');
         var chosen = Modes.Where(m => names == null || names.Any(n => m.name.StartsWith(n, StringComparison.OrdinalIgnoreCase))).ToList();
         if (args.Contains("--stages")) chosen = chosen.Select(m => (m.name, m.mode.Append("--bench-stages").ToArray())).ToList();
         return chosen;

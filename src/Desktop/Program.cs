@@ -51,5 +51,10 @@ public static class Program
         }
         catch (Kestrun.Racing.ContentException e) { return e.Message; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"the game's content cannot be read: {e.Message}"; }
+        // A fault the checks above do not name still stops the start in one line, not a stack trace.
+        catch (Exception e) when (e is FormatException or ArgumentException or OverflowException or InvalidOperationException)
+        {
+            return $"the game's content ({Kestrun.Racing.TrackCatalogue.FileName}, {Kestrun.Racing.TruckCatalogue.FileName}) cannot be read: {e.Message}";
+        }
     }
 }

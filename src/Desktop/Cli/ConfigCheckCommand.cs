@@ -28,20 +28,17 @@ public static class ConfigCheckCommand
         }
         if (file == null) return Fail(errors, "config check needs a FILE");
 
-        string text;
-        try
+        // Only a plain file, and no more than a document the game would take could fill (four bytes a character at
+        // most): a pipe or a device would block or never end.
+        var read = Kestrun.Engine.CappedFile.Read(file, 4L * RemoteXml.MaxCharacters + 3);
+        if (!read.Ok)
         {
-            // Read no more than the game would accept, plus one character to tell it was too long.
-            using var reader = new StreamReader(file);
-            var buffer = new char[RemoteXml.MaxCharacters + 1];
-            int read = reader.ReadBlock(buffer, 0, buffer.Length);
-            text = new string(buffer, 0, read);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"kestrun: cannot read {file}: {e.Message}");
+            errors.WriteLine($"kestrun: cannot read {file}: {read.Problem}");
             return CommandLine.UsageExitCode;
         }
+        // A byte-order mark says the encoding, as when the document is fetched.
+        string text;
+        using (var reader = new StreamReader(new MemoryStream(read.Bytes))) text = reader.ReadToEnd();
 
         var root = RemoteXml.Parse(text, out var error);
         if (root == null)

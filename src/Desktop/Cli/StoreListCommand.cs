@@ -30,8 +30,8 @@ public static class StoreListCommand
         }
         foreach (var (key, value) in contents.Values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
             output.WriteLine($"{Escape(key)}\t{value.KindName}\t{Escape(value.ToString())}");
-        if (contents.BadEntries.Count == 0) return 0;
-        foreach (var bad in contents.BadEntries) errors.WriteLine($"kestrun: {path}: entry {bad}");
+        if (!contents.Altered) return 0;
+        foreach (var bad in contents.BadEntries.Concat(contents.HeldEntries)) errors.WriteLine($"kestrun: {path}: entry {bad}");
         return ProblemExitCode;
     }
 

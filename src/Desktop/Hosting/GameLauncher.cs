@@ -32,6 +32,8 @@ public static class GameLauncher
             return 1;
         }
         using var heldLock = folderLock;
+        // Closed before the folder is let go: what the disk refused during the run is written once more.
+        using var closingStore = store;
 
         var adSettings = AdNetworkSettings.Default;
         if (o.AdsFile != null)

@@ -24,7 +24,8 @@ public static class RemoteHostsSetting
         if (!File.Exists(path)) return RemoteHosts.Builtin;
         try
         {
-            var hosts = RemoteHosts.FromJson(File.ReadAllText(path), out var error);
+            var text = CappedFile.ReadText(path, 64 * 1024, out var problem) ?? throw new IOException(problem);
+            var hosts = RemoteHosts.FromJson(text, out var error);
             if (error.Length > 0) log.Warning($"{path}: {error}; using the built-in hosts.");
             return hosts;
         }

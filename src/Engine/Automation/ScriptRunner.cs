@@ -182,6 +182,54 @@ public sealed class ScriptRunner
 
     static string Shorten(string s, int most = ShownStepLength) => s.Length <= most ? s : s[..most] + $"... ({s.Length:N0} characters)";
 
+    // Every step the runner knows, for the check made before a script starts.
+    static readonly HashSet<string> Verbs = new(StringComparer.Ordinal)
+    {
+        "wait", "wait-active", "click", "key", "hold", "release", "expect-scene", "expect-active", "expect-text", "expect-store", "screenshot", "quit",
+    };
+
+    /// What is wrong with a script before it runs (an unknown step, a missing argument, a wait or key it cannot
+    /// read), in the form a failing step reports; null when nothing is. What depends on the game (names, texts)
+    /// is only known when the step runs.
+    public static string? Problem(IEnumerable<string> lines)
+    {
+        int n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            var hash = CommentStart(raw);
+            var text = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (text.Length == 0) continue;
+            // Split as the step itself splits its line.
+            var parts = text.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries);
+            var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            string? problem = parts[0] switch
+            {
+                var v when !Verbs.Contains(v) => "is not a step this script knows",
+                "quit" => null,
+                _ when parts.Length < 2 => "is missing an argument",
+                "wait" when parts.Length > 2 => "takes one number of seconds",
+                "wait" => SecondsProblem(parts[1]),
+                "wait-active" when words.Length < 3 => "needs a name and seconds",
+                "wait-active" => SecondsProblem(words[^1]),
+                "key" or "hold" or "release" when KeyNames.Parse(parts[1]) == null => $"knows no key named {Shorten(parts[1])}",
+                "hold" when parts.Length > 2 => HoldProblem(parts[2]),
+                _ => null,
+            };
+            if (problem != null) return $"script line {n}: {Shorten(text)}: {problem}";
+        }
+        return null;
+    }
+
+    static string? SecondsProblem(string s)
+    {
+        try { Seconds(s); return null; }
+        catch (ScriptError e) { return e.Message; }
+    }
+
+    static string? HoldProblem(string s) =>
+        SecondsProblem(s) ?? (Seconds(s) <= 0 ? "needs more than 0 seconds to hold the key" : null);
+
     /// Whether the lines hold any step at all (an empty script is a mistake, not a pass).
     public static bool HasSteps(IEnumerable<string> lines) =>
         lines.Any(raw => { int hash = CommentStart(raw); return (hash >= 0 ? raw[..hash] : raw).Trim().Length > 0; });

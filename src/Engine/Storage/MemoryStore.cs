@@ -59,7 +59,7 @@ public class MemoryStore : IKeyValueStore
         Save();
     }
 
-    void Save() => IsSaved = Persist();
+    protected void Save() => IsSaved = Persist();
 
     bool SameValues(Dictionary<string, StoreValue> other) =>
         other.Count == Values.Count && other.All(kv => Values.TryGetValue(kv.Key, out var v) && v == kv.Value);

@@ -16,7 +16,13 @@ public enum StoreFileState
     Broken,
 }
 
-public sealed record StoreFileContents(StoreFileState State, Dictionary<string, StoreValue> Values, IReadOnlyList<string> BadEntries, string Problem);
+/// `HeldEntries` names whole numbers beyond the 32-bit range that were read as the nearest end of it.
+public sealed record StoreFileContents(StoreFileState State, Dictionary<string, StoreValue> Values, IReadOnlyList<string> BadEntries, string Problem)
+{
+    public IReadOnlyList<string> HeldEntries { get; init; } = [];
+    /// Something in the file was dropped or changed on reading, so the file is worth keeping a copy of.
+    public bool Altered => BadEntries.Count > 0 || HeldEntries.Count > 0;
+}
 
 public static class StoreFileReader
 {
@@ -26,45 +32,20 @@ public static class StoreFileReader
     public static StoreFileContents Read(string path)
     {
         var values = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
-        byte[] bytes;
-        try
+        var file = CappedFile.Read(path, MaxBytes);
+        return file.State switch
         {
-            var info = new FileInfo(path);
-            if (Directory.Exists(path)) return Unreadable(values, "it is a folder, not a file");
-            if (!info.Exists) return new StoreFileContents(StoreFileState.Missing, values, [], "");
-            // Links are followed to what they name; a pipe or a device reports no length and is never opened,
-            // so it cannot block the game or feed it without end.
-            var target = info.LinkTarget != null ? File.ResolveLinkTarget(path, returnFinalTarget: true) as FileInfo ?? info : info;
-            if (!target.Exists) return Unreadable(values, "it is a link to nothing");
-            if (target.Length > MaxBytes) return Broken(values, $"it is {target.Length:N0} bytes, far too large for a saved game");
-            if (target.Length == 0) return Broken(values, "it is empty or not a plain file");
-            bytes = ReadCapped(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Unreadable(values, e.Message);
-        }
-        if (bytes.Length > MaxBytes) return Broken(values, "it is far too large for a saved game");
-        return Parse(bytes, values);
-    }
-
-    static byte[] ReadCapped(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var buffer = new MemoryStream();
-        var chunk = new byte[64 * 1024];
-        int n;
-        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
-        {
-            buffer.Write(chunk, 0, n);
-            if (buffer.Length > MaxBytes) break;
-        }
-        return buffer.ToArray();
+            CappedFileState.Missing => new StoreFileContents(StoreFileState.Missing, values, [], ""),
+            CappedFileState.Unreadable => Unreadable(values, file.Problem),
+            CappedFileState.Unusable => Broken(values, file.Problem),
+            _ => Parse(file.Bytes, values),
+        };
     }
 
     static StoreFileContents Parse(byte[] bytes, Dictionary<string, StoreValue> values)
     {
         var bad = new List<string>();
+        var held = new List<string>();
         ReadOnlySpan<byte> text = bytes;
         // Editors often save UTF-8 with a byte-order mark; the JSON reader does not take one.
         if (text.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
@@ -73,11 +54,26 @@ public static class StoreFileReader
             var reader = new Utf8JsonReader(text, new JsonReaderOptions { MaxDepth = 16 });
             using var doc = JsonDocument.ParseValue(ref reader);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return Broken(values, "the file is not a key list");
+            int n = 0;
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                var problem = Entry(p.Value, out var value);
-                if (problem == null) values[p.Name] = value;
-                else bad.Add($"{p.Name}: {problem}");
+                n++;
+                // The reader checks the file's shape, not that every text in it is UTF-8 or that every escape is a
+                // character (a lone surrogate): that shows only when the text is read.
+                string name;
+                try { name = p.Name; }
+                catch (InvalidOperationException) { bad.Add($"entry {n}: the key is not valid UTF-8 or UTF-16 text"); continue; }
+                string? problem;
+                bool wasHeld = false;
+                StoreValue value;
+                try { problem = Entry(p.Value, out value, out wasHeld); }
+                catch (InvalidOperationException) { problem = "a text in it is not valid UTF-8 or UTF-16"; value = default; }
+                if (problem != null) bad.Add($"{name}: {problem}");
+                else
+                {
+                    values[name] = value;
+                    if (wasHeld) held.Add($"{name}: {Shorten(p.Value.GetProperty("value").GetRawText())} is beyond the whole-number range and is read as {value.Int}");
+                }
             }
         }
         catch (JsonException e)
@@ -85,19 +81,20 @@ public static class StoreFileReader
             values.Clear();
             return Broken(values, e.Message);
         }
-        return new StoreFileContents(StoreFileState.Read, values, bad, bad.Count == 0 ? "" : string.Join("; ", bad));
+        return new StoreFileContents(StoreFileState.Read, values, bad, string.Join("; ", bad.Concat(held))) { HeldEntries = held };
     }
 
-    static string? Entry(JsonElement e, out StoreValue value)
+    static string? Entry(JsonElement e, out StoreValue value, out bool held)
     {
         value = default;
+        held = false;
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("kind", out var kind) || !e.TryGetProperty("value", out var v)
             || kind.ValueKind != JsonValueKind.String)
             return "no kind and value";
         switch (kind.GetString())
         {
             case "int":
-                if (ReadInt(v) is not int i) return "the value is not a whole number";
+                if (ReadInt(v, out held) is not int i) return "the value is not a whole number";
                 value = new StoreValue(StoreValueKind.Int, i, 0, null);
                 return null;
             case "float":
@@ -114,13 +111,16 @@ public static class StoreFileReader
     }
 
     // A whole number beyond the 32-bit range is held at the nearest end of it rather than lost.
-    static int? ReadInt(JsonElement v)
+    static int? ReadInt(JsonElement v, out bool held)
     {
+        held = false;
         if (v.ValueKind != JsonValueKind.Number) return null;
         if (v.TryGetInt32(out var i)) return i;
+        held = true;
         if (v.TryGetInt64(out var l)) return l > 0 ? int.MaxValue : int.MinValue;
         if (v.TryGetDouble(out var d) && double.IsFinite(d) && Math.Floor(d) == d) return d > 0 ? int.MaxValue : int.MinValue;
         if (v.TryGetDecimal(out var m) && decimal.Truncate(m) == m) return m > 0 ? int.MaxValue : int.MinValue;
+        held = false;
         return null;
     }
 
@@ -133,6 +133,8 @@ public static class StoreFileReader
             return value.GetString() switch { "NaN" => float.NaN, "Infinity" => float.PositiveInfinity, "-Infinity" => float.NegativeInfinity, _ => null };
         return null;
     }
+
+    static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "...";
 
     static StoreFileContents Unreadable(Dictionary<string, StoreValue> values, string why) => new(StoreFileState.Unreadable, values, [], why);
     static StoreFileContents Broken(Dictionary<string, StoreValue> values, string why) => new(StoreFileState.Broken, values, [], why);

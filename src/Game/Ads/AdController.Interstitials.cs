@@ -72,6 +72,7 @@ public sealed partial class AdController
     {
         IsLumenAdRequested = false;
         Note("Lumen interstitial " + result.ToString().ToLowerInvariant());
+        lumenNetwork?.Result(AdKind.Interstitial, result);
         if (result != StandInLumen.ShowResult.Failed) return;
         if (AdmobInterstitialLoaded) AdmobInterstitial!.Show();
         else if (IronSource.IsInterstitialReady()) ShowIronSourceInterstitial();

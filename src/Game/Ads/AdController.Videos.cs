@@ -70,6 +70,7 @@ public sealed partial class AdController
     {
         IsLumenVideoRequested = IsRewardVideoRequested = false;
         Note("Lumen rewarded video " + result.ToString().ToLowerInvariant());
+        lumenNetwork?.Result(AdKind.Video, result);
         switch (result)
         {
             case StandInLumen.ShowResult.Finished: Report(true); break;

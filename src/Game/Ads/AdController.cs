@@ -8,8 +8,8 @@ public sealed partial class AdController : Behaviour
 {
     public static AdController? instance
     {
-        get => GameSession.Current.adController;
-        set => GameSession.Current.adController = value;
+        get => Live<AdController>.Here.Value;
+        set => Live<AdController>.Here.Value = value;
     }
 
     public AdMobInterstitial? AdmobInterstitial;
@@ -36,11 +36,19 @@ public sealed partial class AdController : Behaviour
     /// The networks this adapter drives (the run's stand-ins).
     public StandInAdNetworks Networks => networks;
 
+    /// The same networks behind the one interface the scheduler and the rewarded videos use.
+    public IReadOnlyList<IAdNetwork> AdNetworks => adNetworks;
+    IAdNetwork[] adNetworks = Array.Empty<IAdNetwork>();
+    LumenNetwork? lumenNetwork;
+
+    public IAdNetwork? Network(string name) => Array.Find(adNetworks, n => n.Name == name);
+
     protected override void Awake()
     {
-        var session = GameSession.Of(World);
-        session.adController = this;
-        networks = session.Services.Ads;
+        Live<AdController>.In(World).Value = this;
+        networks = GameSession.Of(World).Services.Ads;
+        lumenNetwork = new LumenNetwork(this);
+        adNetworks = new IAdNetwork[] { new IronSourceNetwork(this, IronSource), new AdMobNetwork(this, AdMob), lumenNetwork };
     }
 
     protected override void Start()

@@ -20,8 +20,14 @@ public sealed partial class AdManager
     public void ShowAd() => Scheduler.ShowAd();
 
     public void SetInitialAdIndex() => Scheduler.SetInitialAdIndex();
-    public void setNextInterstitialAdIndex() => AdRotation.Advance(RotationAdsList, ref AdIndexAtRAdsList, ref RotationAdCheckCount);
-    public void setNextVideoAdIndex() => AdRotation.Advance(RotationVideoAdsList, ref AdIndexAtVideoRAdsList, ref RotationVideoAdCheckCount);
+    public void setNextInterstitialAdIndex() => AdRotation.Advance(RotationAds, ref AdIndexAtRAdsList, ref RotationAdCheckCount);
+    public void setNextVideoAdIndex() => AdRotation.Advance(RotationVideoAds, ref AdIndexAtVideoRAdsList, ref RotationVideoAdCheckCount);
+
+    /// The rotation lists as the run's networks (the lists themselves hold the configuration's codes).
+    public List<AdSlot> RotationAds => AdNetworkCodes.Translate(RotationAdsList, NetworkNamed);
+    public List<AdSlot> RotationVideoAds => AdNetworkCodes.Translate(RotationVideoAdsList, NetworkNamed);
+
+    static IAdNetwork? NetworkNamed(string name) => AdController.instance?.Network(name);
 
     public void CheckLevelsInAppPopUp(PageType page) => Scheduler.CheckLevelsInAppPopUp(page);
     public void CheckUpgradeInAppPopUp(PageType page) => Scheduler.CheckUpgradeInAppPopUp(page);

@@ -6,7 +6,7 @@ public static class AdRotation
     public const int MaxChecks = 3;
 
     /// Advances `position` through `list`; the check count keeps counting across calls until reset.
-    public static void Advance(IReadOnlyList<int> list, ref int position, ref int checkCount)
+    public static void Advance(IReadOnlyList<AdSlot> list, ref int position, ref int checkCount)
     {
         if (list.Count == 0) return;
         do
@@ -15,18 +15,21 @@ public static class AdRotation
             position++;
             if (position >= list.Count) position = 0;
         }
-        while (list[position] == 0 && checkCount < MaxChecks);
+        while (list[position].Empty && checkCount < MaxChecks);
     }
 
-    /// The network code at a position, or -1 when the position is outside the list.
-    public static int At(IReadOnlyList<int> list, int position) => position >= 0 && position < list.Count ? list[position] : -1;
-
-    public static string NetworkName(int code) => code switch
+    /// A position left past the end of a list that was shortened under it (a configuration document that
+    /// arrived late and stopped before the rotation restarted) starts the rotation over on the new list.
+    /// True when it had to.
+    public static bool KeepInside(IReadOnlyList<AdSlot> list, ref int position, ref int checkCount)
     {
-        1 => "IronSource",
-        2 => "AdMob",
-        3 => "Lumen",
-        0 => "an empty slot",
-        _ => "unknown network " + code,
-    };
+        if (position < list.Count) return false;
+        position = -1;
+        checkCount = 0;
+        Advance(list, ref position, ref checkCount);
+        return true;
+    }
+
+    /// The entry at a position, or null when the position is outside the list.
+    public static AdSlot? At(IReadOnlyList<AdSlot> list, int position) => position >= 0 && position < list.Count ? list[position] : null;
 }

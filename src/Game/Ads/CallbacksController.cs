@@ -7,11 +7,17 @@ public sealed class CallbacksController : Behaviour
 {
     public static CallbacksController? instance
     {
-        get => GameSession.Current.callbacksController;
-        set => GameSession.Current.callbacksController = value;
+        get => Live<CallbacksController>.Here.Value;
+        set => Live<CallbacksController>.Here.Value = value;
     }
 
-    protected override void Awake() => GameSession.Of(World).callbacksController = this;
+    Economy economy = null!;
+
+    protected override void Awake()
+    {
+        Live<CallbacksController>.In(World).Value = this;
+        economy = GameSession.Of(World).Economy;
+    }
 
     /// The outcome of a rewarded video nobody waits for: only a coins video pays, and only when rewarded.
     public void VideoRewardCallback(bool isRewarded)
@@ -31,9 +37,7 @@ public sealed class CallbacksController : Behaviour
 
     public void AddCoins(int coins, AdManager.RewardDescType rewardDescType, AdManager.RewardType rewardType)
     {
-        // The balance in memory may be behind the store (a race opened without the garage): start from the stored one.
-        PlayerData.GetCurrency();
-        MenuManager.UpdateCoins(coins);
+        economy.Reward(coins);
         if (rewardType != AdManager.RewardType.WelcomeGift && rewardType != AdManager.RewardType.WatchVideoAgain)
             if (CoinsAddedPopUp.instance is { } popUp)
                 World.Layers.Request(popUp.gameObject.name, PopUpOrder.Reward, () => popUp.Open(coins, rewardDescType));
@@ -43,6 +47,15 @@ public sealed class CallbacksController : Behaviour
     public void InAppCallBacks(string productID) => InAppCallBacks(productID, null);
 
     /// The same for a purchase with the store's receipt id, granted once per receipt.
-    public GrantOutcome InAppCallBacks(string productID, string? receiptId) =>
-        PurchaseGrantTable.Apply(World, InAppController.instance, productID, receiptId);
+    public GrantOutcome InAppCallBacks(string productID, string? receiptId)
+    {
+        var store = InAppController.instance;
+        var granted = Products.Granted(productID, store?.ConsumableProducts, store?.NonConsumableProducts);
+        var outcome = economy.Grant(granted, receiptId);
+        if (outcome != GrantOutcome.Granted) return outcome;
+        // Only once the grant is saved: a purchase that is not is delivered again, and reported then.
+        foreach (var p in granted)
+            if (p.IsNonConsumable) store?.callIAPFirebaseEvent(p.Slot);
+        return outcome;
+    }
 }

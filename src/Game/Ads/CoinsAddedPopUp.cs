@@ -9,8 +9,8 @@ public sealed class CoinsAddedPopUp : Behaviour
 {
     public static CoinsAddedPopUp? instance
     {
-        get => GameSession.Current.coinsAddedPopUp;
-        set => GameSession.Current.coinsAddedPopUp = value;
+        get => Live<CoinsAddedPopUp>.Here.Value;
+        set => Live<CoinsAddedPopUp>.Here.Value = value;
     }
 
     public GameObject? PopUp;
@@ -20,7 +20,7 @@ public sealed class CoinsAddedPopUp : Behaviour
 
     protected override void Awake()
     {
-        GameSession.Of(World).coinsAddedPopUp = this;
+        Live<CoinsAddedPopUp>.In(World).Value = this;
         gameObject.SetActive(false);
     }
 

@@ -7,8 +7,8 @@ public sealed class ExitViewPage : Behaviour
 {
     public static ExitViewPage? instance
     {
-        get => GameSession.Current.exitViewPage;
-        set => GameSession.Current.exitViewPage = value;
+        get => Live<ExitViewPage>.Here.Value;
+        set => Live<ExitViewPage>.Here.Value = value;
     }
 
     public GameObject? MoreGamesBtn;
@@ -19,7 +19,7 @@ public sealed class ExitViewPage : Behaviour
 
     protected override void Awake()
     {
-        GameSession.Of(World).exitViewPage = this;
+        Live<ExitViewPage>.In(World).Value = this;
         gameObject.SetActive(false);
     }
 

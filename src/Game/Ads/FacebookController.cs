@@ -7,8 +7,8 @@ public sealed class FacebookController : Behaviour
 {
     public static FacebookController? instance
     {
-        get => GameSession.Current.facebookController;
-        set => GameSession.Current.facebookController = value;
+        get => Live<FacebookController>.Here.Value;
+        set => Live<FacebookController>.Here.Value = value;
     }
     static readonly string[] ReadPermissions = { "public_profile", "email" };
 
@@ -16,7 +16,7 @@ public sealed class FacebookController : Behaviour
 
     protected override void Awake()
     {
-        GameSession.Of(World).facebookController = this;
+        Live<FacebookController>.In(World).Value = this;
         Client = GameSession.Of(World).Services.Social ?? new LoggingSocialLogin(World.Log);
         if (!Client.IsInitialized) Client.Init(Client.ActivateApp);
         else Client.ActivateApp();

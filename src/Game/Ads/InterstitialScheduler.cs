@@ -106,17 +106,26 @@ public sealed class InterstitialScheduler
 
     public void RequestAdWithDelay()
     {
-        var list = ads.RotationAdsList;
-        int current = AdRotation.At(list, ads.AdIndexAtRAdsList);
+        var list = ads.RotationAds;
+        var current = AdRotation.At(list, ads.AdIndexAtRAdsList);
         var asked = new List<string>();
-        if (list.Count >= 2 && list[1] != 0 && current == 2) { Adapter?.RequestAdmobInterstitial(); asked.Add("AdMob"); }
-        if (list.Count >= 1 && list[0] != 0 && current == 1) { Adapter?.LoadIronSourceInterstitial(); asked.Add("IronSource"); }
-        if (list.Contains(3) && Adapter != null)
+        // The current entry's network loads when its own place of the list is filled; a network without a place
+        // (Lumen) may serve as soon as it is anywhere in the list.
+        foreach (var network in Adapter?.AdNetworks ?? Array.Empty<IAdNetwork>())
         {
-            Adapter.IsEnableLumenInterstital = true;
-            asked.Add("Lumen enabled");
+            if (network.PreloadPlace is { } place)
+            {
+                if (current?.Network != network || list.Count <= place || list[place].Empty) continue;
+                network.LoadInterstitial();
+                asked.Add(network.Name);
+            }
+            else if (list.Any(s => s.Network == network))
+            {
+                network.LoadInterstitial();
+                asked.Add(network.Name + " enabled");
+            }
         }
-        Decision("interstitial preload at " + AdRotation.NetworkName(current) + ": " + (asked.Count == 0 ? "nothing to load" : string.Join(", ", asked)));
+        Decision("interstitial preload at " + (current?.Label ?? "no entry") + ": " + (asked.Count == 0 ? "nothing to load" : string.Join(", ", asked)));
     }
 
     public void ShowAd() => ShowAd(null);
@@ -125,25 +134,21 @@ public sealed class InterstitialScheduler
     {
         string from = page is { } p ? "interstitial for " + p : "interstitial";
         if (NoAds) { Decision($"{from}: not shown (NoAds bought)"); return; }
-        var list = ads.RotationAdsList;
+        var list = ads.RotationAds;
         if (ads.AdIndexAtRAdsList < 0 || list.Count == 0) { Decision($"{from}: not shown (the rotation list is empty)"); return; }
         float ready = ads.LastAdShownTime + ads.AdDelay;
         if (Now < ready) { Decision($"{from}: not shown (cooldown: {Seconds(ready - Now)} s to go)"); return; }
 
-        int code = list[ads.AdIndexAtRAdsList];
+        if (AdRotation.KeepInside(list, ref ads.AdIndexAtRAdsList, ref ads.RotationAdCheckCount))
+            Decision($"the rotation list is shorter than its position; it starts over at position {ads.AdIndexAtRAdsList}");
+        var slot = list[ads.AdIndexAtRAdsList];
         AdPick pick = Adapter == null ? AdPick.None("no ad adapter")
-            : code switch
-            {
-                1 => Adapter.ShowIronSourceInterstitial(),
-                2 => Adapter.ShowAdmobInterstitial(),
-                3 => Adapter.ShowLumenAd(),
-                _ => AdPick.None(AdRotation.NetworkName(code) + " at rotation position " + ads.AdIndexAtRAdsList),
-            };
+            : slot.Network?.ShowInterstitial() ?? AdPick.None(slot.Label + " at rotation position " + ads.AdIndexAtRAdsList);
         // The cooldown restarts and the rotation moves on whether or not a network had an ad.
         ads.LastAdShownTime = Now;
         ads.RotationAdCheckCount = 0;
         ads.setNextInterstitialAdIndex();
-        Decision($"{from} at {AdRotation.NetworkName(code)}: {pick}");
+        Decision($"{from} at {slot.Label}: {pick}");
     }
 
     public void SetInitialAdIndex()

@@ -7,8 +7,8 @@ public sealed class LCMoreGames : Behaviour
 {
     public static LCMoreGames? instance
     {
-        get => GameSession.Current.lcMoreGames;
-        set => GameSession.Current.lcMoreGames = value;
+        get => Live<LCMoreGames>.Here.Value;
+        set => Live<LCMoreGames>.Here.Value = value;
     }
 
     /// Design-time tiles, each with an image element; at least as many as there can be pictures.
@@ -20,7 +20,7 @@ public sealed class LCMoreGames : Behaviour
 
     protected override void Awake()
     {
-        GameSession.Of(World).lcMoreGames = this;
+        Live<LCMoreGames>.In(World).Value = this;
         IsCreatedMGList = false;
         gameObject.SetActive(false);
     }

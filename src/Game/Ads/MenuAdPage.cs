@@ -8,15 +8,15 @@ public sealed class MenuAdPage : Behaviour
 {
     public static MenuAdPage? instance
     {
-        get => GameSession.Current.menuAdPage;
-        set => GameSession.Current.menuAdPage = value;
+        get => Live<MenuAdPage>.Here.Value;
+        set => Live<MenuAdPage>.Here.Value = value;
     }
     public Image? MenuAdImg;
     public GameObject? CloseBtn;
 
     protected override void Awake()
     {
-        GameSession.Of(World).menuAdPage = this;
+        Live<MenuAdPage>.In(World).Value = this;
         gameObject.SetActive(false);
     }
 

@@ -18,11 +18,7 @@ public sealed class RewardedVideo
 
     public void RequestRewardVideo()
     {
-        var adapter = Adapter;
-        if (adapter == null) return;
-        foreach (var code in ads.RotationVideoAdsList)
-            if (code == 2) adapter.RequestAdmobRewardBasedVideo();
-        if (ads.RotationVideoAdsList.Contains(3)) adapter.IsEnableLumenReward = true;
+        foreach (var slot in ads.RotationVideoAds) slot.Network?.LoadVideo();
     }
 
     public void ShowRewardVideo(int coins, RewardType type)
@@ -40,26 +36,21 @@ public sealed class RewardedVideo
 
     void Show(string what)
     {
-        var list = ads.RotationVideoAdsList;
+        var list = ads.RotationVideoAds;
         if (ads.AdIndexAtVideoRAdsList < 0 || list.Count == 0)
         {
             Decision(what + ": not shown (the video rotation list is empty)");
             return;
         }
-        int code = list[ads.AdIndexAtVideoRAdsList];
-        var adapter = Adapter;
-        AdPick pick = adapter == null ? AdPick.None("no ad adapter")
-            : code switch
-            {
-                1 => adapter.ShowIronSourceRewardVideo(),
-                2 => adapter.ShowAdmobRewardBasedVideo(),
-                3 => adapter.ShowLumenRewardedVideoAd(),
-                _ => AdPick.None(AdRotation.NetworkName(code) + " at video rotation position " + ads.AdIndexAtVideoRAdsList),
-            };
+        if (AdRotation.KeepInside(list, ref ads.AdIndexAtVideoRAdsList, ref ads.RotationVideoAdCheckCount))
+            Decision($"the video rotation list is shorter than its position; it starts over at position {ads.AdIndexAtVideoRAdsList}");
+        var slot = list[ads.AdIndexAtVideoRAdsList];
+        AdPick pick = Adapter == null ? AdPick.None("no ad adapter")
+            : slot.Network?.ShowVideo() ?? AdPick.None(slot.Label + " at video rotation position " + ads.AdIndexAtVideoRAdsList);
         // The rotation moves on at every request, whether or not a video played.
         ads.RotationVideoAdCheckCount = 0;
         ads.setNextVideoAdIndex();
-        Decision($"{what} at {AdRotation.NetworkName(code)}: {pick}");
+        Decision($"{what} at {slot.Label}: {pick}");
     }
 
     public void VideoWatchedSuccessfully(bool isRewarded)

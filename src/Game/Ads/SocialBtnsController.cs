@@ -8,8 +8,8 @@ public sealed class SocialBtnsController : Behaviour
 {
     public static SocialBtnsController? instance
     {
-        get => GameSession.Current.socialBtnsController;
-        set => GameSession.Current.socialBtnsController = value;
+        get => Live<SocialBtnsController>.Here.Value;
+        set => Live<SocialBtnsController>.Here.Value = value;
     }
 
     public Button? FacebookBtn;
@@ -30,7 +30,7 @@ public sealed class SocialBtnsController : Behaviour
     /// The used flags in rotation order: Facebook 0, YouTube 1, Twitter 2, Instagram 3.
     static readonly string[] UsedKeys = { StoreKeys.FacebookUsed, StoreKeys.YoutubeUsed, StoreKeys.TwitterUsed, StoreKeys.InstagramUsed };
 
-    protected override void Awake() => GameSession.Of(World).socialBtnsController = this;
+    protected override void Awake() => Live<SocialBtnsController>.In(World).Value = this;
 
     protected override void OnEnable() => Open();
 

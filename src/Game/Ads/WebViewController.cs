@@ -7,8 +7,8 @@ public sealed class WebViewController : Behaviour, IWebViewCallbacks
 {
     public static WebViewController? instance
     {
-        get => GameSession.Current.webViewController;
-        set => GameSession.Current.webViewController = value;
+        get => Live<WebViewController>.Here.Value;
+        set => Live<WebViewController>.Here.Value = value;
     }
 
     public bool showWebView;
@@ -19,7 +19,7 @@ public sealed class WebViewController : Behaviour, IWebViewCallbacks
 
     protected override void Awake()
     {
-        GameSession.Of(World).webViewController = this;
+        Live<WebViewController>.In(World).Value = this;
         Activity = GameSession.Of(World).Services.WebView?.Invoke(this)
             ?? new DesktopWebView(World.Platform, this, () => AdManager.instance?.ShareUrl);
     }

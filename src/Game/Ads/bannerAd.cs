@@ -8,8 +8,8 @@ public sealed class bannerAd : Behaviour
 {
     public static bannerAd? instance
     {
-        get => GameSession.Current.banners;
-        set => GameSession.Current.banners = value;
+        get => Live<bannerAd>.Here.Value;
+        set => Live<bannerAd>.Here.Value = value;
     }
     /// Seconds between hiding the medium banner and showing the standard one.
     public const float SwapDelay = 0.2f;
@@ -24,7 +24,7 @@ public sealed class bannerAd : Behaviour
 
     protected override void Start()
     {
-        GameSession.Of(World).banners = this;
+        Live<bannerAd>.In(World).Value = this;
         RequestMediumBannerAds();
         RequestBannerAds();
         HideBanner();

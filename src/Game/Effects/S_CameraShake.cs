@@ -9,15 +9,15 @@ public sealed class S_CameraShake : Behaviour
 {
     public static S_CameraShake? _instance
     {
-        get => GameSession.Current.cameraShake;
-        set => GameSession.Current.cameraShake = value;
+        get => Live<S_CameraShake>.Here.Value;
+        set => Live<S_CameraShake>.Here.Value = value;
     }
     public Vector3 _originalPos;
 
     protected override void Awake()
     {
         _originalPos = transform.localPosition;
-        GameSession.Of(World).cameraShake = this;
+        Live<S_CameraShake>.In(World).Value = this;
     }
 
     public static void Shake(float duration, float amount)
@@ -50,6 +50,6 @@ public sealed class S_CameraShake : Behaviour
 
     protected override void OnDestroy()
     {
-        if (GameSession.Of(World).cameraShake == this) GameSession.Of(World).cameraShake = null;
+        Live<S_CameraShake>.In(World).Release(this);
     }
 }

@@ -4,9 +4,9 @@ namespace Kestrun.Game;
 
 public sealed partial class MenuManager
 {
-    /// Non-consumable store slots the menu sells.
-    public const int AllVehiclesSlot = 0;
-    public const int AllLevelsSlot = 1;
+    /// Non-consumable store slots the menu sells (the product table's).
+    public static int AllVehiclesSlot => Products.AllTrucks.Slot;
+    public static int AllLevelsSlot => Products.AllTracks.Slot;
 
     /// A page was reported to the monetization controller (only when it exists).
     public event Action<AdManager.PageType, int>? PageReported;

@@ -16,7 +16,7 @@ public sealed partial class MenuManager
     public int trackIndex;
     public int raceTypeIndex = 1;
     public int aiDiffIndex = 1;
-    public int raceTypes = 7;
+    public int raceTypes = Enum.GetValues<RaceType>().Length;
     public int maxOpponents = 5;
     public SceneLoad? async;
     public Image? loadingBar;

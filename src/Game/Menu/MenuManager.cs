@@ -14,8 +14,8 @@ public sealed partial class MenuManager : Behaviour
     // Class-wide names of the run's session, surviving scene changes.
     public static MenuManager? mee
     {
-        get => GameSession.Current.menuManager;
-        set => GameSession.Current.menuManager = value;
+        get => Live<MenuManager>.Here.Value;
+        set => Live<MenuManager>.Here.Value = value;
     }
     public static int vehicleIndex
     {
@@ -114,6 +114,14 @@ public sealed partial class MenuManager : Behaviour
     readonly Dictionary<string, Action> operations = new();
     MenuKeys? keys;
 
+    /// The coins and what is owned; handed over by the scene (the session's when it is not).
+    public Economy Economy
+    {
+        get => economy ??= GameSession.Of(World).Economy;
+        set => economy = value;
+    }
+    Economy? economy;
+
     /// The operation a fade runs at full opacity, by name.
     public Action? Operation(string name) => operations.TryGetValue(name, out var op) ? op : null;
 
@@ -125,8 +133,11 @@ public sealed partial class MenuManager : Behaviour
 
         World.Platform.NeverSleep = true;
         World.Time.TimeScale = 1f;
+        GameSession.Of(World).TruckCount = menuVehicles.Length;
+        Economy.CoinsChanged += CoinsChanged;
+        Economy.Unlocked += Unlocked;
         LoadValues();
-        GameSession.Of(World).menuManager = this;
+        Live<MenuManager>.In(World).Value = this;
         if (ComingForUpgrade)
         {
             MainMenuCamera.SetActive(false);
@@ -135,7 +146,7 @@ public sealed partial class MenuManager : Behaviour
             ComingForUpgrade = false;
             UpdateUI();
             // A race that lowered the level (a finish outside the top three) is undone: the level played comes back.
-            if (Levelmanager.RetryLevelNum > 0) CurrentLevel = Levelmanager.RetryLevelNum;
+            if (GameSession.Of(World).RetryLevelNum is > 0 and var played) CurrentLevel = played;
         }
         else state = State.Main;
         if (FadesOn) StartCoroutine(ScreenFadeOut(fadeSpeed));
@@ -167,13 +178,15 @@ public sealed partial class MenuManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (GameSession.Of(World).menuManager == this) GameSession.Of(World).menuManager = null;
+        Economy.CoinsChanged -= CoinsChanged;
+        Economy.Unlocked -= Unlocked;
+        Live<MenuManager>.In(World).Release(this);
     }
 
     /// Loads the wallet, the shown truck, the settings widgets and what is owned.
     public void LoadValues()
     {
-        PlayerData.LoadCurrency();
+        Economy.Load();
         if (World.Store.HasKey(StoreKeys.SelectedVehicle)) vehicleIndex = ClampVehicle(World.Store.GetInt(StoreKeys.SelectedVehicle, 0));
         LoadSettingsWidgets();
         CheckForUnlockedVehiclesAndTracks();
@@ -183,16 +196,32 @@ public sealed partial class MenuManager : Behaviour
     internal bool FadesOn => fadeOnStart && screenFade != null;
 
     /// Adds coins to the wallet and saves it at once; works with or without the menu scene.
-    public static void UpdateCoins(int Amount)
+    public static void UpdateCoins(int Amount) => GameSession.Current.Economy.Credit(Amount);
+
+    void CoinsChanged(int coins) => RefreshCoinTexts();
+
+    // Grants made while the garage is up (a purchase, a restore) show at once; a grant made elsewhere shows when the
+    // garage is next built from the store.
+    void Unlocked(Unlock what)
     {
-        PlayerData.currency = CoinMath.Add(PlayerData.currency, Amount);
-        PlayerData.SaveCurrency();
-        mee?.RefreshCoinTexts();
+        switch (what.Kind)
+        {
+            case UnlockKind.AllTrucks:
+                for (int i = 1; i < menuVehicles.Length; i++) menuVehicles[i].unlocked = true;
+                UpdateUI();
+                UnlockAllCarsSuccessEvent();
+                break;
+            case UnlockKind.AllTracks:
+                CheckForUnlockedVehiclesAndTracks();
+                UpdateUI();
+                UnlockAllLevelsBtn.SetActive(false);
+                break;
+        }
     }
 
     public void RefreshCoinTexts()
     {
-        var coins = " " + PlayerData.currency.ToString("N0", CultureInfo.InvariantCulture);
+        var coins = " " + Economy.Coins.ToString("N0", CultureInfo.InvariantCulture);
         foreach (var t in new[] { playerCurrency, LS_Currency, Settings_Currency, Store_Currency, garageCurrency })
             if (t != null) t.text = coins;
     }

@@ -7,8 +7,8 @@ public sealed class ExitPopUp : Behaviour
 {
     public static ExitPopUp? instance
     {
-        get => GameSession.Current.exitPopUp;
-        set => GameSession.Current.exitPopUp = value;
+        get => Live<ExitPopUp>.Here.Value;
+        set => Live<ExitPopUp>.Here.Value = value;
     }
     public GameObject? ExitInNoNet;
     public GameObject? PopUp;
@@ -18,7 +18,7 @@ public sealed class ExitPopUp : Behaviour
 
     protected override void Awake()
     {
-        GameSession.Of(World).exitPopUp = this;
+        Live<ExitPopUp>.In(World).Value = this;
         ExitInNoNet?.SetActive(false);
     }
 

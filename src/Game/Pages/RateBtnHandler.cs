@@ -7,8 +7,8 @@ public sealed class RateBtnHandler : Behaviour
 {
     Button? Own => GetComponent<Button>();
 
-    protected override void OnEnable() => GameSession.Of(World).rateSuccessCallBack += SuccessCallBack;
-    protected override void OnDisable() => GameSession.Of(World).rateSuccessCallBack -= SuccessCallBack;
+    protected override void OnEnable() => Live<RatePage.RateSuccessCheck>.In(World).Value += SuccessCallBack;
+    protected override void OnDisable() => Live<RatePage.RateSuccessCheck>.In(World).Value -= SuccessCallBack;
 
     protected override void Start()
     {

@@ -10,8 +10,8 @@ public sealed class RatePage : Behaviour
 
     public static RatePage? instance
     {
-        get => GameSession.Current.ratePage;
-        set => GameSession.Current.ratePage = value;
+        get => Live<RatePage>.Here.Value;
+        set => Live<RatePage>.Here.Value = value;
     }
     public GameObject? PopUp;
     public GameObject[] FillStars = Array.Empty<GameObject>();
@@ -22,8 +22,8 @@ public sealed class RatePage : Behaviour
     /// Raised when the player has rated, with either button.
     public static event RateSuccessCheck? RateSuccessCallBack
     {
-        add => GameSession.Current.rateSuccessCallBack += value;
-        remove => GameSession.Current.rateSuccessCallBack -= value;
+        add => Live<RatePage.RateSuccessCheck>.Here.Value += value;
+        remove => Live<RatePage.RateSuccessCheck>.Here.Value -= value;
     }
 
     /// Stars lit by the keyboard's left and right, so the page works without a mouse.
@@ -31,7 +31,7 @@ public sealed class RatePage : Behaviour
 
     protected override void Awake()
     {
-        GameSession.Of(World).ratePage = this;
+        Live<RatePage>.In(World).Value = this;
         gameObject.SetActive(false);
     }
 
@@ -74,7 +74,7 @@ public sealed class RatePage : Behaviour
     public void ThankYouClick()
     {
         World.Store.SetString(StoreKeys.IsRated, StoreKeys.True);
-        GameSession.Of(World).rateSuccessCallBack?.Invoke();
+        Live<RatePage.RateSuccessCheck>.In(World).Value?.Invoke();
         Close();
     }
 
@@ -84,7 +84,7 @@ public sealed class RatePage : Behaviour
         World.Platform.OpenUrl(StoreLinks.Details(World.Platform.PackageIdentifier));
         var ads = AdManager.instance;
         if (ads != null && ads.RateCoins > 0) ads.AddCoinsWithDelay(2f, ads.RateCoins, AdManager.RewardDescType.Rating);
-        GameSession.Of(World).rateSuccessCallBack?.Invoke();
+        Live<RatePage.RateSuccessCheck>.In(World).Value?.Invoke();
         Close();
     }
 

@@ -10,8 +10,8 @@ public sealed class SharePage : Behaviour
 
     public static SharePage? instance
     {
-        get => GameSession.Current.sharePage;
-        set => GameSession.Current.sharePage = value;
+        get => Live<SharePage>.Here.Value;
+        set => Live<SharePage>.Here.Value = value;
     }
     public GameObject? PopUp;
     public GameObject? CloseBtn;
@@ -23,7 +23,7 @@ public sealed class SharePage : Behaviour
 
     protected override void Awake()
     {
-        GameSession.Of(World).sharePage = this;
+        Live<SharePage>.In(World).Value = this;
         gameObject.SetActive(false);
     }
 

@@ -8,8 +8,8 @@ public sealed class WelcomeGiftPage : Behaviour
 {
     public static WelcomeGiftPage? instance
     {
-        get => GameSession.Current.welcomeGiftPage;
-        set => GameSession.Current.welcomeGiftPage = value;
+        get => Live<WelcomeGiftPage>.Here.Value;
+        set => Live<WelcomeGiftPage>.Here.Value = value;
     }
     public GameObject? PopUp;
     public GameObject? ClaimBtn;
@@ -17,7 +17,7 @@ public sealed class WelcomeGiftPage : Behaviour
 
     protected override void Awake()
     {
-        GameSession.Of(World).welcomeGiftPage = this;
+        Live<WelcomeGiftPage>.In(World).Value = this;
         gameObject.SetActive(false);
     }
 

@@ -5,7 +5,6 @@ using Kestrun.Engine;
 
 namespace Kestrun.Game;
 
-public enum InAppCategory { Consumable = 0, NonConsumable = 1 }
 
 public abstract class BuyButton : Behaviour
 {

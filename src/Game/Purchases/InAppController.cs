@@ -27,7 +27,7 @@ public sealed class InAppController : Behaviour, IStoreListener
     InAppFailCheck? failListeners;
 
     /// The live controller of the running game (the boot set keeps it for the whole run).
-    public static InAppController? instance => GameSession.Current.inAppController;
+    public static InAppController? instance => Live<InAppController>.Here.Value;
 
     public static IExtensionProvider? m_StoreExtensionProvider => instance?.extensions;
 
@@ -45,12 +45,11 @@ public sealed class InAppController : Behaviour, IStoreListener
         remove { if (instance is { } c) c.failListeners -= value; }
     }
 
-    protected override void Awake() => GameSession.Of(World).inAppController = this;
+    protected override void Awake() => Live<InAppController>.In(World).Value = this;
 
     protected override void OnDestroy()
     {
-        var session = GameSession.Of(World);
-        if (session.inAppController == this) session.inAppController = null;
+        Live<InAppController>.In(World).Release(this);
     }
 
     protected override void Start()
@@ -66,7 +65,7 @@ public sealed class InAppController : Behaviour, IStoreListener
         var builder = new ConfigurationBuilder();
         foreach (var id in ConsumableProducts) builder.AddProduct(id, ProductType.Consumable);
         foreach (var id in NonConsumableProducts) builder.AddProduct(id, ProductType.NonConsumable);
-        var billing = GameSetup.Services.Billing;
+        var billing = GameSession.Of(World).Services.Billing;
         if (billing == null)
         {
             OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable);
@@ -127,6 +126,14 @@ public sealed class InAppController : Behaviour, IStoreListener
             Say("This offer is not available right now.");
             return;
         }
+        int coins = Products.Granted(product.definition.id, ConsumableProducts, NonConsumableProducts).Where(p => p.Grant == ProductGrant.Coins).Sum(p => p.Coins);
+        if (coins > 0 && !GameSession.Of(World).Economy.CanHold(coins))
+        {
+            // Refused before the store charges: a pack the wallet cannot hold in full would be paid for and lost.
+            World.Log.Info($"BuyProductID: FAIL. The wallet cannot hold {coins:N0} more coins; '{product.definition.id}' is not bought.");
+            Say($"Your wallet cannot hold {coins:N0} more coins. Nothing was charged.");
+            return;
+        }
         World.Log.Info($"Purchasing product asychronously: '{product.definition.id}'");
         m_StoreController.InitiatePurchase(product);
     }
@@ -183,6 +190,11 @@ public sealed class InAppController : Behaviour, IStoreListener
             // Not saved, so not finished: the store delivers it again at the next start.
             World.Log.Error($"ProcessPurchase: the grant of {id} could not be saved; it stays with the store.");
             Say("Your purchase is safe and will be delivered when the game can save again.");
+            return PurchaseProcessingResult.Pending;
+        }
+        if (outcome == GrantOutcome.WalletFull)
+        {
+            Say("Your coins are safe with the store and will be delivered when your wallet has room for them.");
             return PurchaseProcessingResult.Pending;
         }
         if (outcome == GrantOutcome.Granted) Say("Purchase complete: " + product.metadata.localizedTitle);

@@ -111,9 +111,9 @@ public abstract class UpsellPage : Behaviour
 public sealed class LevelsInAppPage : UpsellPage
 {
     public const string ObjectName = "LevelsInAppPage";
-    public static LevelsInAppPage? instance => GameSession.Current.levelsInAppPage;
+    public static LevelsInAppPage? instance => Live<LevelsInAppPage>.Here.Value;
 
-    protected override void Register(GameSession session) => session.levelsInAppPage = this;
+    protected override void Register(GameSession session) => Live<LevelsInAppPage>.In(session.World).Value = this;
 
     protected override int FullPriceSlot(InAppController store) => store.UnlockAllLevelsIndex;
     protected override int DiscountSlot(InAppController store) => store.LevelsDiscountIndex;
@@ -126,9 +126,9 @@ public sealed class LevelsInAppPage : UpsellPage
 public sealed class UpgradesInAppPage : UpsellPage
 {
     public const string ObjectName = "UpgradesInAppPage";
-    public static UpgradesInAppPage? instance => GameSession.Current.upgradesInAppPage;
+    public static UpgradesInAppPage? instance => Live<UpgradesInAppPage>.Here.Value;
 
-    protected override void Register(GameSession session) => session.upgradesInAppPage = this;
+    protected override void Register(GameSession session) => Live<UpgradesInAppPage>.In(session.World).Value = this;
 
     protected override int FullPriceSlot(InAppController store) => store.UnlockAllUpgradesIndex;
     protected override int DiscountSlot(InAppController store) => store.UpgradesDiscountIndex;

@@ -9,8 +9,8 @@ public sealed class Levelmanager : Behaviour
 {
     public static Levelmanager? mee
     {
-        get => GameSession.Current.levelManager;
-        set => GameSession.Current.levelManager = value;
+        get => Live<Levelmanager>.Here.Value;
+        set => Live<Levelmanager>.Here.Value = value;
     }
     /// The level being played; the menu restores it when a race sends the player back for an upgrade or retry.
     public static int RetryLevelNum
@@ -31,10 +31,10 @@ public sealed class Levelmanager : Behaviour
     // On creation rather than at the first frame, so the containers are in place before the race reads them.
     protected override void Awake()
     {
-        GameSession.Of(World).levelManager = this;
-        Current = LayoutFor(MenuManager.CurrentLevel);
+        Live<Levelmanager>.In(World).Value = this;
+        Current = LayoutFor(GameSession.Of(World).CurrentLevel);
         Current?.gameObject.SetActive(true);
-        RetryLevelNum = MenuManager.CurrentLevel;
+        RetryLevelNum = GameSession.Of(World).CurrentLevel;
         if (Current != null)
         {
             if (RaceMObj != null)
@@ -70,12 +70,12 @@ public sealed class Levelmanager : Behaviour
     public void EnableHelpPopups()
     {
         var ui = RaceUI.instance;
-        if (MenuManager.CurrentLevel == 1) ui?.HelpPopups.SetActive(true);
+        if (GameSession.Of(World).CurrentLevel == 1) ui?.HelpPopups.SetActive(true);
         else ui?.StartCountDown(1f);
     }
 
     protected override void OnDestroy()
     {
-        if (GameSession.Of(World).levelManager == this) GameSession.Of(World).levelManager = null;
+        Live<Levelmanager>.In(World).Release(this);
     }
 }

@@ -45,6 +45,8 @@ public sealed partial class RaceUI
     /// Shows the reward of a place; the payment is the shell's (RaceRewards).
     public void SetRewardText(int currency, int pos) => hudResults.SetRewardText(currency, pos);
 
+    public void ShowTotal(int coins) => hudResults.ShowTotal(coins);
+
     public void SetFailRace(string title, string reason) => hudResults.SetFailRace(title, reason);
 
     public void ShowRaceResults() => hudResults.ShowRaceResults();

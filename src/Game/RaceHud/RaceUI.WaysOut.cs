@@ -30,9 +30,9 @@ public sealed partial class RaceUI
 
     // A finish below third lowers the level number for the rest of the scene; the same race run again is
     // the played level once more, or a podium there could no longer open the next track.
-    internal static void RestorePlayedLevel()
+    internal static void RestorePlayedLevel(GameSession session)
     {
-        if (Levelmanager.RetryLevelNum > 0) MenuManager.CurrentLevel = Levelmanager.RetryLevelNum;
+        if (session.RetryLevelNum > 0) session.CurrentLevel = session.RetryLevelNum;
     }
 
     public void Exit() => hudWaysOut.Exit();

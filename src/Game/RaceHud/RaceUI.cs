@@ -11,8 +11,8 @@ public sealed partial class RaceUI : Behaviour
 {
     public static RaceUI? instance
     {
-        get => GameSession.Current.raceUI;
-        set => GameSession.Current.raceUI = value;
+        get => Live<RaceUI>.Here.Value;
+        set => Live<RaceUI>.Here.Value = value;
     }
 
     public RacerFeed? player;
@@ -55,9 +55,18 @@ public sealed partial class RaceUI : Behaviour
     /// What the display reads of the race and asks of it.
     public RaceFeed race = new();
 
+    /// Pays the race and says when the coins change; handed over by the scene (the session's when it is not).
+    public Economy Economy
+    {
+        get => economy ??= GameSession.Of(World).Economy;
+        set => economy = value;
+    }
+    Economy? economy;
+
     protected override void Awake()
     {
-        GameSession.Of(World).raceUI = this;
+        Live<RaceUI>.In(World).Value = this;
+        Economy.CoinsChanged += CoinsChanged;
         Invoke(nameof(ShowWatchVideo), ShowWatchVideo, 1f);
         bestTimeKey = StoreKeys.BestTimePrefix + gameObject.Scene!.name;
         if (racingUI.countdown != null) countdownScale = racingUI.countdown.transform.localScale;
@@ -72,8 +81,8 @@ public sealed partial class RaceUI : Behaviour
         UpdateUIPanels();
         // The race may have put its racers on the grid before this first frame; the cleared grid is filled again.
         if (race.hasRaceManager && race.raceState == RaceState.StartingGrid && race.ranks.Count > 0) FillStartingGrid();
-        ReportPage(AdManager.PageType.InGame, MenuManager.CurrentLevel);
-        FirebaseManager.instance?.Levelstart(MenuManager.CurrentLevel);
+        ReportPage(AdManager.PageType.InGame, GameSession.Of(World).CurrentLevel);
+        FirebaseManager.instance?.Levelstart(GameSession.Of(World).CurrentLevel);
         RaceBanner.ShowSmall();
     }
 
@@ -101,9 +110,16 @@ public sealed partial class RaceUI : Behaviour
         AdManager.instance?.RunActions(page, level, 0);
     }
 
+    // Coins paid while the results are up (a video watched from them) show in their total at once.
+    void CoinsChanged(int coins)
+    {
+        if (finishHandled) ShowTotal(coins);
+    }
+
     protected override void OnDestroy()
     {
-        if (GameSession.Of(World).raceUI == this) GameSession.Of(World).raceUI = null;
+        Economy.CoinsChanged -= CoinsChanged;
+        Live<RaceUI>.In(World).Release(this);
     }
 
     /// Per frame, once the player is known: the race type's lines, then what the race state adds.
@@ -116,9 +132,8 @@ public sealed partial class RaceUI : Behaviour
             case RaceType.Checkpoints: CheckpointRaceUI(); break;
             case RaceType.Elimination: EliminationRaceUI(); break;
             case RaceType.Drift: DriftRaceUI(); break;
-            case RaceType.Circuit:
-            case RaceType.LapKnockout:
-            case RaceType.SpeedTrap: DefaultUI(); break;
+            // Circuit, lap knockout, speed trap, and any race type without lines of its own.
+            default: DefaultUI(); break;
         }
         switch (race.raceState)
         {

@@ -12,7 +12,7 @@ public static class MenuScene
 
     public static IEnumerable<float> Build(Scene scene, TruckCatalogue trucks, TrackCatalogue tracks)
     {
-        var m = new MenuManager();
+        var m = new MenuManager { Economy = GameSession.Of(scene.World).Economy };
         var set = GarageSet.Build(scene);
         m.MainMenuCamera = set.MainMenuCamera;
         m.SecondCamera = set.SecondCamera;

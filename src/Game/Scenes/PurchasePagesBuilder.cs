@@ -6,16 +6,14 @@ namespace Kestrun.Game;
 
 public static class PurchasePagesBuilder
 {
-    const string Ids = "com.quillmoor.kestruntrucks.";
-
-    // Design-time values of the store controller. Slots 0-3 of each list are the grant table's; the offer
-    // slots name all tracks (1, discounted 3) and all trucks (0, discounted 2).
-    public static string[] ConsumableProducts() => new[] { Ids + "coins3000", Ids + "coins10000", Ids + "coins20000", Ids + "coins50000" };
-    public static string[] NonConsumableProducts() => new[] { Ids + "alltrucks", Ids + "alltracks", Ids + "alltrucks.half", Ids + "alltracks.half" };
-    public const int UnlockAllUpgradesIndex = 0;
-    public const int UnlockAllLevelsIndex = 1;
-    public const int UpgradesDiscountIndex = 2;
-    public const int LevelsDiscountIndex = 3;
+    // Design-time values of the store controller, from the product table: its lists, and the offer slots of all
+    // tracks and all trucks with their discounted twins.
+    public static string[] ConsumableProducts() => Products.IdsOf(InAppCategory.Consumable);
+    public static string[] NonConsumableProducts() => Products.IdsOf(InAppCategory.NonConsumable);
+    public static int UnlockAllUpgradesIndex => Products.AllTrucks.Slot;
+    public static int UnlockAllLevelsIndex => Products.AllTracks.Slot;
+    public static int UpgradesDiscountIndex => Products.AllTrucksDiscount.Slot;
+    public static int LevelsDiscountIndex => Products.AllTracksDiscount.Slot;
 
     static readonly Color Buy = new(0.2f, 0.68f, 0.36f);
     static readonly Color Quiet = new(0.3f, 0.36f, 0.48f);
@@ -87,7 +85,7 @@ public static class PurchasePagesBuilder
     static void BuildDialog(Transform canvas)
     {
         var root = UiKit.Dim(canvas, PurchaseDialog.ObjectName, new Color(0, 0, 0, 0.6f));
-        var dialog = new PurchaseDialog();
+        var dialog = new PurchaseDialog { Billing = GameSession.Of(canvas.gameObject.Scene!.World).Services.Billing };
         var popUp = UiKit.Panel(root.transform, "PopUp", 560, 370, 0, -40, new Color(0.96f, 0.96f, 0.98f, 1f));
         popUp.GetComponent<Image>()!.outlineColor = new Color(0.2f, 0.45f, 0.85f);
         UiKit.Label(popUp.transform, "Store", "KESTRUN STORE", 20, 520, 30, 0, 155, new Color(0.2f, 0.45f, 0.85f), bold: true);

@@ -7,8 +7,8 @@ public sealed class FirebaseManager : Behaviour
 {
     public static FirebaseManager? instance
     {
-        get => GameSession.Current.firebaseManager;
-        set => GameSession.Current.firebaseManager = value;
+        get => Live<FirebaseManager>.Here.Value;
+        set => Live<FirebaseManager>.Here.Value = value;
     }
 
     IAnalyticsClient Client => GameSession.Of(World).Services.Analytics;
@@ -18,7 +18,7 @@ public sealed class FirebaseManager : Behaviour
         var client = Client;
         // Whatever the check finds, collection goes on; the completion may come from another thread.
         client.CheckAndFixDependenciesAsync(_ => client.SetAnalyticsCollectionEnabled(true));
-        GameSession.Of(World).firebaseManager = this;
+        Live<FirebaseManager>.In(World).Value = this;
     }
 
     public void Levelstart(int num) => Client.LogEvent("Levelstart_" + num);

@@ -11,8 +11,8 @@ public sealed class PlayServicesController : Behaviour
     public bool mAuthenticating;
     public static PlayServicesController? instance
     {
-        get => GameSession.Current.playServicesController;
-        set => GameSession.Current.playServicesController = value;
+        get => Live<PlayServicesController>.Here.Value;
+        set => Live<PlayServicesController>.Here.Value = value;
     }
     public List<int> UnlockAchievementsInLvls = new();
     public string[] AchievementIds = new string[AchievementSlots];
@@ -22,7 +22,7 @@ public sealed class PlayServicesController : Behaviour
 
     protected override void Awake()
     {
-        GameSession.Of(World).playServicesController = this;
+        Live<PlayServicesController>.In(World).Value = this;
         IsCheckedSignIn = false;
         Client = GameSession.Of(World).Services.Games ?? new LocalGamesService(null);
     }

@@ -17,8 +17,8 @@ public sealed partial class AdManager : Behaviour
 
     public static AdManager? instance
     {
-        get => GameSession.Current.adManager;
-        set => GameSession.Current.adManager = value;
+        get => Live<AdManager>.Here.Value;
+        set => Live<AdManager>.Here.Value = value;
     }
     public const string sUpgradeUnlocked = "UpgradeUnlockedA";
     public const string sLevelsUnlocked = "LevelsUnlockedA";

@@ -17,7 +17,7 @@ public sealed class BootFlow
 
     public void Awake()
     {
-        GameSession.Of(World).adManager = ad;
+        Live<AdManager>.In(World).Value = ad;
         ad.LastAdShownTime = -ad.AdDelay;
         ad.MenuAdUrl = GameSession.Of(World).Options.RemoteHosts.CategoryUrl(ad.Game_Category);
     }

@@ -1,7 +1,7 @@
-// Everything one run of the game shares across its scenes: the wallet, the store, the services and options, the
-// values the menu and the race hand each other, and the live controllers. One per world; the class-wide names
-// (`AdManager.instance`, `MenuManager.CurrentLevel`, `PlayerData.currency`...) are thin properties forwarding
-// here, so two worlds in one process never see each other and nothing needs resetting between runs.
+// What one run of the game shares across its scenes: the economy, the store, the services and options, and the
+// values the menu and the race hand each other. One per world; the class-wide names (`MenuManager.CurrentLevel`,
+// `PlayerData.currency`...) are thin properties forwarding here, and each live controller is in its own class's
+// slot (Live), so two worlds in one process never see each other and nothing needs resetting between runs.
 using Kestrun.Engine;
 using Kestrun.Racing;
 
@@ -14,6 +14,9 @@ public sealed class GameSession
         World = world;
         Options = options ?? new GameOptions();
         Services = Options.Services ?? new GameServices();
+        Economy = new Economy(world.Store, world.Log, () => TruckCount);
+        // A reward cut at the top of the coin range is said once, where the player looks.
+        Economy.CoinsLost += lost => world.Platform.ShowToast($"Your wallet is full: {lost:N0} coins could not be added.");
     }
 
     public World World { get; }
@@ -21,10 +24,16 @@ public sealed class GameSession
     public GameOptions Options { get; }
     public GameServices Services { get; }
 
-    // The wallet.
-    public int currency;
-    /// Balance after a store reset; nothing sets it.
-    public int startingCurrency;
+    /// The coins, what is owned and every grant of the run.
+    public Economy Economy { get; }
+    /// Trucks in the garage's catalogue (the all-trucks grant marks all but the first): the shipped ones until a
+    /// garage says otherwise.
+    public int TruckCount
+    {
+        get => truckCount ?? TruckCatalogue.Shipped.Count;
+        set => truckCount = value;
+    }
+    int? truckCount;
 
     // What the menu and the race scenes hand each other.
     public int vehicleIndex;
@@ -43,42 +52,9 @@ public sealed class GameSession
 
     // Race scenes.
     /// Makes the race display of a scene: the race HUD; null keeps the kit's plain overlay.
-    public Func<Scene, RaceManager, TrackLayout, int, IRaceDisplay>? DisplayFactory = RaceHudLink.Create;
+    public Func<Scene, RaceManager, TrackLayout, int, IRaceDisplay>? DisplayFactory;
     /// The `race` command's level and reward were set once, when its scene first opened.
     public bool directStartApplied;
-
-    // The live controllers (null while their scene is not loaded).
-    public AdManager? adManager;
-    public CallbacksController? callbacksController;
-    public CoinsAddedPopUp? coinsAddedPopUp;
-    public MenuAdPage? menuAdPage;
-    public WelcomeGiftPage? welcomeGiftPage;
-    public ExitPopUp? exitPopUp;
-    public FirebaseManager? firebaseManager;
-    public MenuManager? menuManager;
-    public Levelmanager? levelManager;
-    public RaceUI? raceUI;
-    public S_CameraShake? cameraShake;
-    public AdController? adController;
-    public bannerAd? banners;
-    public AdScreen? adScreen;
-    public RatePage? ratePage;
-    public SharePage? sharePage;
-    public RatePage.RateSuccessCheck? rateSuccessCallBack;
-    public XMLReader? xmlReader;
-    public LCMoreGames? lcMoreGames;
-    public SocialBtnsController? socialBtnsController;
-    public WebViewController? webViewController;
-    public ExitViewPage? exitViewPage;
-    public FacebookController? facebookController;
-    public PlayServicesController? playServicesController;
-    public SignInDialog? signInDialog;
-    public LeaderboardPage? leaderboardPage;
-    public AchievementsPage? achievementsPage;
-    public InAppController? inAppController;
-    public PurchaseDialog? purchaseDialog;
-    public LevelsInAppPage? levelsInAppPage;
-    public UpgradesInAppPage? upgradesInAppPage;
 
     public static GameSession Of(World world) => world.Session(w => new GameSession(w));
 

@@ -1,67 +1,35 @@
-// The coin wallet: the balance in the run's session, mirrored to "Currency" at every change.
-using Kestrun.Engine;
-
+// The coin wallet's class-wide names: thin forwarders to the run's economy, which keeps the balance in memory
+// and mirrors it to "Currency" at every change.
 namespace Kestrun.Game;
 
 public static class PlayerData
 {
+    static Economy Wallet => GameSession.Current.Economy;
+
     /// Balance after a store reset; nothing sets it.
     public static int startingCurrency
     {
-        get => GameSession.Current.startingCurrency;
-        set => GameSession.Current.startingCurrency = value;
+        get => Wallet.StartingCoins;
+        set => Wallet.StartingCoins = value;
     }
 
     public static int currency
     {
-        get => GameSession.Current.currency;
-        set => GameSession.Current.currency = value;
+        get => Wallet.Coins;
+        set => Wallet.Coins = value;
     }
 
     /// Loads the balance; a missing balance means a fresh (or unclaimed) install and erases the whole store.
-    public static void LoadCurrency()
-    {
-        var store = GameWorld.Store;
-        if (store.HasKey(StoreKeys.Currency)) currency = store.GetInt(StoreKeys.Currency, currency);
-        else ClearData();
-    }
+    public static void LoadCurrency() => Wallet.Load();
 
-    public static void ClearData()
-    {
-        GameWorld.Store.DeleteAll();
-        currency = startingCurrency;
-        SaveCurrency();
-        GameWorld.Current.Log.Info("Player data has been reset.");
-    }
+    public static void ClearData() => Wallet.ClearData();
 
-    public static void SaveCurrency() => GameWorld.Store.SetInt(StoreKeys.Currency, currency);
+    public static void SaveCurrency() => Wallet.Save();
 
-    public static void AddCurrency(int amount)
-    {
-        currency = CoinMath.Add(GameWorld.Store.GetInt(StoreKeys.Currency, currency), amount);
-        SaveCurrency();
-    }
+    public static void AddCurrency(int amount) => Wallet.AddToStored(amount);
 
     /// Callers check affordability first; a larger deduction leaves a negative balance, an empty wallet stays as it is.
-    public static void DeductCurrency(int amount)
-    {
-        if (currency >= 1) currency = CoinMath.Subtract(currency, amount);
-        SaveCurrency();
-    }
+    public static void DeductCurrency(int amount) => Wallet.Deduct(amount);
 
-    /// Pays `price` by the rule of DeductCurrency and makes `grant` in the same store write. False when that
-    /// write failed: the balance, the grant and the saved game are then all as they were.
-    public static bool TryBuy(int price, StoreChange grant)
-    {
-        int after = currency >= 1 ? CoinMath.Subtract(currency, price) : currency;
-        if (!GameWorld.Store.Apply(grant.SetInt(StoreKeys.Currency, after))) return false;
-        currency = after;
-        return true;
-    }
-
-    public static int GetCurrency()
-    {
-        currency = GameWorld.Store.GetInt(StoreKeys.Currency, currency);
-        return currency;
-    }
+    public static int GetCurrency() => Wallet.ReadStored();
 }

@@ -12,8 +12,8 @@ public sealed class XMLReader : Behaviour
 
     public static XMLReader? instance
     {
-        get => GameSession.Current.xmlReader;
-        set => GameSession.Current.xmlReader = value;
+        get => Live<XMLReader>.Here.Value;
+        set => Live<XMLReader>.Here.Value = value;
     }
 
     public XElement? MainNode;
@@ -25,7 +25,7 @@ public sealed class XMLReader : Behaviour
     public ApplyReport? CommonReport { get; private set; }
     public ApplyReport? CategoryReport { get; private set; }
 
-    protected override void Awake() => GameSession.Of(World).xmlReader = this;
+    protected override void Awake() => Live<XMLReader>.In(World).Value = this;
 
     protected override void Start()
     {

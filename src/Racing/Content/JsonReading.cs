@@ -14,6 +14,33 @@ static class JsonReading
         catch (JsonException e) { throw new ContentException($"{where}: not valid JSON ({e.Message})"); }
     }
 
+    /// A content file of ours is small; the cap keeps a device or a huge file from filling the memory.
+    public const long MaxFileBytes = 4 << 20;
+
+    /// The text of a content file, or one line naming it and saying why it cannot be read.
+    public static string FileText(string path)
+    {
+        return Kestrun.Engine.CappedFile.ReadText(path, MaxFileBytes, out var problem)
+            ?? throw new ContentException($"{Path.GetFileName(path)}: cannot be read ({problem})");
+    }
+
+    /// A field given twice would leave one of the two values silently unused. `deep` checks the objects inside too.
+    public static void Unrepeated(this JsonElement e, string where, bool deep = true)
+    {
+        if (e.ValueKind == JsonValueKind.Array)
+        {
+            if (deep) foreach (var item in e.EnumerateArray()) item.Unrepeated(where);
+            return;
+        }
+        if (e.ValueKind != JsonValueKind.Object) return;
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in e.EnumerateObject())
+        {
+            if (!names.Add(p.Name)) throw new ContentException($"{where}: the field \"{p.Name}\" is given twice.");
+            if (deep) p.Value.Unrepeated(where);
+        }
+    }
+
     public static JsonElement Array(this JsonElement e, string field, string where)
     {
         var v = e.Required(field, where);

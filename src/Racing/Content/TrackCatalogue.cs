@@ -33,45 +33,53 @@ public sealed class TrackCatalogue
         return 0;
     }
 
-    public static TrackCatalogue Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    public static TrackCatalogue Load(string path) => Parse(JsonReading.FileText(path), Path.GetFileName(path));
 
     public static TrackCatalogue Parse(string json, string where = FileName)
     {
         using var doc = JsonReading.Document(json, where);
         var list = new List<TrackData>();
         int i = 0;
-        foreach (var t in doc.RootElement.Array("tracks", where).EnumerateArray())
+        // The entry being read, for a fault only reading a text shows: an escape that is no character.
+        string w = where;
+        try
         {
-            string w = $"{where}, track {i}";
-            var points = new List<Vector2>();
-            foreach (var p in t.Required("points", w).EnumerateArray())
+            doc.RootElement.Unrepeated(where, deep: false);
+            foreach (var t in doc.RootElement.Array("tracks", where).EnumerateArray())
             {
-                if (p.ValueKind != JsonValueKind.Array || p.GetArrayLength() != 2)
-                    throw new ContentException($"{w}: every point must be [x, z].");
-                if (p[0].ValueKind != JsonValueKind.Number || p[1].ValueKind != JsonValueKind.Number)
-                    throw new ContentException($"{w}: every point must be [x, z] in numbers.");
-                points.Add(new Vector2((float)p[0].GetDouble(), (float)p[1].GetDouble()));
+                w = $"{where}, track {i}";
+                t.Unrepeated(w);
+                var points = new List<Vector2>();
+                foreach (var p in t.Required("points", w).EnumerateArray())
+                {
+                    if (p.ValueKind != JsonValueKind.Array || p.GetArrayLength() != 2)
+                        throw new ContentException($"{w}: every point must be [x, z].");
+                    if (p[0].ValueKind != JsonValueKind.Number || p[1].ValueKind != JsonValueKind.Number)
+                        throw new ContentException($"{w}: every point must be [x, z] in numbers.");
+                    points.Add(new Vector2((float)p[0].GetDouble(), (float)p[1].GetDouble()));
+                }
+                if (points.Count < 4) throw new ContentException($"{w}: a centre line needs at least 4 points.");
+                var track = new TrackData
+                {
+                    name = t.Text("name", w),
+                    trackLength = t.Text("trackLength", w, ""),
+                    sceneName = t.Text("sceneName", w),
+                    raceType = t.Enum("raceType", w, RaceType.Circuit),
+                    aiDifficulty = t.Enum("aiDifficulty", w, AiDifficulty.Meduim),
+                    laps = t.Integer("laps", w, 3),
+                    aiCount = t.Integer("aiCount", w, 4),
+                    price = t.Integer("price", w, 0),
+                    environment = t.Enum("environment", w, TrackEnvironment.Meadow),
+                    width = t.Number("width", w, 14f),
+                    driftLapPoints = t.Number("driftLapPoints", w, 0f),
+                    points = points,
+                };
+                TrackCheck.Entry(track, w);
+                list.Add(track);
+                i++;
             }
-            if (points.Count < 4) throw new ContentException($"{w}: a centre line needs at least 4 points.");
-            var track = new TrackData
-            {
-                name = t.Text("name", w),
-                trackLength = t.Text("trackLength", w, ""),
-                sceneName = t.Text("sceneName", w),
-                raceType = t.Enum("raceType", w, RaceType.Circuit),
-                aiDifficulty = t.Enum("aiDifficulty", w, AiDifficulty.Meduim),
-                laps = t.Integer("laps", w, 3),
-                aiCount = t.Integer("aiCount", w, 4),
-                price = t.Integer("price", w, 0),
-                environment = t.Enum("environment", w, TrackEnvironment.Meadow),
-                width = t.Number("width", w, 14f),
-                driftLapPoints = t.Number("driftLapPoints", w, 0f),
-                points = points,
-            };
-            TrackCheck.Entry(track, w);
-            list.Add(track);
-            i++;
         }
+        catch (InvalidOperationException e) { throw new ContentException($"{w}: a text cannot be read ({e.Message})."); }
         if (list.Count == 0) throw new ContentException($"{where}: no tracks.");
         TrackCheck.Unique(list, where);
         return new TrackCatalogue(list);

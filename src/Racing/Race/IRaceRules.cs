@@ -22,20 +22,6 @@ public interface IRaceRules
     void Ranked(RaceSession race);
 }
 
-public static class RaceRules
-{
-    public static IRaceRules For(RaceType type) => type switch
-    {
-        RaceType.LapKnockout => new LapKnockoutRules(),
-        RaceType.TimeTrial => new TimeTrialRules(),
-        RaceType.SpeedTrap => new SpeedTrapRules(),
-        RaceType.Checkpoints => new CheckpointRules(),
-        RaceType.Elimination => new EliminationRules(),
-        RaceType.Drift => new DriftRules(),
-        _ => new CircuitRules(),
-    };
-}
-
 /// A circuit race: the laps are driven, the first over the line after the last lap wins.
 /// The other race types start from these rules and change what they need.
 public class CircuitRules : IRaceRules

@@ -80,6 +80,23 @@ public sealed class RemoteOptionsTests
         Assert.Contains(expected, output);
     }
 
+    const string FirstItems = "<PopUpLvls RateInLvls=\"1\" ShareInLvls=\"2\"/><Coins RateCoins=\"1\" ShareCoins=\"1\"/>";
+
+    [Theory]
+    [InlineData("<GameData>" + FirstItems + "<DiscountPop Menu=\"2\" UPLS=\"4_5_6\"/></GameData>", "  UnlockPopIn_UP_LS = [4, 5]", "stopped at <DiscountPop> UPLS: more than 2 values")]
+    [InlineData("<GameData><PopUpLvls RateInLvls=\"1_2_x\" ShareInLvls=\"2\"/></GameData>", "  RatingPopInLevels = [1, 2]", "stopped at <PopUpLvls> RateInLvls: \"x\"")]
+    public void Values_a_list_took_before_its_bad_one_are_listed_with_the_stop(string body, string listed, string stopped)
+    {
+        using var dir = new TempFolder();
+        var file = Path.Combine(dir.Path, "part.xml");
+        File.WriteAllText(file, body);
+        var (code, output, _) = Check("check", file);
+        Assert.Equal(1, code);
+        Assert.Contains(listed + "\n", output.ReplaceLineEndings("\n"));
+        Assert.Contains(stopped, output);
+        Assert.True(output.IndexOf(listed, StringComparison.Ordinal) < output.IndexOf(stopped, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(new[] { "check" }, "needs a FILE")]
     [InlineData(new[] { "fix", "a.xml" }, "no command fix")]

@@ -29,7 +29,6 @@ public sealed class HeadlessRunTests
     [Theory]
     [InlineData("wait 0.1\n\n# a comment line\nexpect-scene Nowhere\nquit\n", "script line 4: expect-scene Nowhere: the scene is ")]
     [InlineData("expect-active NoSuchThing\n", "script line 1: expect-active NoSuchThing: no active object is named NoSuchThing")]
-    [InlineData("fly away\n", "script line 1: fly away: is not a step this script knows")]
     [InlineData("wait 0.1\nscreenshot shot.png\n", "script line 2: screenshot shot.png: screenshots need the window")]
     public void A_failing_step_exits_1_naming_its_line_and_what_was_found(string script, string message)
     {
@@ -41,13 +40,18 @@ public sealed class HeadlessRunTests
     }
 
     [Theory]
-    [InlineData("", "it has no steps")]
+    [InlineData("", "it is empty")]
     [InlineData("# only a comment\n\n", "it has no steps")]
-    [InlineData("/dev/zero", "larger than")]
+    [InlineData("/dev/zero", "not a plain file")]
+    [InlineData("fly away\n", "script line 1: fly away: is not a step this script knows")]
+    [InlineData("wait 1\n x 200000", "too large")]
     public void A_script_file_without_steps_or_without_end_is_a_usage_error(string contentOrDevice, string says)
     {
         using var temp = new TempFolder();
         string file = contentOrDevice.StartsWith("/dev/") ? contentOrDevice : temp.File("play.txt");
+        // "TEXT x N": the text N times over.
+        var repeat = contentOrDevice.Split(" x ");
+        if (repeat.Length == 2) contentOrDevice = string.Concat(Enumerable.Repeat(repeat[0], int.Parse(repeat[1])));
         if (file != contentOrDevice) File.WriteAllText(file, contentOrDevice);
         var run = GameProcess.Run("--headless", "--data-dir", temp.Path, "--script", file);
         Assert.False(run.TimedOut);
@@ -71,7 +75,7 @@ public sealed class HeadlessRunTests
         File.WriteAllText(temp.File("ads.json"), "{ \"AdMob\": { \"fill\": 2 } }");
         var run = GameProcess.Run("--headless", "--data-dir", temp.Path, "--ads", temp.File("ads.json"), "--frames", "5");
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("AdMob.fill must be a number from 0 to 1", run.Errors);
+        Assert.Contains($"kestrun: the ad settings {temp.File("ads.json")}: AdMob.fill must be a number from 0 to 1", run.Errors);
     }
 
     [Fact]

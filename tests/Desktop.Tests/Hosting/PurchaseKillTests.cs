@@ -69,7 +69,7 @@ public sealed class PurchaseKillTests(ITestOutputHelper output)
     {
         var ids = PurchasePagesBuilder.ConsumableProducts();
         int coins = StartingCoins;
-        for (int i = 0; i < ids.Length; i++) coins += ledger.Consumed.GetValueOrDefault(ids[i]) * PurchaseGrantTable.PackCoins[i];
+        for (int i = 0; i < ids.Length; i++) coins += ledger.Consumed.GetValueOrDefault(ids[i]) * Products.Consumables[i].Coins;
         return coins;
     }
 

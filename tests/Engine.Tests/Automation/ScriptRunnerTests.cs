@@ -127,6 +127,43 @@ public class ScriptRunnerTests
     [MemberData(nameof(FailingCases))]
     public void FailingStepNamesItsLineTheStepAndWhatWasFound(string[] lines, string failure) => Fails(failure, lines);
 
+    // Faults a script carries in its own text: found before it runs, in the words the step would fail with.
+    public static TheoryData<string[], string> FaultsInTheText => new()
+    {
+        { new[] { "wait 30", "wait 0.5", "fly away" }, "script line 3: fly away: is not a step this script knows" },
+        { new[] { "# comment", "Wait 1" }, "script line 2: Wait 1: is not a step this script knows" },
+        { new[] { "key Hyperspace" }, "script line 1: key Hyperspace: knows no key named Hyperspace" },
+        { new[] { "wait soon" }, "script line 1: wait soon: soon is not a number of seconds from 0 to 86400" },
+        { new[] { "wait 1 2" }, "script line 1: wait 1 2: takes one number of seconds" },
+        { new[] { "wait-active Settings 1e39" }, "script line 1: wait-active Settings 1e39: 1e39 is not a number of seconds from 0 to 86400" },
+        { new[] { "wait-active Settings" }, "script line 1: wait-active Settings: needs a name and seconds" },
+        { new[] { "click" }, "script line 1: click: is missing an argument" },
+        { new[] { "expect-store" }, "script line 1: expect-store: is missing an argument" },
+        { new[] { "hold Warp 2" }, "script line 1: hold Warp 2: knows no key named Warp" },
+        { new[] { "hold Up 0" }, "script line 1: hold Up 0: needs more than 0 seconds to hold the key" },
+        { new[] { "hold Up 2 x" }, "script line 1: hold Up 2 x: 2 x is not a number of seconds from 0 to 86400" },
+        { new[] { "release" }, "script line 1: release: is missing an argument" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FaultsInTheText))]
+    public void FaultsInAScriptsOwnTextAreFoundBeforeItRunsAsTheStepWouldReportThem(string[] lines, string failure)
+    {
+        Assert.Equal(failure, ScriptRunner.Problem(lines));
+        Fails(failure, lines);
+    }
+
+    [Fact]
+    public void WhatOnlyTheGameCanTellIsLeftToTheRun()
+    {
+        // Names, texts, scenes and stored values are known only when the step runs.
+        Assert.Null(ScriptRunner.Problem(new[]
+        {
+            "wait-active Welcome Gift Page 5  # a name with spaces", "click NoSuchButton", "key Escape", "hold Up 1.5", "hold Left", "release Left", "expect-scene Nowhere",
+            "expect-text CoinsText \" 500 # not a comment\"", "expect-store Currency 500", "expect-active A/B", "screenshot out.bmp", "wait 0", "quit",
+        }));
+    }
+
     [Fact]
     public void AHugeFailingLineIsEchoedShortened()
     {

@@ -185,11 +185,52 @@ public class FileStoreTests : IDisposable
     [InlineData("1e20", int.MaxValue)]
     [InlineData("-99999999999", int.MinValue)]
     [InlineData("2147483648", int.MaxValue)]
-    public void WholeNumbersBeyondTheRangeAreHeldAtItsEnds(string stored, int expected)
+    public void WholeNumbersBeyondTheRangeAreHeldAtItsEndsAfterACopyIsSetAside(string stored, int expected)
     {
-        File.WriteAllText(StorePath, "{\"Currency\": {\"kind\": \"int\", \"value\": " + stored + "}}");
+        var content = "{\"Currency\": {\"kind\": \"int\", \"value\": " + stored + "}, " + Good + "}";
+        File.WriteAllText(StorePath, content);
+        var s = Open();
+        Assert.Equal(expected, s.GetInt("Currency"));
+        Assert.Equal(7, s.GetInt("Keep"));
+        // What the file said is kept as it was, before the first save writes the held value over it.
+        Assert.Equal(content, File.ReadAllText(StorePath + ".broken-20260102-030405"));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("Currency: " + stored, line);
+        Assert.Contains(".broken-20260102-030405", line);
+        s.SetInt("Other", 1);
         Assert.Equal(expected, Open().GetInt("Currency"));
-        Assert.Empty(log.Lines);
+    }
+
+    static byte[] Bytes(params object[] parts) =>
+        parts.SelectMany(p => p is string text ? Encoding.UTF8.GetBytes(text) : (byte[])p).ToArray();
+
+    // Bytes that are not UTF-8 inside a text: the JSON reader takes the file's shape, and only reading the text shows it.
+    public static TheoryData<string, byte[], string> BrokenTextEntries => new()
+    {
+        { "in a text value", Bytes("{" + Good + ", \"PlayerName\": {\"kind\": \"string\", \"value\": \"Big ", new byte[] { 0xFF }, "\"}}"), "PlayerName" },
+        { "half a character", Bytes("{" + Good + ", \"PlayerName\": {\"kind\": \"string\", \"value\": \"K", new byte[] { 0xC3 }, "\"}}"), "PlayerName" },
+        { "in a kind", Bytes("{" + Good + ", \"Currency\": {\"kind\": \"in", new byte[] { 0xFE }, "t\", \"value\": 5}}"), "Currency" },
+        { "an escape that is no character", Bytes("{" + Good + ", \"PlayerName\": {\"kind\": \"string\", \"value\": \"\\ud800\"}}"), "PlayerName" },
+        { "a key with an escape that is no character", Bytes("{" + Good + ", \"\\udc00\": {\"kind\": \"int\", \"value\": 5}}"), "entry 2" },
+        { "in a key", Bytes("{" + Good + ", \"Curr", new byte[] { 0x80 }, "ency\": {\"kind\": \"int\", \"value\": 5}}"), "entry 2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenTextEntries))]
+    public void AnEntryWithBytesThatAreNotTextIsDroppedAndTheRestKept(string what, byte[] content, string named)
+    {
+        File.WriteAllBytes(StorePath, content);
+        var s = Open();
+        Assert.Equal(7, s.GetInt("Keep"));
+        Assert.Single(s.Entries());
+        Assert.Equal(content, File.ReadAllBytes(StorePath + ".broken-20260102-030405"));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(named, line);
+        Assert.Contains("UTF-8", line);
+        s.SetInt("Currency", 5);
+        Assert.Equal(2, Open().Entries().Count);
+        Assert.Equal(StoreFileState.Read, StoreFileReader.Read(StorePath).State);
+        _ = what;
     }
 
     [Fact]
@@ -264,6 +305,107 @@ public class FileStoreTests : IDisposable
         var again = Open();
         Assert.Equal(200, again.GetInt("Currency"));
         Assert.Equal(4, again.GetInt("SessionCount"));
+    }
+
+    string UnsavedPath => StorePath + FileStore.UnsavedSuffix;
+
+    [Fact]
+    public void AWriteRefusedWithNoChangeAfterItIsWrittenWhenTheStoreCloses()
+    {
+        var s = Open();
+        s.SetInt("Currency", 100);
+        BlockWrites();
+        s.SetInt("Currency", 500); // a race reward the disk refused, and then the player quits
+        UnblockWrites();
+        s.Close();
+        Assert.True(s.IsSaved);
+        Assert.Equal(500, Open().GetInt("Currency"));
+        Assert.False(File.Exists(UnsavedPath));
+    }
+
+    [Fact]
+    public void WhatTheDiskStillRefusesAtCloseIsKeptBesideTheStoreAndTakenBackAtTheNextStart()
+    {
+        var s = Open();
+        s.SetInt("Currency", 100);
+        BlockWrites();
+        s.SetInt("Currency", 500);
+        s.SetString("PlayerName", "Big Red");
+        s.Close();
+        Assert.True(File.Exists(UnsavedPath));
+        Assert.Contains(log.Errors, l => l.Contains(UnsavedPath) && l.Contains("the next start takes it back"));
+
+        // Still refused at the next start: the kept values are the game's, and are kept again at its close.
+        var blocked = Open();
+        Assert.Equal(500, blocked.GetInt("Currency"));
+        blocked.SetInt("SessionCount", 2);
+        blocked.Close();
+
+        UnblockWrites();
+        var again = Open();
+        Assert.Equal(500, again.GetInt("Currency"));
+        Assert.Equal("Big Red", again.GetString("PlayerName"));
+        Assert.Equal(2, again.GetInt("SessionCount"));
+        Assert.True(again.IsSaved);
+        Assert.False(File.Exists(UnsavedPath));
+        Assert.Equal(500, Open().GetInt("Currency"));
+    }
+
+    [Fact]
+    public void KeptValuesOlderThanTheStoreAreSetAsideNotTakenBack()
+    {
+        Open().SetInt("Currency", 500);
+        File.Copy(StorePath, UnsavedPath);
+        File.SetLastWriteTimeUtc(UnsavedPath, DateTime.UtcNow.AddHours(-1));
+        var s = Open();
+        s.SetInt("Currency", 900);
+        Assert.Equal(900, Open().GetInt("Currency"));
+        Assert.False(File.Exists(UnsavedPath));
+        Assert.True(File.Exists(UnsavedPath + ".old-20260102-030405"));
+    }
+
+    [Fact]
+    public void ARunOverAStoreThatCouldNotBeReadKeepsItsProgressApartAndNeverInPlaceOfTheSave()
+    {
+        Open().SetInt("Currency", 4000);
+        var saved = File.ReadAllBytes(StorePath);
+        File.Delete(StorePath);
+        Directory.CreateDirectory(StorePath); // as unreadable as a file without permission
+        var s = Open();
+        s.SetInt("Currency", 10);
+        s.Close();
+        Assert.False(File.Exists(UnsavedPath));
+        var kept = Assert.Single(Directory.GetFiles(folder.Path, FileStore.FileName + ".unsaved-*"));
+        Assert.Equal(10, StoreFileReader.Read(kept).Values["Currency"].Int);
+
+        Directory.Delete(StorePath);
+        File.WriteAllBytes(StorePath, saved);
+        Assert.Equal(4000, Open().GetInt("Currency"));
+    }
+
+    [Fact]
+    public void BrokenKeptValuesAreSetAsideAndTheStoreIsReadAsItIs()
+    {
+        Open().SetInt("Currency", 300);
+        File.WriteAllText(UnsavedPath, "{ cut short");
+        var s = Open();
+        Assert.Equal(300, s.GetInt("Currency"));
+        Assert.False(File.Exists(UnsavedPath));
+        Assert.True(File.Exists(UnsavedPath + ".broken-20260102-030405"));
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void AListenerThatJoinsWhileSavingFailsHearsItAtOnce()
+    {
+        var s = Open();
+        BlockWrites();
+        s.SetInt("Currency", 1);
+        var heard = new List<string>();
+        s.WriteFailed += heard.Add;
+        Assert.Single(heard);
+        s.SetInt("Currency", 2);
+        Assert.Single(heard);
     }
 
     [Fact]

@@ -25,6 +25,8 @@ public sealed class AdSettingsTests
     [InlineData("""{ "IronSource": { "video": "maybe" } }""", "IronSource.video must be watched, skipped or fails")]
     [InlineData("""{ "Lumen": { "supported": "yes" } }""", "Lumen.supported must be true or false")]
     [InlineData("""{ "AdMob": 3 }""", "AdMob must be an object")]
+    [InlineData("""{ "\ud800": {} }""", "a text cannot be read")]
+    [InlineData("""{ "all": { "video": "\udc00" } }""", "a text cannot be read")]
     public void A_bad_file_says_what_is_wrong(string json, string expected)
     {
         var e = Assert.Throws<AdSettingsException>(() => AdNetworkSettings.Parse(json));
@@ -43,5 +45,19 @@ public sealed class AdSettingsTests
     {
         var e = Assert.Throws<AdSettingsException>(() => AdNetworkSettings.Load("/nonexistent/ads.json"));
         Assert.Contains("/nonexistent/ads.json", e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("{ \"all\": 3 }", "all must be an object")]
+    [InlineData("not json", "not JSON")]
+    [InlineData("", "it is empty or not a plain file")]
+    public void A_fault_in_a_file_names_the_file(string content, string says)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("ads.json");
+        File.WriteAllText(path, content);
+        var e = Assert.Throws<AdSettingsException>(() => AdNetworkSettings.Load(path));
+        Assert.Contains(path, e.Message);
+        Assert.Contains(says, e.Message);
     }
 }

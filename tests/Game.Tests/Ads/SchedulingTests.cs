@@ -251,4 +251,47 @@ public sealed class SchedulingTests
         Assert.False(a.Store.HasKey("UpgradePageNavigationCount"));
         Assert.False(UpgradesInAppPage.instance!.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void A_late_document_that_shortens_the_rotation_and_stops_before_it_restarts_still_lets_ads_show_and_the_cooldown_run()
+    {
+        using var dir = new TempFolder();
+        var a = new AdRun(dir.Path);
+        a.Ads.AdDelay = 0;
+        for (int i = 0; i < 2; i++)
+        {
+            LoadAll(a);
+            a.Ads.ShowAd();
+            Assert.True(a.WaitForAd());
+            a.CloseInterstitial();
+            // A video with a callback, so no coins pop-up waits on top of the next ad.
+            a.Ads.ShowRewardVideoWithCallback(_ => { });
+            a.FinishVideo();
+            a.Seconds(0.3f);
+        }
+        Assert.Equal((2, 2), (a.Ads.AdIndexAtRAdsList, a.Ads.AdIndexAtVideoRAdsList));
+
+        // Both lists are written one entry long; the video list's bad value stops the reading before the rotation restarts.
+        var report = CommonConfigDocument.Apply(System.Xml.Linq.XElement.Parse("""
+            <GameData><PopUpLvls RateInLvls="2" ShareInLvls="3"/><Coins RateCoins="10" ShareCoins="10"/>
+            <DiscountPop Menu="2" UPLS="2_3"/><AdType RotationType="2" RotationRewardType="2_x"/></GameData>
+            """), a.Ads);
+        Assert.Equal("<AdType> RotationRewardType", report.StoppedAt);
+        Assert.Equal((2, 2), (a.Ads.AdIndexAtRAdsList, a.Ads.AdIndexAtVideoRAdsList));
+
+        a.Ads.AdDelay = 90;
+        a.Ads.LastAdShownTime = -90;
+        LoadAll(a);
+        a.Ads.ShowAd();
+        Assert.True(a.WaitForAd());
+        Assert.Equal("AdMob", a.CloseInterstitial());
+        Assert.True(a.Ads.LastAdShownTime > 0, "the cooldown did not restart");
+        Assert.Equal(0, a.Ads.AdIndexAtRAdsList);
+        a.Ads.ShowAd();
+        Assert.Contains(a.Decisions, d => d.Contains("interstitial: not shown (cooldown"));
+
+        a.Ads.ShowRewardVideoWithCallback(_ => { });
+        a.FinishVideo();
+        Assert.Equal(0, a.Ads.AdIndexAtVideoRAdsList);
+    }
 }

@@ -40,7 +40,7 @@ public sealed class ResultsTests
         h.Ui.rewardTexts.rewardCurrency = null;
         h.Ui.PlayerFinished(2);
         Assert.Equal(700, h.World.Store.GetInt("Currency", 0));
-        Assert.Equal(700, GameSession.Of(h.World).currency);
+        Assert.Equal(700, GameSession.Of(h.World).Economy.Coins);
         Assert.Equal(600, h.Ui.CurrentLevelScore);
     }
 

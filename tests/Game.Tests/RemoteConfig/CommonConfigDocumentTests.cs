@@ -79,7 +79,9 @@ public sealed class CommonConfigDocumentTests
 
         Assert.False(report.Complete);
         int stop = CommonConfigDocument.Order.ToList().IndexOf(stopField);
-        Assert.Equal(CommonConfigDocument.Order.Take(stop), report.Applied.Select(a => a.Field));
+        // A list stopped at a bad value was written part-way (cleared, then filled up to it), and is listed too.
+        bool partly = value != null && stopField is "RatingPopInLevels" or "SharingPopInLevels";
+        Assert.Equal(CommonConfigDocument.Order.Take(stop + (partly ? 1 : 0)), report.Applied.Select(a => a.Field));
         Assert.Equal(lists, $"[{string.Join(", ", ad.RatingPopInLevels)}]|[{string.Join(", ", ad.SharingPopInLevels)}]");
         // Everything after the stop keeps its construction default.
         Assert.Equal(fresh.AdDelay, ad.AdDelay);

@@ -83,4 +83,24 @@ public sealed class FailingSaveTests
         Assert.True(store.GetInt("Currency") >= 500);
         Assert.Single(platform.RecordedLog.Lines, l => l.Contains("Progress cannot be saved"));
     }
+
+    [Fact]
+    public void A_race_reward_the_disk_refused_is_kept_when_the_game_closes_and_taken_back_at_the_next_start()
+    {
+        using var dir = new TempFolder();
+        var m = MenuRun.Start(dir.Path, coins: 1000);
+        BlockWrites(dir.Path);
+        var session = GameSession.Of(m.World);
+        session.CurrentLevelReward = 400;
+        Assert.Equal(400, session.Economy.SettleRace(400, 99, 1)); // first place, and nothing else changes before the player quits
+        Assert.False(m.Store.IsSaved);
+        m.Run.Store.Close();
+
+        Directory.Delete(Path.Combine(dir.Path, FileStore.FileName));
+        var again = m.Restart(fades: false);
+        Assert.Equal(1400, again.Store.GetInt(StoreKeys.Currency));
+        Assert.Equal(1400, PlayerData.currency);
+        Assert.True(again.Store.IsSaved);
+        Assert.False(File.Exists(Path.Combine(dir.Path, FileStore.FileName + FileStore.UnsavedSuffix)));
+    }
 }

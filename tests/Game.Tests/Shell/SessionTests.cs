@@ -50,12 +50,12 @@ public sealed class SessionTests
 
         var a = GameSession.Of(menu.World);
         var b = GameSession.Of(race);
-        Assert.Equal((1000, 5), (a.currency, a.CurrentLevel));
-        Assert.Equal((50, 3), (b.currency, b.CurrentLevel));
+        Assert.Equal((1000, 5), (a.Economy.Coins, a.CurrentLevel));
+        Assert.Equal((50, 3), (b.Economy.Coins, b.CurrentLevel));
         Assert.Equal(1000, menu.Store.GetInt(StoreKeys.Currency));
         Assert.Equal(50, storeB.GetInt(StoreKeys.Currency));
-        Assert.Same(race, b.raceUI!.World);
-        Assert.Null(a.raceUI);
+        Assert.Same(race, Live<RaceUI>.In(race).Value!.World);
+        Assert.Null(Live<RaceUI>.In(menu.World).Value);
         Assert.Null(KitSession.Of(menu.World).race);
     }
 

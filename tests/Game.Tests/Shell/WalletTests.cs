@@ -48,7 +48,7 @@ public sealed class WalletTests
         var run = Start(dir, 1);
         PlayerData.DeductCurrency(int.MaxValue);
         PlayerData.currency = int.MinValue + 5;
-        Assert.True(PlayerData.TryBuy(100, new Kestrun.Engine.StoreChange()));
+        Assert.True(GameSession.Current.Economy.TryBuy(100, new Kestrun.Engine.StoreChange(), new Unlock(UnlockKind.Truck, 0)));
         Assert.Equal(int.MinValue + 5, run.Store.GetInt("Currency")); // an empty (negative) wallet is not charged
         PlayerData.currency = 10;
         PlayerData.DeductCurrency(int.MaxValue);

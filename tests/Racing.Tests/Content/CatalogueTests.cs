@@ -68,6 +68,8 @@ public class CatalogueTests
     [InlineData("{\"trucks\": [{\"displayName\": \"A\", \"speed\": 0.5, \"acceleration\": 0.5, \"handling\": 0.5, \"braking\": 0.5}]}", "resourceName")]
     [InlineData("{\"trucks\": [{\"resourceName\": \"K\", \"displayName\": \"A\", \"speed\": 1.5, \"acceleration\": 0.5, \"handling\": 0.5, \"braking\": 0.5}]}", "between 0 and 1")]
     [InlineData("{\"trucks\": [{\"resourceName\": \"K\", \"displayName\": \"A\", \"speed\": 0.5, \"acceleration\": 0.5, \"handling\": 0.5, \"braking\": 0.5, \"style\": \"Tank\"}]}", "Tank")]
+    [InlineData("{\"trucks\": [{\"resourceName\": \"K\", \"displayName\": \"A\", \"speed\": 0.5, \"acceleration\": 0.5, \"handling\": 0.5, \"braking\": 0.5, \"paint\": \"red\"}]}", "truck 0: \"paint\" must be a colour")]
+    [InlineData("{\"trucks\": [{\"resourceName\": \"K\", \"displayName\": \"\\ud800\", \"speed\": 0.5, \"acceleration\": 0.5, \"handling\": 0.5, \"braking\": 0.5}]}", "truck 0: a text cannot be read")]
     public void A_broken_truck_file_names_what_is_wrong(string json, string expected)
     {
         var e = Assert.Throws<ContentException>(() => TruckCatalogue.Parse(json));
@@ -99,6 +101,11 @@ public class CatalogueTests
         { Track("", "[[0,0],[\"x\",0],[100,100],[0,100]]"), "in numbers" },
         { "{\"tracks\": [{\"name\": \"A\", \"sceneName\": \"T\", \"points\": " + Square + "}, {\"name\": \"A\", \"sceneName\": \"U\", \"points\": " + Square + "}]}", "track 1: the name \"A\" is used twice" },
         { "{\"tracks\": [{\"name\": \"A\", \"sceneName\": \"T\", \"points\": " + Square + "}, {\"name\": \"B\", \"sceneName\": \"T\", \"points\": " + Square + "}]}", "sceneName \"T\" is used twice" },
+        { Track("\"trackLength\": \"\\ud800\""), "tracks.json, track 0: a text cannot be read" },
+        { Track("\"\\udc00\": 1"), "tracks.json, track 0: a text cannot be read" },
+        { Track("\"laps\": 3, \"laps\": 5"), "tracks.json, track 0: the field \"laps\" is given twice" },
+        { Track("\"name\": \"B\""), "tracks.json, track 0: the field \"name\" is given twice" },
+        { "{\"tracks\": [], \"tracks\": [{\"name\": \"A\", \"sceneName\": \"T\", \"points\": " + Square + "}]}", "tracks.json: the field \"tracks\" is given twice" },
         { "{\"tracks\": {}}", "\"tracks\" must be a list" },
         { "{\"tracks\": [", "not valid JSON" },
     };
@@ -124,6 +131,8 @@ public class CatalogueTests
         Assert.Contains(expected, e.Message);
         var twice = "{\"trucks\": [" + truck("\"price\": 1") + ", " + truck("\"price\": 2") + "]}";
         Assert.Contains("truck 1: the resourceName \"K\" is used twice", Assert.Throws<ContentException>(() => TruckCatalogue.Parse(twice)).Message);
+        var sameField = "{\"trucks\": [" + truck("\"price\": 1, \"price\": 2") + "]}";
+        Assert.Equal("trucks.json, truck 0: the field \"price\" is given twice.", Assert.Throws<ContentException>(() => TruckCatalogue.Parse(sameField)).Message);
     }
 
     [Fact]

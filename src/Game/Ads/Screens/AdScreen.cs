@@ -8,8 +8,8 @@ public sealed class AdScreen : Behaviour, IAdScreen
 {
     public static AdScreen? instance
     {
-        get => GameSession.Current.adScreen;
-        set => GameSession.Current.adScreen = value;
+        get => Live<AdScreen>.Here.Value;
+        set => Live<AdScreen>.Here.Value = value;
     }
 
     public InterstitialAdPage? Interstitial;
@@ -20,7 +20,7 @@ public sealed class AdScreen : Behaviour, IAdScreen
     int open;
     float heldScale = 1, heldVolume = 1;
 
-    protected override void Awake() => GameSession.Of(World).adScreen = this;
+    protected override void Awake() => Live<AdScreen>.In(World).Value = this;
 
     /// Whether a full-screen ad is on screen.
     public bool Showing => open > 0;

@@ -104,7 +104,7 @@ public sealed class CustomizationScreen
                 if (bought) next.OwnedRims |= 1 << m.selectedRimID;
             }
             if (m.selectedUpgradeID > next.UpgradeLevel) next.UpgradeLevel = m.selectedUpgradeID;
-            if (bought && !PlayerData.TryBuy(price, next.Changes())) return false;
+            if (bought && !m.Economy.TryBuy(price, next.Changes(), new Unlock(UnlockKind.Customization, MenuManager.vehicleIndex))) return false;
             c.CopyFrom(next);
             if (!bought) c.Save(m.World.Store);
         }

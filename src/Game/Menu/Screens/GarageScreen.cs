@@ -166,7 +166,7 @@ public sealed class GarageScreen
     public void Buy()
     {
         m.ButtonSFX();
-        int coins = PlayerData.currency;
+        int coins = m.Economy.Coins;
         switch (m.state)
         {
             case MenuManager.State.VehicleSelect:
@@ -195,7 +195,7 @@ public sealed class GarageScreen
     // The all-trucks offer for the shown locked truck, saying on its sheet how many coins the truck still needs.
     public void OfferAllTrucks()
     {
-        int missing = m.ShownVehicle.price - PlayerData.currency;
+        int missing = m.ShownVehicle.price - m.Economy.Coins;
         var sheet = PurchaseDialog.instance;
         if (sheet != null && missing > 0) sheet.NextReason = "Not enough coins: this truck needs " + missing.ToString("N0", CultureInfo.InvariantCulture) + " more.";
         m.RequestProduct(MenuManager.AllVehiclesSlot);
@@ -237,9 +237,9 @@ public sealed class GarageScreen
             case MenuManager.State.VehicleSelect:
                 {
                     var v = m.ShownVehicle;
-                    if (!v.unlocked && PlayerData.currency >= v.price)
+                    if (!v.unlocked && m.Economy.Coins >= v.price)
                     {
-                        if (PlayerData.TryBuy(v.price, new StoreChange().SetInt(v.resourceName, 1))) v.unlocked = true;
+                        if (m.Economy.TryBuy(v.price, new StoreChange().SetInt(v.resourceName, 1), new Unlock(UnlockKind.Truck, MenuManager.vehicleIndex))) v.unlocked = true;
                         else PurchaseNotSaved();
                     }
                     break;
@@ -247,9 +247,9 @@ public sealed class GarageScreen
             case MenuManager.State.TrackSelect:
                 {
                     var t = m.ShownTrack;
-                    if (!t.unlocked && PlayerData.currency >= t.price)
+                    if (!t.unlocked && m.Economy.Coins >= t.price)
                     {
-                        if (PlayerData.TryBuy(t.price, new StoreChange().SetInt(GarageKeys.TrackBought(t.sceneName), 1))) t.unlocked = true;
+                        if (m.Economy.TryBuy(t.price, new StoreChange().SetInt(GarageKeys.TrackBought(t.sceneName), 1), new Unlock(UnlockKind.Track, m.trackIndex))) t.unlocked = true;
                         else PurchaseNotSaved();
                     }
                     break;
@@ -257,7 +257,7 @@ public sealed class GarageScreen
             case MenuManager.State.Customize:
                 {
                     int total = m.CartTotal;
-                    if (total > 0 && PlayerData.currency >= total && !m.CommitCart(bought: true, total)) PurchaseNotSaved();
+                    if (total > 0 && m.Economy.Coins >= total && !m.CommitCart(bought: true, total)) PurchaseNotSaved();
                     m.Back();
                     break;
                 }

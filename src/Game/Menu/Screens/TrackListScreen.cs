@@ -44,7 +44,7 @@ public sealed class TrackListScreen
     public void AdjustRaceType(int val)
     {
         m.raceTypeIndex = Math.Clamp(m.raceTypeIndex + val, 1, m.raceTypes);
-        if (m.raceTypeIndex >= 1 && m.raceTypeIndex <= 7) m.ShownTrack.raceType = (RaceType)(m.raceTypeIndex - 1);
+        if (m.raceTypeIndex >= 1 && m.raceTypeIndex <= Enum.GetValues<RaceType>().Length) m.ShownTrack.raceType = (RaceType)(m.raceTypeIndex - 1);
         m.UpdateUI();
     }
 

@@ -14,7 +14,7 @@ public sealed class HudPanels
     public void UpdateUIPanels()
     {
         if (!m.race.hasRaceManager) return;
-        int level() => MenuManager.CurrentLevel;
+        int level() => GameSession.Of(m.World).CurrentLevel;
         switch (m.race.raceState)
         {
             case RaceState.StartingGrid:

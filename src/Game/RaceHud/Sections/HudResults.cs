@@ -23,15 +23,27 @@ public sealed class HudResults
             ShowWinParticles();
             m.race.playFinishSound?.Invoke();
         }
-        // The shell settles the money and the progress; the display shows the result of the level as raced.
+        // The economy pays the place and opens the next level in one write; the display shows the level as raced.
         var session = GameSession.Of(m.World);
-        RaceRewards.Pay(session, pos);
+        m.Economy.SettleRace(session.CurrentLevelReward, session.CurrentLevel, pos);
         SetRewardText(session.CurrentLevelReward, pos);
-        RaceRewards.ApplyProgress(session, pos);
+        LowerLevelBelowPodium(session, pos);
     }
 
-    /// The level progress of a finishing place (settled by the shell's race rewards).
-    public void ApplyProgressRule(int pos) => RaceRewards.ApplyProgress(GameSession.Of(m.World), pos);
+    /// The level progress of a finishing place: a podium on the newest unlocked level opens the next.
+    public void ApplyProgressRule(int pos)
+    {
+        var session = GameSession.Of(m.World);
+        if (pos <= 3) m.Economy.OpenNextLevel(session.CurrentLevel);
+        LowerLevelBelowPodium(session, pos);
+    }
+
+    // A finish below third lowers the level number for the rest of the scene (the menu restores it from the
+    // level manager when it returns for a retry).
+    static void LowerLevelBelowPodium(GameSession session, int pos)
+    {
+        if (pos > 3) session.CurrentLevel -= 1;
+    }
 
     /// The win particles of a podium finish: switched on here only.
     public void ShowWinParticles() => m.race.winParticles?.SetActive(true);
@@ -58,10 +70,13 @@ public sealed class HudResults
         m.rewardTexts.RacePosTxt.text = HudFormat.Int(pos);
         if (m.rewardTexts.racePosTag != null) m.rewardTexts.racePosTag.text = HudFormat.OrdinalSuffix(pos);
         // Read back from the store: a race opened directly (not through the menu) has no balance loaded yet.
-        m.TotalCurrencytxt.text = " " + HudFormat.N0(PlayerData.GetCurrency());
+        ShowTotal(m.Economy.ReadStored());
         // Upper case like every other caption of the results.
-        m.Currentlvltxt.text = "STAGE " + HudFormat.Int(MenuManager.CurrentLevel);
+        m.Currentlvltxt.text = "STAGE " + HudFormat.Int(GameSession.Of(m.World).CurrentLevel);
     }
+
+    /// The wallet's total on the results; it follows every later change (a reward paid while they are shown).
+    public void ShowTotal(int coins) => m.TotalCurrencytxt.text = " " + HudFormat.N0(coins);
 
     public void SetFailRace(string title, string reason)
     {

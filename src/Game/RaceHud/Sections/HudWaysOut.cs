@@ -15,7 +15,7 @@ public sealed class HudWaysOut
     {
         m.WatchVideoPanel.SetActive(true);
         m.Time.TimeScale = 0f;
-        if (!GameSetup.Options.AnswerRacePrompts) return;
+        if (!GameSession.Of(m.World).Options.AnswerRacePrompts) return;
         WatchVideoToGetFullNitro_NoBtnClicked();
         if (m.HelpPopups.activeSelf) HelpPopup_ContinueBtnClicked();
     }
@@ -57,7 +57,7 @@ public sealed class HudWaysOut
     public void Restart()
     {
         if (m.race.raceState == RaceState.Paused) PauseResume();
-        RaceUI.RestorePlayedLevel();
+        RaceUI.RestorePlayedLevel(GameSession.Of(m.World));
         LeaveBehindFade(m.World.Scenes.Active.name);
     }
 
@@ -103,25 +103,25 @@ public sealed class HudWaysOut
 
     public void GotoNext()
     {
-        MenuManager.ComingForUpgrade = true;
+        GameSession.Of(m.World).ComingForUpgrade = true;
         LoadOnce(m.menuScene);
     }
 
     public void GotoRetry()
     {
-        MenuManager.ComingForUpgrade = true;
+        GameSession.Of(m.World).ComingForUpgrade = true;
         LoadOnce(m.menuScene);
     }
 
     public void gotoHome()
     {
-        MenuManager.ComingForUpgrade = false;
+        GameSession.Of(m.World).ComingForUpgrade = false;
         LoadOnce(m.menuScene);
     }
 
     public void GotoPauseRetry()
     {
-        RaceUI.RestorePlayedLevel();
+        RaceUI.RestorePlayedLevel(GameSession.Of(m.World));
         LoadOnce(m.World.Scenes.Active.name);
         m.Time.TimeScale = 1f;
     }
@@ -130,7 +130,7 @@ public sealed class HudWaysOut
     public void Pause_MenuClicked()
     {
         m.Time.TimeScale = 1f;
-        MenuManager.ComingForUpgrade = true;
+        GameSession.Of(m.World).ComingForUpgrade = true;
         LoadOnce(m.menuScene);
     }
 
@@ -147,14 +147,14 @@ public sealed class HudWaysOut
 
     public void StopReplay() => ReplayManager.instance?.Stop();
 
-    public void ShowAd() => m.ReportPage(AdManager.PageType.LF, MenuManager.CurrentLevel);
+    public void ShowAd() => m.ReportPage(AdManager.PageType.LF, GameSession.Of(m.World).CurrentLevel);
 
     /// Shares the game without a coin reward (the share page pays for sharing).
     public void Share() => AdManager.instance?.FacebookShare(0);
 
-    public void UnlockCars() => AdManager.instance?.BuyItem(0, true, null);
+    public void UnlockCars() => AdManager.instance?.BuyItem(Products.AllTrucks.Slot, true, null);
 
-    public void UnlockLevels() => AdManager.instance?.BuyItem(1, true, null);
+    public void UnlockLevels() => AdManager.instance?.BuyItem(Products.AllTracks.Slot, true, null);
 
     public void MoreGames() => m.World.Platform.OpenUrl(RaceUI.StoreSearchLink);
 }

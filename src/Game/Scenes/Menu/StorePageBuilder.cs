@@ -15,14 +15,14 @@ public static class StorePageBuilder
         m.Store_Currency = MenuLook.CoinBadge(page.transform, "Store_Currency");
         UiKit.Label(page.transform, "Title", "STORE", 56, 600, 70, 0, 230, UiKit.Gold, bold: true).shadow = true;
 
-        var packs = PurchaseGrantTable.PackCoins;
-        for (int i = 0; i < packs.Length; i++)
+        var packs = Products.Consumables;
+        for (int i = 0; i < packs.Count; i++)
         {
             var card = MenuLook.CardPanel(page.transform, "CoinPackCard" + i, 250, 230, -405 + i * 270, 70);
             UiKit.Box(card.transform, "Coin", 64, 64, 0, 60, UiKit.Gold, picture: IconPictures.Coin);
-            UiKit.Label(card.transform, "Amount", packs[i].ToString("N0", System.Globalization.CultureInfo.InvariantCulture), 34, 230, 44, 0, 0, UiKit.Gold, bold: true);
+            UiKit.Label(card.transform, "Amount", packs[i].Coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), 34, 230, 44, 0, 0, UiKit.Gold, bold: true);
             UiKit.Label(card.transform, "Extra", "+ NO ADS", 18, 230, 24, 0, -30, UiKit.MutedText, bold: true);
-            BuyButton(card.transform, "CoinPack" + i, 200, 54, 0, -78, InAppCategory.Consumable, i);
+            BuyButton(card.transform, "CoinPack" + i, 200, 54, 0, -78, packs[i]);
         }
 
         // Coins for a rewarded video, paid by the dispatcher when the video is watched to the end.
@@ -31,32 +31,30 @@ public static class StorePageBuilder
 
         var script = page.AddComponent<StorePageScript>();
         // No product removes ads alone: every coin pack does, so this offer sells the smallest pack.
-        var noAds = Offer(page.transform, "Store_NoAdsBtn", "REMOVE ADS", "No more breaks, plus 3,000 coins.", -420, InAppCategory.Consumable, 0);
-        var cars = Offer(page.transform, "Store_UnlockAllCarsBtn", "UNLOCK ALL TRUCKS", "Every truck in the garage, now.", 0,
-            InAppCategory.NonConsumable, MenuManager.AllVehiclesSlot);
-        var levels = Offer(page.transform, "Store_UnlockAllLevelsBtn", "UNLOCK ALL TRACKS", "Race any of the 20 tracks.", 420,
-            InAppCategory.NonConsumable, MenuManager.AllLevelsSlot);
+        var noAds = Offer(page.transform, "Store_NoAdsBtn", "REMOVE ADS", "No more breaks, plus 3,000 coins.", -420, Products.Consumables[0]);
+        var cars = Offer(page.transform, "Store_UnlockAllCarsBtn", "UNLOCK ALL TRUCKS", "Every truck in the garage, now.", 0, Products.AllTrucks);
+        var levels = Offer(page.transform, "Store_UnlockAllLevelsBtn", "UNLOCK ALL TRACKS", "Race any of the 20 tracks.", 420, Products.AllTracks);
         script.Store_NoAdsBtn = noAds;
         script.Store_UnlockAllCarsBtn = cars;
         script.Store_UnlockAllLevelsBtn = levels;
         page.SetActive(false);
     }
 
-    static GameObject Offer(Transform page, string name, string title, string text, float x, InAppCategory category, int slot)
+    static GameObject Offer(Transform page, string name, string title, string text, float x, ProductEntry product)
     {
         var card = MenuLook.CardPanel(page, name, 390, 150, x, -150);
         card.outlineColor = UiKit.Accent;
         UiKit.Label(card.transform, "Title", title, 28, 360, 40, 0, 44, UiKit.Accent, bold: true);
         UiKit.Label(card.transform, "Text", text, 20, 360, 30, 0, 8, UiKit.TextColor);
-        BuyButton(card.transform, name.Replace("Btn", "Buy"), 200, 50, 0, -42, category, slot);
+        BuyButton(card.transform, name.Replace("Btn", "Buy"), 200, 50, 0, -42, product);
         return card.gameObject;
     }
 
     // The label says BUY until the store has cached the product's price; the buy button takes it from there.
-    static void BuyButton(Transform parent, string name, float width, float height, float x, float y, InAppCategory category, int slot)
+    static void BuyButton(Transform parent, string name, float width, float height, float x, float y, ProductEntry product)
     {
         var button = UiKit.Button(parent, name, "BUY", width, height, x, y, () => { }, MenuLook.Good);
         button.onClick.RemoveAllListeners();
-        button.gameObject.AddComponent(new BuyItem { Index = slot, inAppCategory = category });
+        button.gameObject.AddComponent(new BuyItem { Index = product.Slot, inAppCategory = product.Category });
     }
 }

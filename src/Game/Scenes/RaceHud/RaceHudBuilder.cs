@@ -19,7 +19,7 @@ public static class RaceHudBuilder
     {
         var levels = BuildLevels(scene, layout, levelIndex);
 
-        var ui = new RaceUI();
+        var ui = new RaceUI { Economy = GameSession.Of(scene.World).Economy };
         var canvasGo = UiKit.Canvas(scene, "RaceCanvas", 10);
         var canvas = canvasGo.transform;
         var labels = BuildTruckLabelViews(canvas);

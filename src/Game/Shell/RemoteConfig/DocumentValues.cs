@@ -76,7 +76,7 @@ sealed class DocumentValues(XElement root, ApplyReport report, Uri? documentAddr
         target.Clear();
         foreach (var piece in text.Split('_'))
         {
-            if (!TryInt(piece, out int value)) return Stop(Where(element, attribute), $"\"{Shorten(piece)}\" in \"{Shorten(text)}\" is not a whole number");
+            if (!TryInt(piece, out int value)) return StopAfter(true, field, Show(target), Where(element, attribute), $"\"{Shorten(piece)}\" in \"{Shorten(text)}\" is not a whole number");
             target.Add(value);
         }
         report.Add(field, Show(target));
@@ -90,8 +90,8 @@ sealed class DocumentValues(XElement root, ApplyReport report, Uri? documentAddr
         var pieces = text.Split('_');
         for (int i = 0; i < pieces.Length; i++)
         {
-            if (!TryInt(pieces[i], out int value)) return Stop(Where(element, attribute), $"\"{Shorten(pieces[i])}\" in \"{Shorten(text)}\" is not a whole number");
-            if (i >= target.Length) return Stop(Where(element, attribute), $"more than {target.Length} values in \"{Shorten(text)}\"");
+            if (!TryInt(pieces[i], out int value)) return StopAfter(i > 0, field, Show(target), Where(element, attribute), $"\"{Shorten(pieces[i])}\" in \"{Shorten(text)}\" is not a whole number");
+            if (i >= target.Length) return StopAfter(true, field, Show(target), Where(element, attribute), $"more than {target.Length} values in \"{Shorten(text)}\"");
             target[i] = value;
         }
         report.Add(field, Show(target));
@@ -114,6 +114,13 @@ sealed class DocumentValues(XElement root, ApplyReport report, Uri? documentAddr
         for (int i = 1; i < colon; i++)
             if (!(char.IsAsciiLetterOrDigit(address[i]) || address[i] is '+' or '-' or '.')) return false;
         return true;
+    }
+
+    // A list or array stopped part-way keeps the values written before the fault; the report shows them.
+    bool StopAfter(bool wrote, string field, string written, string where, string reason)
+    {
+        if (wrote) report.Add(field, written);
+        return Stop(where, reason);
     }
 
     public bool Stop(string where, string reason)

@@ -47,7 +47,8 @@ public sealed record RemoteHosts(string ConfigHost, string CategoryHost)
             if (!Read(root, "configHost", ref config, ref error) | !Read(root, "categoryHost", ref category, ref error)) return Builtin;
             return new RemoteHosts(config, category);
         }
-        catch (JsonException e)
+        // A text with an escape that is no character (a lone surrogate) shows only when it is read.
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             error = e.Message;
             return Builtin;

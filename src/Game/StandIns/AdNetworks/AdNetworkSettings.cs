@@ -34,16 +34,16 @@ public sealed record AdNetworkSettings
     /// The network names of the settings file, as the log writes them.
     public static readonly string[] NetworkNames = { "AdMob", "IronSource", "Lumen" };
 
-    /// Reads a settings file; a fault is reported with what was wrong and where.
+    /// A settings file is a few lines; the cap keeps a device or a huge file from filling the memory.
+    public const long MaxBytes = 1 << 20;
+
+    /// Reads a settings file; a fault is reported with the file, what was wrong and where.
     public static AdNetworkSettings Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new AdSettingsException($"cannot read the ad settings {path}: {e.Message}");
-        }
-        return Parse(text);
+        var text = Kestrun.Engine.CappedFile.ReadText(path, MaxBytes, out var problem)
+            ?? throw new AdSettingsException($"cannot read the ad settings {path}: {problem}");
+        try { return Parse(text); }
+        catch (AdSettingsException e) { throw new AdSettingsException($"the ad settings {path}: {e.Message}"); }
     }
 
     /// An object with an optional "all" profile and one optional profile per network; a network's own
@@ -53,21 +53,27 @@ public sealed record AdNetworkSettings
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
-        catch (JsonException e) { throw new AdSettingsException($"the ad settings are not JSON: {e.Message}"); }
+        catch (JsonException e) { throw new AdSettingsException($"not JSON: {e.Message}"); }
         using (doc)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new AdSettingsException("the ad settings must be one object");
-            var all = new AdNetworkProfile();
-            foreach (var p in root.EnumerateObject())
-            {
-                if (p.Name != "all" && !NetworkNames.Contains(p.Name))
-                    throw new AdSettingsException($"unknown network \"{p.Name}\" (known: all, {string.Join(", ", NetworkNames)})");
-            }
-            if (root.TryGetProperty("all", out var a)) all = ReadProfile(a, all, "all");
-            AdNetworkProfile For(string name) => root.TryGetProperty(name, out var e) ? ReadProfile(e, all, name) : all;
-            return new AdNetworkSettings { AdMob = For("AdMob"), IronSource = For("IronSource"), Lumen = For("Lumen") };
+            try { return Read(doc.RootElement); }
+            // A text with an escape that is no character (a lone surrogate) shows only when it is read.
+            catch (InvalidOperationException e) { throw new AdSettingsException($"a text cannot be read: {e.Message}"); }
         }
+    }
+
+    static AdNetworkSettings Read(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new AdSettingsException("the file must be one object");
+        var all = new AdNetworkProfile();
+        foreach (var p in root.EnumerateObject())
+        {
+            if (p.Name != "all" && !NetworkNames.Contains(p.Name))
+                throw new AdSettingsException($"unknown network \"{p.Name}\" (known: all, {string.Join(", ", NetworkNames)})");
+        }
+        if (root.TryGetProperty("all", out var a)) all = ReadProfile(a, all, "all");
+        AdNetworkProfile For(string name) => root.TryGetProperty(name, out var e) ? ReadProfile(e, all, name) : all;
+        return new AdNetworkSettings { AdMob = For("AdMob"), IronSource = For("IronSource"), Lumen = For("Lumen") };
     }
 
     static AdNetworkProfile ReadProfile(JsonElement e, AdNetworkProfile start, string name)

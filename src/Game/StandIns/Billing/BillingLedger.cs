@@ -2,6 +2,7 @@
 // the non-consumables owned, the purchases paid for but not yet finished by the game, and how many of
 // each consumable were delivered. Written whole through a temporary file and a rename, so a crash leaves
 // the old or the new file; a fresh game store (or a wiped one) still finds what was bought here.
+using System.Globalization;
 using System.Text.Json;
 using Kestrun.Engine;
 
@@ -18,6 +19,8 @@ public sealed class BillingLedger
     readonly List<BillingTransaction> transactions = new();
     readonly Dictionary<string, int> consumed = new(StringComparer.Ordinal);
     int nextTransaction = 1;
+    // A record that was there but could not be read is never written over: it may hold what the player owns.
+    string? heldBack;
 
     BillingLedger(string? path) { this.path = path; }
 
@@ -27,27 +30,55 @@ public sealed class BillingLedger
     /// A ledger that lives in memory only (tests, or a data folder that cannot be written).
     public static BillingLedger InMemory() => new(null);
 
-    /// Opens the ledger in a folder. A file that cannot be read is kept aside, never overwritten, and the store starts empty.
-    public static BillingLedger Open(string folder, ILog log)
+    /// Opens the ledger in a folder. What can be read of a damaged file is kept, after a copy of the file is
+    /// set aside; a file that is no record at all is moved aside and the store starts empty; a file that cannot
+    /// be read is left as it is, and purchases are turned away (nothing charged) rather than written over it.
+    /// `typeOf` gives the listed type of a product whose entry has lost its own.
+    public static BillingLedger Open(string folder, ILog log, Func<string, ProductType?>? typeOf = null)
     {
         var ledger = new BillingLedger(Path.Combine(folder, FileName));
-        var file = new FileInfo(ledger.path!);
-        if (!file.Exists) return ledger;
-        try
+        string path = ledger.path!;
+        var read = CappedFile.Read(path, MaxBytes);
+        switch (read.State)
         {
-            if (file.Length > MaxBytes) throw new InvalidDataException($"larger than {MaxBytes} bytes");
-            ledger.Load(File.ReadAllBytes(ledger.path!));
+            case CappedFileState.Missing:
+                return ledger;
+            case CappedFileState.Unreadable:
+                ledger.heldBack = read.Problem;
+                log.Error($"The store's purchase record {path} cannot be read ({read.Problem}); it is left as it is, and purchases are turned away until it can be read.");
+                return ledger;
+            case CappedFileState.Unusable:
+                log.Error($"The store's purchase record {path} could not be read ({read.Problem}); {SetAside(path, move: true)}, and the store starts with no purchases.");
+                return ledger;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or FormatException)
+        // An entry that lost its id gets one that is plainly not the store's own.
+        var file = BillingLedgerFile.Parse(read.Bytes, typeOf ?? (_ => null), () => "KT.recovered." + Guid.NewGuid().ToString("N")[..8]);
+        if (file.Problems.Count == 0)
         {
-            ledger.transactions.Clear();
-            ledger.consumed.Clear();
-            string aside = ledger.path + ".broken";
-            try { File.Copy(ledger.path!, aside, overwrite: true); }
-            catch (Exception copy) when (copy is IOException or UnauthorizedAccessException) { aside = "nowhere (" + copy.Message + ")"; }
-            log.Error($"The store's purchase record {ledger.path} could not be read ({e.Message}); a copy was kept at {aside}.");
+            ledger.Take(file);
+            return ledger;
         }
+        if (file.Unusable)
+        {
+            log.Error($"The store's purchase record {path} could not be read ({file.Problems[0]}); {SetAside(path, move: true)}, and the store starts with no purchases.");
+            return ledger;
+        }
+        ledger.Take(file);
+        string kept = SetAside(path, move: false);
+        log.Error($"The store's purchase record {path} had entries that could not be read ({string.Join("; ", file.Problems)}); {kept}, and the store keeps the {ledger.transactions.Count} purchases it could read.");
+        // Written clean at once, so the next start does not set the same damage aside again.
+        try { ledger.Save(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Error($"The store's purchase record {path} could not be rewritten ({e.Message})."); }
         return ledger;
+    }
+
+    void Take(BillingLedgerFile file)
+    {
+        transactions.AddRange(file.Transactions);
+        foreach (var (id, n) in file.Consumed) consumed[id] = n;
+        // Every purchase that was paid took a number: the ones still here and the ones used up.
+        long issued = transactions.Count + consumed.Values.Sum(n => (long)n);
+        nextTransaction = (int)Math.Min(int.MaxValue - 1, Math.Max(file.NextTransaction ?? 1, issued + 1));
     }
 
     public bool Owns(string productId) =>
@@ -62,7 +93,7 @@ public sealed class BillingLedger
     /// Records a paid purchase, on disk before the game hears of it. Throws when it cannot be written (then nothing was paid).
     public BillingTransaction Pay(string productId, ProductType type)
     {
-        var t = new BillingTransaction("KT." + nextTransaction.ToString("D6", System.Globalization.CultureInfo.InvariantCulture), productId, type, false);
+        var t = new BillingTransaction(NewId(), productId, type, false);
         transactions.Add(t);
         nextTransaction++;
         try { Save(); }
@@ -74,6 +105,10 @@ public sealed class BillingLedger
         }
         return t;
     }
+
+    // The counter makes ids easy to read; the random tail keeps an id from ever meeting one granted before a
+    // lost or reset record started the counter again.
+    string NewId() => "KT." + nextTransaction.ToString("D6", CultureInfo.InvariantCulture) + "." + Guid.NewGuid().ToString("N")[..8];
 
     /// The game has granted the purchase: a consumable is used up, a non-consumable stays owned.
     public void Finish(string transactionId)
@@ -101,49 +136,62 @@ public sealed class BillingLedger
         }
     }
 
-    void Load(byte[] bytes)
-    {
-        using var doc = JsonDocument.Parse(bytes);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("not an object");
-        nextTransaction = root.GetProperty("nextTransaction").GetInt32();
-        foreach (var t in root.GetProperty("transactions").EnumerateArray())
-            transactions.Add(new BillingTransaction(
-                t.GetProperty("id").GetString() ?? throw new InvalidDataException("a purchase without an id"),
-                t.GetProperty("product").GetString() ?? throw new InvalidDataException("a purchase without a product"),
-                Enum.Parse<ProductType>(t.GetProperty("type").GetString() ?? ""),
-                t.GetProperty("finished").GetBoolean()));
-        foreach (var c in root.GetProperty("consumed").EnumerateObject()) consumed[c.Name] = c.Value.GetInt32();
-    }
-
     void Save()
     {
         if (path == null) return;
-        string temp = path + "." + Environment.ProcessId + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (heldBack != null) throw new IOException($"the purchase record {path} could not be read at start ({heldBack}), so it is not written over");
+        AtomicFile.Write(path, Write);
+    }
+
+    void Write(Stream stream)
+    {
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        w.WriteNumber("nextTransaction", nextTransaction);
+        w.WriteStartArray("transactions");
+        foreach (var t in transactions)
         {
-            using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            {
-                w.WriteStartObject();
-                w.WriteNumber("nextTransaction", nextTransaction);
-                w.WriteStartArray("transactions");
-                foreach (var t in transactions)
-                {
-                    w.WriteStartObject();
-                    w.WriteString("id", t.Id);
-                    w.WriteString("product", t.ProductId);
-                    w.WriteString("type", t.Type.ToString());
-                    w.WriteBoolean("finished", t.Finished);
-                    w.WriteEndObject();
-                }
-                w.WriteEndArray();
-                w.WriteStartObject("consumed");
-                foreach (var (id, n) in consumed.OrderBy(kv => kv.Key, StringComparer.Ordinal)) w.WriteNumber(id, n);
-                w.WriteEndObject();
-                w.WriteEndObject();
-            }
-            stream.Flush(flushToDisk: true);
+            w.WriteStartObject();
+            w.WriteString("id", t.Id);
+            w.WriteString("product", t.ProductId);
+            w.WriteString("type", t.Type.ToString());
+            w.WriteBoolean("finished", t.Finished);
+            w.WriteEndObject();
         }
-        File.Move(temp, path, overwrite: true);
+        w.WriteEndArray();
+        w.WriteStartObject("consumed");
+        foreach (var (id, n) in consumed.OrderBy(kv => kv.Key, StringComparer.Ordinal)) w.WriteNumber(id, n);
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+
+    // The first copy keeps the plain name; later ones are numbered, so no earlier copy is ever written over.
+    static string SetAside(string path, bool move)
+    {
+        string aside = path + ".broken";
+        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.broken-{n}";
+        if (move)
+        {
+            try { File.Move(path, aside); return $"it was moved to {aside}"; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        try { File.Copy(path, aside); return $"a copy was kept at {aside}"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"no copy could be kept ({e.Message})"; }
+    }
+
+    /// Removes the temporary files of a write cut short (a crash, a full disk). Only the game that holds the
+    /// data folder may call it: another reader would remove the game's write in progress.
+    public static void DeleteStaleTemporaryFiles(string folder)
+    {
+        try
+        {
+            foreach (var f in Directory.EnumerateFiles(folder, FileName + ".*.tmp")) TryDelete(f);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    static void TryDelete(string p)
+    {
+        try { File.Delete(p); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

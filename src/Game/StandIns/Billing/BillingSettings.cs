@@ -12,34 +12,52 @@ public sealed record BillingSettings(InitializationFailureReason? Initialization
 
     public static readonly BillingSettings AllSucceed = new(null, null, false);
 
+    static readonly string[] Keys = { "initializationFailure", "purchaseFailure", "restoreFails" };
+
     /// Reads the file; a file that cannot be used is reported once per reading and changes nothing.
     public static BillingSettings Read(string folder, ILog log)
     {
         var path = Path.Combine(folder, FileName);
+        var read = CappedFile.Read(path, MaxBytes);
+        if (read.State == CappedFileState.Missing) return AllSucceed;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return AllSucceed;
-            if (info.Length > MaxBytes) throw new InvalidDataException($"larger than {MaxBytes} bytes");
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (!read.Ok) throw new InvalidDataException(read.Problem);
+            using var doc = JsonDocument.Parse(CappedFile.Text(read.Bytes));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("not an object");
+            // A misspelt key would otherwise leave the store working as if the file were not there.
+            foreach (var p in root.EnumerateObject())
+                if (!Keys.Contains(p.Name)) throw new InvalidDataException($"unknown key \"{p.Name}\" (known: {string.Join(", ", Keys)})");
             return new BillingSettings(
                 Reason<InitializationFailureReason>(root, "initializationFailure"),
                 Reason<PurchaseFailureReason>(root, "purchaseFailure"),
-                root.TryGetProperty("restoreFails", out var r) && r.ValueKind == JsonValueKind.True);
+                Flag(root, "restoreFails"));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+        // A text with an escape that is no character (a lone surrogate) shows only when it is read.
+        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException)
         {
             log.Warning($"The store settings {path} are ignored: {e.Message}");
             return AllSucceed;
         }
     }
 
+    static bool Flag(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var v)) return false;
+        return v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False or JsonValueKind.Null => false,
+            _ => throw new InvalidDataException($"\"{name}\" must be true or false"),
+        };
+    }
+
     static T? Reason<T>(JsonElement root, string name) where T : struct, Enum
     {
         if (!root.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return null;
-        var text = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        if (v.ValueKind != JsonValueKind.String) throw new InvalidDataException($"\"{name}\" must be a text: one of {string.Join(", ", Enum.GetNames<T>())}");
+        var text = v.GetString();
         if (string.IsNullOrEmpty(text) || text == "None") return null;
         return Enum.TryParse<T>(text, ignoreCase: false, out var reason) && Enum.IsDefined(reason)
             ? reason

@@ -18,17 +18,19 @@ public sealed class PurchaseDialog : Behaviour, IPurchaseConfirmation
     public Button? PurchaseBuy;
     public Button? PurchaseCancel;
 
+    /// The store whose purchases this sheet confirms; handed over by the scene.
+    public IPurchasingService? Billing;
+
     Action<bool>? answer;
 
-    public static PurchaseDialog? instance => GameSession.Current.purchaseDialog;
+    public static PurchaseDialog? instance => Live<PurchaseDialog>.Here.Value;
 
     public bool IsOpen => answer != null && gameObject.activeSelf;
 
     protected override void Awake()
     {
-        var session = GameSession.Of(World);
-        session.purchaseDialog = this;
-        if (session.Services.Billing is { } billing) billing.Confirmation = this;
+        Live<PurchaseDialog>.In(World).Value = this;
+        if (Billing != null) Billing.Confirmation = this;
         gameObject.SetActive(false);
     }
 

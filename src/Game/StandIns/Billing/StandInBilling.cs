@@ -26,8 +26,12 @@ public sealed class StandInBilling : IPurchasingService
     }
 
     /// The shipped listing, with the ledger and settings files of a data folder.
-    public static StandInBilling ForDataFolder(string folder, ILog log) =>
-        new(StoreListing.Shipped(), BillingLedger.Open(folder, log), () => BillingSettings.Read(folder, log), log);
+    public static StandInBilling ForDataFolder(string folder, ILog log)
+    {
+        var listing = StoreListing.Shipped();
+        BillingLedger.DeleteStaleTemporaryFiles(folder);
+        return new(listing, BillingLedger.Open(folder, log, id => listing.Find(id)?.Type), () => BillingSettings.Read(folder, log), log);
+    }
 
     /// The shipped listing, remembered in memory only, everything succeeding: the default of a run without a data folder.
     public static StandInBilling InMemory(ILog log) => new(StoreListing.Shipped(), BillingLedger.InMemory(), () => BillingSettings.AllSucceed, log);
@@ -135,6 +139,8 @@ public sealed class StandInBilling : IPurchasingService
     void Deliver(Product product, BillingTransaction t)
     {
         if (listener == null) return;
+        // The product carries this transaction's id, so the game grants each transaction once, by its id.
+        Hold(product, t);
         var result = listener.ProcessPurchase(new PurchaseEventArgs(product));
         if (result == PurchaseProcessingResult.Complete) Finish(product, t.Id);
     }

@@ -31,10 +31,9 @@ public sealed class StoreListing
 
     public static StoreListing Load(string path)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists) throw new InvalidDataException($"{path}: the store's product list is missing");
-        if (info.Length > MaxBytes) throw new InvalidDataException($"{path}: the file is larger than {MaxBytes} bytes");
-        return Parse(File.ReadAllText(path), path);
+        var text = Kestrun.Engine.CappedFile.ReadText(path, MaxBytes, out var problem)
+            ?? throw new InvalidDataException($"{path}: the store's product list cannot be read: {problem}");
+        return Parse(text, path);
     }
 
     public static StoreListing Parse(string json, string source)
@@ -67,7 +66,8 @@ public sealed class StoreListing
             }
             return new StoreListing(currency, symbol, entries);
         }
-        catch (JsonException e)
+        // A text with an escape that is no character (a lone surrogate) shows only when it is read.
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             throw new InvalidDataException($"{source}: not readable JSON ({e.Message})");
         }

@@ -7,8 +7,8 @@ public sealed class AchievementsPage : Behaviour
 {
     public static AchievementsPage? instance
     {
-        get => GameSession.Current.achievementsPage;
-        set => GameSession.Current.achievementsPage = value;
+        get => Live<AchievementsPage>.Here.Value;
+        set => Live<AchievementsPage>.Here.Value = value;
     }
 
     public Text[] Names = Array.Empty<Text>();
@@ -17,7 +17,7 @@ public sealed class AchievementsPage : Behaviour
 
     protected override void Awake()
     {
-        GameSession.Of(World).achievementsPage = this;
+        Live<AchievementsPage>.In(World).Value = this;
         gameObject.SetActive(false);
     }
 

@@ -40,7 +40,8 @@ public sealed class GamesRecord
         if (path == null || !File.Exists(path)) return new GamesRecord();
         try
         {
-            var record = JsonSerializer.Deserialize<GamesRecord>(File.ReadAllText(path));
+            var text = Kestrun.Engine.CappedFile.ReadText(path, 4 << 20, out var problem) ?? throw new IOException(problem);
+            var record = JsonSerializer.Deserialize<GamesRecord>(text);
             if (record != null)
             {
                 record.Achievements ??= new();
@@ -48,7 +49,7 @@ public sealed class GamesRecord
                 return record;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             log.Warning($"The games-service record {path} cannot be read ({e.Message}); starting a fresh one.");
         }

@@ -8,8 +8,8 @@ public sealed class LeaderboardPage : Behaviour
 {
     public static LeaderboardPage? instance
     {
-        get => GameSession.Current.leaderboardPage;
-        set => GameSession.Current.leaderboardPage = value;
+        get => Live<LeaderboardPage>.Here.Value;
+        set => Live<LeaderboardPage>.Here.Value = value;
     }
 
     public Text[] Rows = Array.Empty<Text>();
@@ -17,7 +17,7 @@ public sealed class LeaderboardPage : Behaviour
 
     protected override void Awake()
     {
-        GameSession.Of(World).leaderboardPage = this;
+        Live<LeaderboardPage>.In(World).Value = this;
         gameObject.SetActive(false);
     }
 

@@ -7,15 +7,15 @@ public sealed class SignInDialog : Behaviour
 {
     public static SignInDialog? instance
     {
-        get => GameSession.Current.signInDialog;
-        set => GameSession.Current.signInDialog = value;
+        get => Live<SignInDialog>.Here.Value;
+        set => Live<SignInDialog>.Here.Value = value;
     }
 
     Action<bool>? answer;
 
     protected override void Awake()
     {
-        GameSession.Of(World).signInDialog = this;
+        Live<SignInDialog>.In(World).Value = this;
         gameObject.SetActive(false);
     }
 
