@@ -47,6 +47,8 @@ public sealed class WindowHost : IScreen, IDisposable
     readonly TextWriter errors;
     readonly InputPoller input = new();
     FrameRenderer? renderer;
+    QualityProbe? probe;
+    Action<int>? probeDone;
     World? world;
     Toasts? toasts;
     bool open;
@@ -119,14 +121,24 @@ public sealed class WindowHost : IScreen, IDisposable
         return true;
     }
 
-    /// A short drawing test for the first start: the graphics level this machine can hold at 60 frames a second.
-    public int MeasureQuality()
+    /// The first start's drawing test: it runs over the first frames on screen (one test frame after each, drawn
+    /// where nobody sees it) and hands the graphics level it finds to `done`.
+    public void TestQuality(IPlatform platform, Action<int> done)
     {
-        if (renderer == null) return RenderQuality.Levels.Count - 1;
-        var result = QualityProbe.Run();
+        if (renderer == null) return;
+        probe = new QualityProbe(platform);
+        probeDone = done;
+    }
+
+    void StepQualityTest(int width, int height)
+    {
+        if (probe == null || renderer == null) return;
+        if (probe.Step(renderer, width, height) is not { } result) return;
         log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Graphics test: {result.Milliseconds:0.00} ms a test frame; the graphics level is {RenderQuality.For(result.Level).Name} until one is chosen."));
-        return result.Level;
+            $"Graphics test: {result.Milliseconds:0.00} ms a test frame at {width}x{height} (the first {result.FirstMilliseconds:0.0} ms); the graphics level is {RenderQuality.For(result.Level).Name} until one is chosen."));
+        probe.Dispose();
+        probe = null;
+        probeDone?.Invoke(result.Level);
     }
 
     public bool FullScreen
@@ -258,6 +270,8 @@ public sealed class WindowHost : IScreen, IDisposable
             }
             Raylib.EndDrawing();
             input.Harvest();
+            // From the second frame on, after it is on screen: the start waits for nothing of the test.
+            if (frames > 1 && !settings.EmptyWindow) StepQualityTest(w, h);
             if (figures != null)
             {
                 figures.Mark(FramePart.Present, clock.Elapsed.TotalSeconds - frameStart);
@@ -324,6 +338,8 @@ public sealed class WindowHost : IScreen, IDisposable
     {
         input.Dispose();
         if (!open) return;
+        probe?.Dispose();
+        probe = null;
         renderer?.Dispose();
         renderer = null;
         if (AudioReady) Raylib.CloseAudioDevice();

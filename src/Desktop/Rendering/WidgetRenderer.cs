@@ -22,23 +22,21 @@ public sealed class WidgetRenderer
         this.text = text;
     }
 
-    public void Draw(World world)
+    /// Draws the widgets from `from` to `through` of the frame's list (in drawing order) at `s` pixels a canvas unit.
+    public void Draw(IReadOnlyList<(Graphic graphic, UiBox box)> list, int from, int through, float s)
     {
-        try { DrawAll(world); }
+        try { DrawAll(list, from, through, s); }
         finally { shapes.Reset(); }
     }
 
-    void DrawAll(World world)
+    void DrawAll(IReadOnlyList<(Graphic graphic, UiBox box)> list, int from, int through, float s)
     {
-        float s = world.Ui.ScaleFactor;
-        var list = world.Ui.CollectDrawList();
-        for (int i = 0; i < list.Count; i++)
+        for (int i = Math.Max(0, from); i <= through && i < list.Count; i++)
         {
             var (graphic, box) = list[i];
-            var color = graphic.color;
-            if (IsDimmed(graphic)) color = new Kestrun.Engine.Color(color.r * 0.55f, color.g * 0.55f, color.b * 0.55f, color.a * 0.85f);
+            var color = WidgetLook.ShownColor(graphic);
             float x = box.X * s, y = box.Y * s, w = box.Width * s, h = box.Height * s;
-            float angle = ZRotationDegrees(graphic.transform.localRotation);
+            float angle = WidgetLook.ZRotationDegrees(graphic.transform.localRotation);
             bool rotated = MathF.Abs(angle) > 0.01f;
             if (rotated)
             {
@@ -175,26 +173,5 @@ public sealed class WidgetRenderer
     {
         float m = MathF.Min(w, h);
         return m <= 0 ? 0 : Math.Clamp(2 * radius / m, 0f, 1f);
-    }
-
-    static float ZRotationDegrees(Quaternion q)
-    {
-        if (q.X == 0 && q.Y == 0 && q.Z == 0) return 0;
-        float siny = 2f * (q.W * q.Z + q.X * q.Y);
-        float cosy = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
-        return MathF.Atan2(siny, cosy) * 180f / MathF.PI;
-    }
-
-    // A widget that cannot be pressed shows it: its selectable's target graphic is darkened.
-    static bool IsDimmed(Graphic g)
-    {
-        var t = g.transform;
-        for (int level = 0; level < 3 && t != null; level++, t = t.Parent)
-        {
-            var comps = t.gameObject.Components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Selectable s && s.targetGraphic == g) return !s.interactable;
-        }
-        return false;
     }
 }

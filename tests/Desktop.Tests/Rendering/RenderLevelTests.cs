@@ -127,10 +127,10 @@ public sealed class RenderLevelTests
 
     [Theory]
     [InlineData(0.8, 2)]
-    [InlineData(5.5, 2)]
-    [InlineData(5.6, 1)]
-    [InlineData(8.3, 1)]
-    [InlineData(8.4, 0)]
+    [InlineData(8.3, 2)]
+    [InlineData(8.4, 1)]
+    [InlineData(12.5, 1)]
+    [InlineData(12.6, 0)]
     [InlineData(60, 0)]
     public void The_first_start_test_picks_the_richest_level_the_machine_can_hold(double milliseconds, int level) =>
         Assert.Equal(level, QualityProbe.LevelFor(milliseconds));
