@@ -66,6 +66,11 @@ public sealed class FrameRenderer : IDisposable
     /// to the renderer; a benchmark finishes the drawing there to see what each part costs.
     public Action<FramePart>? PartDrawn { get; set; }
 
+    /// Leaves out what a full-screen page hides (see InterfaceCover); off, everything is drawn every frame.
+    public bool LeaveOutCovered { get; set; } = true;
+    /// What the last frame left out.
+    public InterfaceCover.Plan LastPlan { get; private set; } = InterfaceCover.Plan.Everything;
+
     public float RenderScale => Plain ? 1f : Scaler.Scale;
     public FrameStats Stats => scene.Stats;
 
@@ -75,7 +80,8 @@ public sealed class FrameRenderer : IDisposable
         Scaler.Watch(width, height, world.Scenes.Active);
         var list = world.Ui.CollectDrawList();
         float s = world.Ui.ScaleFactor;
-        var plan = Plain ? InterfaceCover.Plan.Everything : cover.Next(list, world.Ui.CanvasSize, width, height);
+        var plan = Plain || !LeaveOutCovered ? InterfaceCover.Plan.Everything : cover.Next(list, world.Ui.CanvasSize, width, height);
+        LastPlan = plan;
         bool sceneDrawn = false;
         if (plan.UsesPicture)
         {
