@@ -62,9 +62,13 @@ public static partial class ColdStartBench
         if (screen != null) start.Environment["DISPLAY"] = screen.Display;
         foreach (var a in new[] { "--windowed", "--data-dir", data, "--bench-first-frame" }.Concat(extra)) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
+        OwnedProcesses.Own(p);
         var errors = p.StandardError.ReadToEndAsync();
         string output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(60_000)) { p.Kill(true); Console.Error.WriteLine("cold-start: the game did not finish within a minute"); return null; }
+        bool ended = p.WaitForExit(60_000);
+        if (!ended) p.Kill(true);
+        OwnedProcesses.Release(p);
+        if (!ended) { Console.Error.WriteLine("cold-start: the game did not finish within a minute"); return null; }
         var m = FirstFrame().Match(output);
         if (!m.Success)
         {

@@ -2,6 +2,7 @@
 // level, beside the same figures for the renderer drawing everything (as before culling and levels) and for an empty
 // window of the same size in the same run; the ratio to the empty window is the figure to compare across machines.
 // Options: --sizes 1280x720,800x600  --frames N (measured per run)  --rounds N  --modes empty,Low  --stages
+// --single-thread (the software renderer on the game's thread: each part's time is its work alone)
 // --exe PATH  --before PATH (another build, each of its runs right after this one's)
 namespace Kestrun.Bench;
 

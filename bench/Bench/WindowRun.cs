@@ -68,6 +68,8 @@ public static partial class WindowRun
     /// One run; `gameArgs` before the window options, `script` the automation lines that bring it to the moment measured.
     public static WindowFigures? Run(string exe, IEnumerable<string> gameArgs, string size, int skipFrames, int frames, string script, IEnumerable<string> mode)
     {
+        bool oneThread = mode.Contains(SingleThread);
+        mode = mode.Where(m => m != SingleThread).ToArray();
         var data = Path.Combine(Path.GetTempPath(), $"kestrun-window-bench-{Environment.ProcessId}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(data);
         VirtualScreen? screen = null;
@@ -81,15 +83,22 @@ public static partial class WindowRun
                 screen = new VirtualScreen(1920, 1080, forThisProcess: false);
                 start.Environment["DISPLAY"] = screen.Display;
             }
+            // The software renderer draws on the game's own thread: each part's time is then its work alone, which
+            // other programs on the machine stretch far less than they stretch the renderer's many threads.
+            if (oneThread) start.Environment["LP_NUM_THREADS"] = "0";
             foreach (var a in gameArgs) start.ArgumentList.Add(a);
             foreach (var a in new[] { "--size", size, "--data-dir", data, "--seed", "7", "--script", scriptFile,
                 "--frames", (skipFrames + frames).ToString(CultureInfo.InvariantCulture), "--bench-frames", skipFrames.ToString(CultureInfo.InvariantCulture) })
                 start.ArgumentList.Add(a);
             foreach (var a in mode) start.ArgumentList.Add(a);
             using var p = Process.Start(start)!;
+            OwnedProcesses.Own(p);
             var output = p.StandardOutput.ReadToEndAsync();
             var errors = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(600_000)) { p.Kill(true); Console.Error.WriteLine("the game did not finish in 10 minutes"); return null; }
+            bool ended = p.WaitForExit(600_000);
+            if (!ended) p.Kill(true);
+            OwnedProcesses.Release(p);
+            if (!ended) { Console.Error.WriteLine("the game did not finish in 10 minutes"); return null; }
             var line = output.Result.Split('\n').FirstOrDefault(l => l.StartsWith("frame figures:", StringComparison.Ordinal));
             var m = line == null ? null : Figures().Match(line);
             if (m == null || !m.Success)
@@ -171,13 +180,17 @@ public static partial class WindowRun
         ("High", new[] { "--quality", "high" }),
     };
 
+    const string SingleThread = "one renderer thread";
+
     /// The modes named by --modes (e.g. "empty,Low"), all by default; with --stages each run also says what each part
-    /// of the frame cost (the drawing is then finished after each part, which makes the frame a little slower).
+    /// of the frame cost (the drawing is then finished after each part, which makes the frame a little slower); with
+    /// --single-thread the software renderer draws on the game's thread, so each part's time is its work alone.
     public static IReadOnlyList<(string name, string[] mode)> ChosenModes(string[] args)
     {
         var names = OptionOrNull(args, "--modes")?.Split(',');
         var chosen = Modes.Where(m => names == null || names.Any(n => m.name.StartsWith(n, StringComparison.OrdinalIgnoreCase))).ToList();
         if (args.Contains("--stages")) chosen = chosen.Select(m => (m.name, m.mode.Append("--bench-stages").ToArray())).ToList();
+        if (args.Contains("--single-thread")) chosen = chosen.Select(m => (m.name, m.mode.Append(SingleThread).ToArray())).ToList();
         return chosen;
     }
 

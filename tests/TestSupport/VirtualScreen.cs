@@ -1,6 +1,6 @@
 // An Xvfb server for tests and benchmarks that open a window, in their own process or in the game's. The server picks
 // its own free display number and says it when it is ready (-displayfd), so two servers started at the same moment
-// never end up sharing one, as xvfb-run -a can; it ends when this is disposed.
+// never end up sharing one, as xvfb-run -a can; it ends when this is disposed, or with the process that started it.
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
@@ -16,6 +16,7 @@ public sealed partial class VirtualScreen : IDisposable
         var start = new ProcessStartInfo(Tools.Find("Xvfb") ?? throw new InvalidOperationException("Xvfb is not installed")) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
         server = Process.Start(start)!;
+        OwnedProcesses.Own(server);
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
         var ready = server.StandardOutput.ReadLineAsync();
@@ -47,6 +48,7 @@ public sealed partial class VirtualScreen : IDisposable
     public void Dispose()
     {
         try { server.Kill(); server.WaitForExit(5000); } catch (InvalidOperationException) { }
+        OwnedProcesses.Release(server);
         server.Dispose();
     }
 }

@@ -20,6 +20,7 @@ public sealed class FrameRenderer : IDisposable
     // What a nearly opaque page covers, drawn once while the page stays up.
     RenderTexture2D still;
     readonly InterfaceCover cover = new();
+    readonly InterfacePicture kept = new();
     readonly Shader copyShader;
 
     const string CopyFragmentCode = """
@@ -70,6 +71,10 @@ public sealed class FrameRenderer : IDisposable
     public bool LeaveOutCovered { get; set; } = true;
     /// What the last frame left out.
     public InterfaceCover.Plan LastPlan { get; private set; } = InterfaceCover.Plan.Everything;
+    /// Keeps the interface as a picture while it does not change (see InterfacePicture); off, it is drawn every frame.
+    public bool KeepInterface { get; set; } = true;
+    /// Whether the last frame laid the kept picture of the interface instead of drawing its widgets.
+    public bool InterfaceKept { get; private set; }
 
     public float RenderScale => Plain ? 1f : Scaler.Scale;
     public FrameStats Stats => scene.Stats;
@@ -116,7 +121,25 @@ public sealed class FrameRenderer : IDisposable
         }
         Flat(width, height);
         Rlgl.DisableBackfaceCulling();
-        widgets.Draw(list, plan.DrawFrom, list.Count - 1, s);
+        ulong shown = Plain || !KeepInterface ? 0 : InterfacePicture.Fingerprint(list, plan.DrawFrom, s, width, height);
+        if (shown != 0 && kept.Decide(shown, out bool retake))
+        {
+            if (retake)
+            {
+                kept.BeginTaking(width, height);
+                Flat(width, height);
+                widgets.Draw(list, plan.DrawFrom, list.Count - 1, s, kept);
+                kept.EndTaking();
+                Flat(width, height);
+            }
+            kept.Show();
+            InterfaceKept = true;
+        }
+        else
+        {
+            widgets.Draw(list, plan.DrawFrom, list.Count - 1, s);
+            InterfaceKept = false;
+        }
         if (toasts != null) toast.Draw(toasts, s, width, height);
         if (Counter.Visible) Counter.Draw(text, s, Stats, Quality, RenderScale, width);
         Rlgl.DrawRenderBatchActive();
@@ -212,6 +235,7 @@ public sealed class FrameRenderer : IDisposable
         target = default;
         if (still.Id != 0) Raylib.UnloadRenderTexture(still);
         still = default;
+        kept.Dispose();
         if (copyShader.Id != 0) Raylib.UnloadShader(copyShader);
         scene.Dispose();
         meshes.Dispose();

@@ -22,14 +22,15 @@ public sealed class WidgetRenderer
         this.text = text;
     }
 
-    /// Draws the widgets from `from` to `through` of the frame's list (in drawing order) at `s` pixels a canvas unit.
-    public void Draw(IReadOnlyList<(Graphic graphic, UiBox box)> list, int from, int through, float s)
+    /// Draws the widgets from `from` to `through` of the frame's list (in drawing order) at `s` pixels a canvas unit;
+    /// with `into`, each one's pixels are marked on that picture's tiles.
+    public void Draw(IReadOnlyList<(Graphic graphic, UiBox box)> list, int from, int through, float s, InterfacePicture? into = null)
     {
-        try { DrawAll(list, from, through, s); }
+        try { DrawAll(list, from, through, s, into); }
         finally { shapes.Reset(); }
     }
 
-    void DrawAll(IReadOnlyList<(Graphic graphic, UiBox box)> list, int from, int through, float s)
+    void DrawAll(IReadOnlyList<(Graphic graphic, UiBox box)> list, int from, int through, float s, InterfacePicture? into)
     {
         for (int i = Math.Max(0, from); i <= through && i < list.Count; i++)
         {
@@ -38,6 +39,7 @@ public sealed class WidgetRenderer
             float x = box.X * s, y = box.Y * s, w = box.Width * s, h = box.Height * s;
             float angle = WidgetLook.ZRotationDegrees(graphic.transform.localRotation);
             bool rotated = MathF.Abs(angle) > 0.01f;
+            if (into != null) Mark(into, graphic, x, y, w, h, rotated, box.Scale * s);
             if (rotated)
             {
                 // Turn about the box centre; y is down on screen, so the engine's counter-clockwise turn is negated.
@@ -53,7 +55,21 @@ public sealed class WidgetRenderer
                 case Text t: text.Draw(t.text, x, y, w, h, t.fontSize * box.Scale * s, t.alignment, t.bold, t.wrap, t.shadow, ColorConvert.ToRaylib(color)); break;
             }
             if (rotated) Rlgl.PopMatrix();
+            // A text's glyphs can reach outside its box; they are only known once laid out.
+            if (into != null && !rotated && graphic is Text && text.LastBounds is var (x0, y0, x1, y1) && x1 > x0) into.Mark(x0, y0, x1, y1);
         }
+    }
+
+    // Where a widget may put pixels: its box and outline, or for a turned one the circle it turns in.
+    static void Mark(InterfacePicture into, Graphic graphic, float x, float y, float w, float h, bool rotated, float unit)
+    {
+        float edge = 1 + (graphic is Image image ? image.outlineWidth * unit : 0);
+        if (rotated)
+        {
+            float r = MathF.Sqrt(w * w + h * h) / 2 + edge + (graphic is Text t ? t.fontSize * unit : 0);
+            into.Mark(x + w / 2 - r, y + h / 2 - r, x + w / 2 + r, y + h / 2 + r);
+        }
+        else if (graphic is Image) into.Mark(x - edge, y - edge, x + w + edge, y + h + edge);
     }
 
     void DrawImage(Image image, Kestrun.Engine.Color color, float x, float y, float w, float h, float unit)
