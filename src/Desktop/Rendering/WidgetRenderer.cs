@@ -39,7 +39,7 @@ public sealed class WidgetRenderer
             float x = box.X * s, y = box.Y * s, w = box.Width * s, h = box.Height * s;
             float angle = WidgetLook.ZRotationDegrees(graphic.transform.localRotation);
             bool rotated = MathF.Abs(angle) > 0.01f;
-            if (into != null) Mark(into, graphic, x, y, w, h, rotated, box.Scale * s);
+            if (into != null && Shows(graphic, color)) Mark(into, graphic, x, y, w, h, rotated, box.Scale * s);
             if (rotated)
             {
                 // Turn about the box centre; y is down on screen, so the engine's counter-clockwise turn is negated.
@@ -60,7 +60,16 @@ public sealed class WidgetRenderer
         }
     }
 
-    // Where a widget may put pixels: its box and outline, or for a turned one the circle it turns in.
+    // Whether the widget puts any pixel down: a clear image (a fade at rest, a layer's holder) or an empty text does not.
+    static bool Shows(Graphic graphic, Kestrun.Engine.Color color) => graphic switch
+    {
+        Image image => (color.a > 0 && (image.fillMethod == FillMethod.None || image.fillAmount > 0)) || (image.outlineWidth > 0 && image.outlineColor.a > 0),
+        Text t => color.a > 0 && !string.IsNullOrEmpty(t.text),
+        _ => false,
+    };
+
+    // Where a widget may put pixels: its box and outline, or for a turned one the circle it turns in. An upright
+    // text is marked once drawn, from where its glyphs went.
     static void Mark(InterfacePicture into, Graphic graphic, float x, float y, float w, float h, bool rotated, float unit)
     {
         float edge = 1 + (graphic is Image image ? image.outlineWidth * unit : 0);
