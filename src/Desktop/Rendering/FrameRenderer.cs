@@ -41,6 +41,7 @@ public sealed class FrameRenderer : IDisposable
         scene = new SceneRenderer(meshes, shader, log);
         widgets = new WidgetRenderer(pictures, text);
         toast = new ToastRenderer(text);
+        Scaler.Stepped = log.Info;
         copyShader = Raylib.LoadShaderFromMemory(null, CopyFragmentCode);
         // Without it the stretch is raylib's own tinted quad.
         if (copyShader.Id == Rlgl.GetShaderIdDefault()) copyShader = default;

@@ -40,6 +40,9 @@ public sealed class RenderScaler
 
     public float Scale => Steps[step];
 
+    /// Told each step and why, for the log.
+    public Action<string>? Stepped { get; set; }
+
     public RenderQuality Quality
     {
         get => quality;
@@ -72,6 +75,10 @@ public sealed class RenderScaler
         Array.Clear(settled);
     }
 
+    void Tell(string what) => Stepped?.Invoke("Render scale " + what + ".");
+
+    static string Ms(double seconds) => (seconds * 1000).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " ms";
+
     /// The time one frame's work took, drawing included; after every 30 frames the scale may move one step.
     public void Add(double workSeconds)
     {
@@ -93,8 +100,13 @@ public sealed class RenderScaler
             {
                 refused[step] = true;
                 step--;
+                Tell($"back to {Scale:0.00} for good: {Steps[step + 1]:0.00} took {Ms(median)} a frame against {Ms(medianAbove)}");
             }
-            else ratio[step] = median / medianAbove;
+            else
+            {
+                ratio[step] = median / medianAbove;
+                Tell($"{Scale:0.00} kept: {Ms(median)} a frame against {Ms(medianAbove)} at {Steps[step - 1]:0.00}");
+            }
             return;
         }
         if (median > BudgetSeconds * SlowAbove && step < lowest && !refused[step + 1])
@@ -104,12 +116,14 @@ public sealed class RenderScaler
             medianAbove = median;
             step++;
             judging = true;
+            Tell($"trying {Scale:0.00}: frames take {Ms(median)}");
             return;
         }
         if (step > 0 && !settled[step] && median / ratio[step] < BudgetSeconds * RoomBelow)
         {
             leftUpward[step] = true;
             step--;
+            Tell($"up to {Scale:0.00}: frames take {Ms(median)}, about {Ms(median / ratio[step + 1])} there");
         }
     }
 }
