@@ -12,7 +12,7 @@ var benchmarks = new (string name, string about, Func<string[], int> run)[]
     ("replay-memory", "bytes per minute of replay for 6 trucks against every step stored as floats, and garbage per step", ReplayMemoryBench.Run),
     ("race-types", "simulated seconds per wall second of each of the seven race types, one core", RaceTypesBench.Run),
     ("race-alloc", "managed bytes allocated per physics step of a steady 6-truck race", RaceStepAllocBench.Run),
-    ("bot-ladder", "keyboard-like bots (novice, regular, expert) and the autopilot against each difficulty: wins, places, lead changes, race types", BotLadderBench.Run),
+    ("bot-ladder", "people at the keyboard (novice, regular, expert) and the autopilot against each difficulty: wins, places, lead changes, race types, walls, resets, whole careers; --quick for a smaller sample", BotLadderBench.Run),
     ("race-window", "uncapped frame times, draw calls and triangles of a 6-truck race in the window per size and graphics level, beside an empty window (Xvfb)", RaceWindowBench.Run),
     ("menu-window", "the same for the garage with the truck on its turntable", MenuWindowBench.Run),
     ("file-fuzz", "the built game on hundreds of broken saves, purchase records, settings, scripts and content files: stack traces, hangs, exit codes, lost coins", FileFuzzBench.Run),

@@ -16,7 +16,10 @@ public static class GameSetup
     public static World CreateWorld(IKeyValueStore store, IPlatform platform, GameOptions? options = null)
     {
         var world = new World(store, platform);
-        world.Session(w => new GameSession(w, options)).DisplayFactory = RaceHudLink.Create;
+        var session = world.Session(w => new GameSession(w, options));
+        session.DisplayFactory = RaceHudLink.Create;
+        if (session.Services.Ghosts != null) Kestrun.Racing.KitSession.Of(world).ghosts = session.Services.Ghosts;
+        ControlSettings.Apply(world);
         GameScenes.Register(world);
         var start = GameSession.Of(world).Options.StartScene;
         if (start != null) world.Scenes.LoadScene(start);

@@ -62,6 +62,12 @@ sealed class PathDriver : IDriver
     }
 }
 
+/// Controls worked out from the truck each step.
+sealed class StepDriver(Func<TruckBody, float, DriveInput> controls) : IDriver
+{
+    public void Drive(RaceSession race, Racer racer, float dt, ref DriveInput input) => input = controls(racer.body, dt);
+}
+
 /// Fixed controls every step.
 sealed class FixedDriver(DriveInput input) : IDriver
 {

@@ -69,6 +69,7 @@ public static class RaceCommands
         var watch = Stopwatch.StartNew();
         var race = RaceSimulator.Run(setup, limit);
         double wall = watch.Elapsed.TotalSeconds;
+        output.WriteLine(RaceSimulator.Heading(race, a.level));
         foreach (var line in RaceSimulator.ResultLines(race)) output.WriteLine(line);
         var ci = CultureInfo.InvariantCulture;
         double ratio = wall > 0 ? race.RaceTime / wall : 0;

@@ -53,6 +53,7 @@ public static class GameLauncher
             Ads = new StandInAdNetworks(adSettings, seed),
             Games = new LocalGamesService(Path.Combine(folder, GamesRecord.FileName)),
             Billing = OpenBilling(folder, log),
+            Ghosts = new Kestrun.Racing.GhostFiles(folder, log, () => DateTime.Now),
         };
         var hosts = RemoteHostsSetting.Resolve(o, log);
         bool unattended = o.Autopilot && o.ScriptFile == null;

@@ -19,6 +19,8 @@ public sealed class AudioSource : Behaviour
     public bool loop;
     /// Keeps playing but is not heard.
     public bool mute;
+    /// Which of the player's volumes (music, effects, engine) this source follows.
+    public SoundGroup group = SoundGroup.Effects;
     public bool playOnAwake;
     /// 0 = heard the same everywhere (2-D), 1 = fades with distance from the listener and pans (3-D).
     public float spatialBlend;
@@ -30,6 +32,19 @@ public sealed class AudioSource : Behaviour
     internal float LastLeft = -1f, LastRight = -1f;
 
     public bool isPlaying => main != null || generating || shots.Count > 0;
+
+    /// Held where it is: neither heard nor moved on until UnPause (a paused game's music).
+    public bool isPaused { get; private set; }
+
+    public void Pause() => isPaused = true;
+
+    public void UnPause()
+    {
+        if (!isPaused) return;
+        isPaused = false;
+        // Back in from silence: the next block ramps up instead of clicking.
+        LastLeft = LastRight = 0f;
+    }
 
     /// Seconds into the clip that Play() started.
     public float time => main == null ? 0f : (float)(main.Position / main.Clip.SampleRate);
@@ -56,6 +71,7 @@ public sealed class AudioSource : Behaviour
 
     public void Stop()
     {
+        isPaused = false;
         main = null;
         generating = false;
         shots.Clear();

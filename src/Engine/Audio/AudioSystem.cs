@@ -11,6 +11,7 @@ public sealed class AudioSystem
     readonly List<AudioSource> sources = new();
     readonly List<AudioListener> listeners = new();
     float listenerVolume = 1f;
+    readonly float[] groupVolumes = { 1f, 1f, 1f };
     float[] mono = new float[1024];
     float[] scratch = new float[1024];
 
@@ -36,6 +37,11 @@ public sealed class AudioSystem
         get => listenerVolume;
         set => listenerVolume = Clamp01(value, listenerVolume);
     }
+
+    /// The player's volume of one group of sounds, 0..1, under the master volume.
+    public float GroupVolume(SoundGroup group) => groupVolumes[(int)group];
+
+    public void SetGroupVolume(SoundGroup group, float volume) => groupVolumes[(int)group] = Clamp01(volume, groupVolumes[(int)group]);
 
     /// The enabled listener that came last; null when the scene has none (3-D sources are then heard flat).
     public AudioListener? Listener => listeners.Count == 0 ? null : listeners[^1];
@@ -71,9 +77,9 @@ public sealed class AudioSystem
         for (int s = 0; s < sources.Count; s++)
         {
             var src = sources[s];
-            if (!src.isPlaying) continue;
+            if (!src.isPlaying || src.isPaused) continue;
             var (left, right) = Place(src, ears);
-            float level = src.mute ? 0f : Clamp01(src.volume, 0f);
+            float level = src.mute ? 0f : Clamp01(src.volume, 0f) * groupVolumes[(int)src.group];
             left *= level;
             right *= level;
             // Silent now and in the last block: move on without mixing; a source just turned down still ramps out.
@@ -105,7 +111,7 @@ public sealed class AudioSystem
         if (frames <= 0) return;
         int rate = SampleRate;
         for (int s = 0; s < sources.Count; s++)
-            if (sources[s].isPlaying) sources[s].Advance(frames, rate);
+            if (sources[s].isPlaying && !sources[s].isPaused) sources[s].Advance(frames, rate);
     }
 
     readonly record struct Ears(Vector3 Position, Vector3 Forward, Vector3 Up);

@@ -1,5 +1,6 @@
 // The table from actions to keys, pad buttons and pad axes, read against one frame's input. Every behaviour that
-// reacts to the player reads it, so a key is bound in one place; rebinding replaces an action's row.
+// reacts to the player reads it, so a key is bound in one place; rebinding replaces an action's row. Shift, Ctrl
+// and Alt count on either side of the keyboard: a binding names the left one.
 namespace Kestrun.Engine;
 
 public sealed class ActionMap
@@ -34,7 +35,7 @@ public sealed class ActionMap
     {
         foreach (var b in rows[(int)action])
         {
-            if (b.Key != Key.None && input.GetKeyDown(b.Key)) return true;
+            if (b.Key != Key.None && (input.GetKeyDown(b.Key) || input.GetKeyDown(KeySides.Twin(b.Key)))) return true;
             if (b.Button is { } button && input.GetPadButtonDown(button)) return true;
         }
         return false;
@@ -44,9 +45,11 @@ public sealed class ActionMap
     public bool KeyHeld(InputAction action)
     {
         foreach (var b in rows[(int)action])
-            if (b.Key != Key.None && input.GetKey(b.Key)) return true;
+            if (b.Key != Key.None && KeyDown(b.Key)) return true;
         return false;
     }
+
+    bool KeyDown(Key k) => input.GetKey(k) || input.GetKey(KeySides.Twin(k));
 
     /// How far the pad pushes the action, 0..1: 1 for a held button, an axis's travel in the bound direction
     /// beyond its dead zone (kept unscaled), the largest of them.
@@ -70,7 +73,7 @@ public sealed class ActionMap
 
     bool IsDown(in InputBinding b)
     {
-        if (b.Key != Key.None && input.GetKey(b.Key)) return true;
+        if (b.Key != Key.None && KeyDown(b.Key)) return true;
         if (b.Button is { } button && input.GetPadButton(button)) return true;
         if (b.Axis is not { } axis) return false;
         float a = input.GetAxis(axis) * b.Direction;

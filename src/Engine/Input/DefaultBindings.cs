@@ -1,4 +1,5 @@
-// The game's keys and pad controls, one row an action. The README's controls table says the same.
+// The game's keys and pad controls, one row an action: at most two keys and two pad controls each, as the controls
+// page offers them. The README's controls table says the same.
 namespace Kestrun.Engine;
 
 public static class DefaultBindings
@@ -13,7 +14,7 @@ public static class DefaultBindings
         (InputAction.Throttle, new[] { K(Key.Up), K(Key.W), InputBinding.Of(PadAxis.RightTrigger, 1, 0), P(PadButton.A) }),
         (InputAction.Brake, new[] { K(Key.Down), K(Key.S), InputBinding.Of(PadAxis.LeftTrigger, 1, 0), P(PadButton.LeftBumper) }),
         (InputAction.Handbrake, new[] { K(Key.Space), P(PadButton.X) }),
-        (InputAction.Nitro, new[] { K(Key.LeftShift), K(Key.RightShift), K(Key.N), P(PadButton.RightBumper) }),
+        (InputAction.Nitro, new[] { K(Key.LeftShift), K(Key.N), P(PadButton.RightBumper) }),
 
         (InputAction.Pause, new[] { K(Key.Escape), K(Key.P), P(PadButton.Start) }),
         (InputAction.Camera, new[] { K(Key.C), P(PadButton.Y) }),

@@ -22,3 +22,23 @@ public enum PadButton
 }
 
 public enum PadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }
+
+/// Shift, Ctrl and Alt are one key each to the player, whichever side is pressed.
+public static class KeySides
+{
+    /// The same modifier on the other side; None for every other key (None is never held).
+    public static Key Twin(Key k) => k switch
+    {
+        Key.LeftShift => Key.RightShift, Key.RightShift => Key.LeftShift,
+        Key.LeftControl => Key.RightControl, Key.RightControl => Key.LeftControl,
+        Key.LeftAlt => Key.RightAlt, Key.RightAlt => Key.LeftAlt,
+        _ => Key.None,
+    };
+
+    /// The name a binding keeps for a key: the left one of a modifier pair.
+    public static Key Normal(Key k) => k switch
+    {
+        Key.RightShift => Key.LeftShift, Key.RightControl => Key.LeftControl, Key.RightAlt => Key.LeftAlt,
+        _ => k,
+    };
+}

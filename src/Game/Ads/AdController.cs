@@ -28,7 +28,10 @@ public sealed partial class AdController : Behaviour
     public bool IsEnableLumenReward;
     public int RequestCount;
 
-    StandInAdNetworks networks = null!;
+    readonly StandInAdNetworks networks;
+
+    /// `networks`: the run's ad networks (their clients) the adapter drives.
+    public AdController(StandInAdNetworks networks) { this.networks = networks; }
     StandInAdMob AdMob => networks.AdMob;
     StandInIronSource IronSource => networks.IronSource;
     StandInLumen Lumen => networks.Lumen;
@@ -46,7 +49,6 @@ public sealed partial class AdController : Behaviour
     protected override void Awake()
     {
         Live<AdController>.In(World).Value = this;
-        networks = GameSession.Of(World).Services.Ads;
         lumenNetwork = new LumenNetwork(this);
         adNetworks = new IAdNetwork[] { new IronSourceNetwork(this, IronSource), new AdMobNetwork(this, AdMob), lumenNetwork };
     }

@@ -11,27 +11,32 @@ public sealed class CallbacksController : Behaviour
         set => Live<CallbacksController>.Here.Value = value;
     }
 
-    Economy economy = null!;
+    readonly Economy economy;
 
-    protected override void Awake()
-    {
-        Live<CallbacksController>.In(World).Value = this;
-        economy = GameSession.Of(World).Economy;
-    }
+    /// `economy`: where every coin and product grant is paid.
+    public CallbacksController(Economy economy) { this.economy = economy; }
 
-    /// The outcome of a rewarded video nobody waits for: only a coins video pays, and only when rewarded.
+    protected override void Awake() => Live<CallbacksController>.In(World).Value = this;
+
+    /// The outcome of a rewarded video nobody waits for, paying the controller's last video request.
     public void VideoRewardCallback(bool isRewarded)
     {
         var ads = AdManager.instance;
-        if (!isRewarded || ads == null) return;
-        if (ads.VideoRewardType == AdManager.RewardType.Coins)
+        if (ads != null) VideoRewardCallback(isRewarded, new VideoReward(ads.VideoRewardCoins, ads.VideoRewardType));
+    }
+
+    /// The same with the reward that came with the video's request: only a coins video pays, and only when rewarded.
+    public void VideoRewardCallback(bool isRewarded, VideoReward? reward)
+    {
+        if (!isRewarded || reward is not { } r) return;
+        if (r.Type == AdManager.RewardType.Coins)
         {
-            World.Log.Info($"ads: video reward paid: {ads.VideoRewardCoins} coins");
-            AddCoins(ads.VideoRewardCoins, AdManager.RewardDescType.WatchVideo, AdManager.RewardType.Coins);
+            World.Log.Info($"ads: video reward paid: {r.Coins} coins");
+            AddCoins(r.Coins, AdManager.RewardDescType.WatchVideo, AdManager.RewardType.Coins);
         }
         else
         {
-            World.Log.Info($"ads: video reward {ads.VideoRewardType} has no payment here");
+            World.Log.Info($"ads: video reward {r.Type} has no payment here");
         }
     }
 

@@ -13,11 +13,15 @@ public sealed class FacebookController : Behaviour
     static readonly string[] ReadPermissions = { "public_profile", "email" };
 
     public ISocialLogin Client { get; private set; } = null!;
+    readonly ISocialLogin? social;
+
+    /// `social`: the run's social client, if it brings one; otherwise one that only logs.
+    public FacebookController(ISocialLogin? social) { this.social = social; }
 
     protected override void Awake()
     {
         Live<FacebookController>.In(World).Value = this;
-        Client = GameSession.Of(World).Services.Social ?? new LoggingSocialLogin(World.Log);
+        Client = social ?? new LoggingSocialLogin(World.Log);
         if (!Client.IsInitialized) Client.Init(Client.ActivateApp);
         else Client.ActivateApp();
     }

@@ -7,9 +7,15 @@ using static Kestrun.Game.AdManager;
 
 namespace Kestrun.Game;
 
+/// What a coins video pays when it is watched to the end: the amount and kind of its request.
+public readonly record struct VideoReward(int Coins, RewardType Type);
+
 public sealed class RewardedVideo
 {
     readonly AdManager ads;
+    // The reward of the last coins request, waiting with the video for its outcome: paid at most once, by the
+    // dispatcher, when a video ends with no callback waiting. (The controller's fields only record the request.)
+    VideoReward? pendingReward;
 
     public RewardedVideo(AdManager ads) { this.ads = ads; }
 
@@ -25,6 +31,7 @@ public sealed class RewardedVideo
     {
         ads.VideoRewardCoins = coins;
         ads.VideoRewardType = type;
+        pendingReward = new VideoReward(coins, type);
         Show($"rewarded video for {type} ({coins} coins)");
     }
 
@@ -63,7 +70,9 @@ public sealed class RewardedVideo
             callback(isRewarded);
             return;
         }
-        CallbacksController.instance?.VideoRewardCallback(isRewarded);
+        var reward = pendingReward;
+        pendingReward = null;
+        CallbacksController.instance?.VideoRewardCallback(isRewarded, reward);
     }
 
     public IEnumerator AddCoinsWithDelay(float waitTime, int coins, RewardDescType TypeofDesc)

@@ -17,10 +17,15 @@ public sealed class WebViewController : Behaviour, IWebViewCallbacks
     /// The activity the calls go to; the desktop's own unless the run's services bring another.
     public IWebViewActivity Activity { get; private set; } = null!;
 
+    readonly Func<IWebViewCallbacks, IWebViewActivity>? makeActivity;
+
+    /// `makeActivity`: the run's web view, if it brings one; otherwise the desktop's.
+    public WebViewController(Func<IWebViewCallbacks, IWebViewActivity>? makeActivity) { this.makeActivity = makeActivity; }
+
     protected override void Awake()
     {
         Live<WebViewController>.In(World).Value = this;
-        Activity = GameSession.Of(World).Services.WebView?.Invoke(this)
+        Activity = makeActivity?.Invoke(this)
             ?? new DesktopWebView(World.Platform, this, () => AdManager.instance?.ShareUrl);
     }
 

@@ -18,9 +18,10 @@ public sealed class bannerAd : Behaviour
     public AdMobBanner? adMediumBanner;
     public string bannerId = "kestrun-admob-banner";
 
-    StandInAdMob admob = null!;
+    readonly StandInAdMob admob;
 
-    protected override void Awake() => admob = GameSession.Of(World).Services.Ads.AdMob;
+    /// `admob`: the network whose banners these are.
+    public bannerAd(StandInAdMob admob) { this.admob = admob; }
 
     protected override void Start()
     {

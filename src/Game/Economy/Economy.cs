@@ -27,15 +27,17 @@ public sealed class Economy
 {
     readonly IKeyValueStore store;
     readonly ILog log;
-    readonly Func<int> truckCount;
 
     /// `truckCount`: trucks in the garage's catalogue, for the all-trucks grant (truck 0 is everyone's).
-    public Economy(IKeyValueStore store, ILog log, Func<int> truckCount)
+    public Economy(IKeyValueStore store, ILog log, int truckCount)
     {
         this.store = store;
         this.log = log;
-        this.truckCount = truckCount;
+        TruckCount = truckCount;
     }
+
+    /// Trucks in the garage's catalogue: the shipped ones until a garage says otherwise.
+    public int TruckCount { get; set; }
 
     /// The balance in memory. Every operation below that changes it saves it at once, so it and "Currency" agree.
     public int Coins { get; set; }
@@ -84,6 +86,23 @@ public sealed class Economy
 
     /// Whether the saved balance can take `coins` more in full: a paid pack is never cut short.
     public bool CanHold(int coins) => (long)store.GetInt(StoreKeys.Currency, Coins) + coins <= int.MaxValue;
+
+    /// Whether a product's coins fit in the wallet in full. A pack that does not is refused before the store charges
+    /// for it, and one delivered anyway waits with the store (Grant says WalletFull) instead of being cut short.
+    public bool CanGrant(IReadOnlyList<ProductEntry> products)
+    {
+        int coins = PackCoins(products);
+        return coins <= 0 || CanHold(coins);
+    }
+
+    /// The coins a product's grants pay.
+    public static int PackCoins(IReadOnlyList<ProductEntry> products)
+    {
+        long coins = 0;
+        foreach (var p in products)
+            if (p.Grant == ProductGrant.Coins) coins += p.Coins;
+        return (int)Math.Min(coins, int.MaxValue);
+    }
 
     // Earned coins on a balance: it stops at the top of its range, and what it cannot hold is said once, for this reward.
     int Earned(int balance, int amount)
@@ -174,10 +193,9 @@ public sealed class Economy
             return GrantOutcome.GrantedBefore;
         }
         if (products.Count == 0) return GrantOutcome.NothingToGrant;
-        int packCoins = products.Where(p => p.Grant == ProductGrant.Coins).Sum(p => p.Coins);
-        if (packCoins > 0 && !CanHold(packCoins))
+        if (!CanGrant(products))
         {
-            log.Warning($"Purchase {receiptId ?? "(restored)"}: the wallet cannot hold {packCoins:N0} more coins; it stays with the store.");
+            log.Warning($"Purchase {receiptId ?? "(restored)"}: the wallet cannot hold {PackCoins(products):N0} more coins; it stays with the store.");
             return GrantOutcome.WalletFull;
         }
         var change = new StoreChange();
@@ -195,7 +213,7 @@ public sealed class Economy
                     change.SetInt(StoreKeys.Currency, balance.Value);
                     break;
                 case ProductGrant.AllTrucks:
-                    for (int i = 1; i < truckCount(); i++) change.SetInt(StoreKeys.AllVehiclesMarkPrefix + i, 1);
+                    for (int i = 1; i < TruckCount; i++) change.SetInt(StoreKeys.AllVehiclesMarkPrefix + i, 1);
                     change.SetInt(StoreKeys.UnlockAllCarsPopup, 1);
                     unlocks.Add(new Unlock(UnlockKind.AllTrucks));
                     break;

@@ -14,6 +14,9 @@ public sealed class MenuKeys
         "AcceptPrompt", "NoBtn", "ENvironmentSel", "TrackSelectNew", "Play", "TrackSelect", "VehicleSelect", "Apply", "Buy",
     };
 
+    /// A key moves a slider by this share of its range.
+    const float SliderStep = 0.1f;
+
     readonly MenuManager menu;
     readonly List<Selectable> reachable = new();
     Selectable? focused;
@@ -58,8 +61,13 @@ public sealed class MenuKeys
 
         Collect();
         if (focused != null && !reachable.Contains(focused)) focused = null;
-        // Left and right step the trucks or tracks whenever their arrows can be pressed.
+        // Left and right step the trucks or tracks whenever their arrows can be pressed, and move a focused slider.
         if ((left || right) && StepArrow(left ? menu.prevArrow : menu.nextArrow)) return;
+        if ((left || right) && shown && focused is Slider slider)
+        {
+            slider.value += (right ? 1 : -1) * SliderStep * (slider.maxValue - slider.minValue);
+            return;
+        }
         if (focused == null || !shown)
         {
             focused ??= Default();
@@ -167,7 +175,7 @@ public sealed class MenuKeys
         return hit != null && hit.gameObject.GetComponentInParent<Selectable>() == s && menu.World.Layers.LayerOf(s.gameObject) == menu.World.Layers.Top;
     }
 
-    // Every shown, pressable button, toggle or drop-down whose middle a click would reach, in drawing order.
+    // Every shown, pressable button, toggle, drop-down or slider whose middle a click would reach, in drawing order.
     void Collect()
     {
         reachable.Clear();
@@ -178,7 +186,7 @@ public sealed class MenuKeys
         foreach (var (graphic, box) in list)
         {
             var s = graphic.gameObject.GetComponent<Selectable>();
-            if (s is not (Button or Toggle or Dropdown) || s.targetGraphic != graphic || !s.CanPress || box.Width <= 0 || box.Height <= 0) continue;
+            if (s is not (Button or Toggle or Dropdown or Slider) || s.targetGraphic != graphic || !s.CanPress || box.Width <= 0 || box.Height <= 0) continue;
             if (seen.Add(s)) candidates.Add((s, box));
         }
         var top = menu.World.Layers.Top;

@@ -1,84 +1,48 @@
 // The customization cart: choosing paints, rims and performance stages previews them on the shown truck;
 // free choices are applied, priced ones bought; both then stay on the truck (stored per truck).
-// Here the fields and the named operations; the work is CustomizationScreen's (Menu/Screens).
+// Forwarding to the customization screen (Menu/Screens).
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
 
 public sealed partial class MenuManager
 {
-    CustomizationScreen? customizationScreenWork;
-    CustomizationScreen customizationScreen => customizationScreenWork ??= new CustomizationScreen(this);
-
-    public int incartCr;
-    public int bodyColPrice;
-    public int rimPrice;
-    public int upgradePrice;
-    public int selectedColorID = -1;
-    public int selectedRimID = -1;
-    public int selectedUpgradeID = -1;
-    public Color? lastColTex;
-    public Color? lastRimTex;
-    public GameObject? colorsPanel;
-    public Button? apply;
-    public Button? buy;
+    public int incartCr { get => Cart.incartCr; set => Cart.incartCr = value; }
+    public int bodyColPrice { get => Cart.bodyColPrice; set => Cart.bodyColPrice = value; }
+    public int rimPrice { get => Cart.rimPrice; set => Cart.rimPrice = value; }
+    public int upgradePrice { get => Cart.upgradePrice; set => Cart.upgradePrice = value; }
+    public int selectedColorID { get => Cart.selectedColorID; set => Cart.selectedColorID = value; }
+    public int selectedRimID { get => Cart.selectedRimID; set => Cart.selectedRimID = value; }
+    public int selectedUpgradeID { get => Cart.selectedUpgradeID; set => Cart.selectedUpgradeID = value; }
+    public Color? lastColTex { get => Cart.lastColTex; set => Cart.lastColTex = value; }
+    public Color? lastRimTex { get => Cart.lastRimTex; set => Cart.lastRimTex = value; }
+    public GameObject? colorsPanel { get => Cart.colorsPanel; set => Cart.colorsPanel = value; }
+    public Button? apply { get => Cart.apply; set => Cart.apply = value; }
+    public Button? buy { get => Cart.buy; set => Cart.buy = value; }
 
     /// The item buttons of the colours panel, by catalogue id.
-    public CustomizeItem[] paintItems = Array.Empty<CustomizeItem>();
-    public CustomizeItem[] rimItems = Array.Empty<CustomizeItem>();
-    public CustomizeItem[] upgradeItems = Array.Empty<CustomizeItem>();
+    public CustomizeItem[] paintItems { get => Cart.paintItems; set => Cart.paintItems = value; }
+    public CustomizeItem[] rimItems { get => Cart.rimItems; set => Cart.rimItems = value; }
+    public CustomizeItem[] upgradeItems { get => Cart.upgradeItems; set => Cart.upgradeItems = value; }
     /// Marks the chosen (or fitted) item of each row.
-    public GameObject?[] paintMarks = Array.Empty<GameObject?>();
-    public GameObject?[] rimMarks = Array.Empty<GameObject?>();
-    public GameObject?[] upgradeMarks = Array.Empty<GameObject?>();
+    public GameObject?[] paintMarks { get => Cart.paintMarks; set => Cart.paintMarks = value; }
+    public GameObject?[] rimMarks { get => Cart.rimMarks; set => Cart.rimMarks = value; }
+    public GameObject?[] upgradeMarks { get => Cart.upgradeMarks; set => Cart.upgradeMarks = value; }
     /// The colour blocks of the paint and rim buttons; the factory ones show the shown truck's own finish.
-    public Image?[] paintSwatches = Array.Empty<Image?>();
-    public Image?[] rimSwatches = Array.Empty<Image?>();
+    public Image?[] paintSwatches { get => Cart.paintSwatches; set => Cart.paintSwatches = value; }
+    public Image?[] rimSwatches { get => Cart.rimSwatches; set => Cart.rimSwatches = value; }
 
-    internal TruckCustomization?[] customizations = Array.Empty<TruckCustomization?>();
-    /// Factory colours of each truck's body and rims, as the scene built them.
-    internal Color[] factoryPaint = Array.Empty<Color>();
-    internal Color[] factoryRims = Array.Empty<Color>();
+    public TruckCustomization? Customization(int truck) => Cart.Customization(truck);
 
-    internal int CartTotal => bodyColPrice + rimPrice + upgradePrice;
+    public void ChoosePaint(int id) => Cart.ChoosePaint(id);
 
-    public TruckCustomization? Customization(int truck) => customizationScreen.Customization(truck);
-
-    void LoadCustomizations() => customizationScreen.LoadCustomizations();
-
-    // Choosing what the truck already wears takes the item out of the cart; an item bought before costs nothing.
-    internal static (int selected, int price) CartPick(int id, int worn, bool owned, int listPrice) =>
-        id == worn ? (-1, 0) : (id, owned ? 0 : listPrice);
-
-    public void ChoosePaint(int id) => customizationScreen.ChoosePaint(id);
-
-    public void ChooseRims(int id) => customizationScreen.ChooseRims(id);
+    public void ChooseRims(int id) => Cart.ChooseRims(id);
 
     /// Stages only go up; a fitted stage cannot be chosen again.
-    public void ChooseUpgrade(int stage) => customizationScreen.ChooseUpgrade(stage);
+    public void ChooseUpgrade(int stage) => Cart.ChooseUpgrade(stage);
 
     /// The apply button: fits the free choices of the cart for good.
-    public void Apply() => customizationScreen.Apply();
+    public void Apply() => Cart.Apply();
 
-    internal bool CommitCart(bool bought, int price = 0) => customizationScreen.CommitCart(bought, price);
-
-    public void RevertCustomizationChanges() => customizationScreen.RevertCustomizationChanges();
-
-    void EmptyCart() => customizationScreen.EmptyCart();
-
-    internal void CartTexts() => customizationScreen.CartTexts();
-
-    void ItemLabels() => customizationScreen.ItemLabels();
-
-    internal static string Coins(int n) => n.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-
-    internal static void Label(CustomizeItem item, string text)
-    {
-        if (item.priceText != null) item.priceText.text = text;
-    }
-
-    internal static void Mark(GameObject?[] marks, int i, bool on)
-    {
-        if (i < marks.Length) marks[i]?.SetActive(on);
-    }
+    public void RevertCustomizationChanges() => Cart.RevertCustomizationChanges();
 }

@@ -1,5 +1,5 @@
-// The full-screen fades: in, run the named operation at full cover, out; and the start-up fade-out.
-// Here the fields and the named operations; the work is MenuFades's (Menu/Screens).
+// The full-screen fades: in, the named operation at full cover, out; and the start-up fade-out. Forwarding to
+// the fades (Menu/Screens).
 using System.Collections;
 using Kestrun.Engine;
 
@@ -7,23 +7,20 @@ namespace Kestrun.Game;
 
 public sealed partial class MenuManager
 {
-    MenuFades? menuFadesWork;
-    MenuFades menuFades => menuFadesWork ??= new MenuFades(this);
+    internal const float FadeCallDelay = MenuFades.CallDelay;
+    internal const float FadeHold = MenuFades.Hold;
 
-    internal const float FadeCallDelay = 0.01f;
-    internal const float FadeHold = 0.3f;
-
+    public float fadeSpeed { get => Fades.fadeSpeed; set => Fades.fadeSpeed = value; }
+    public bool fadeOnStart { get => Fades.fadeOnStart; set => Fades.fadeOnStart = value; }
+    public Image? screenFade { get => Fades.screenFade; set => Fades.screenFade = value; }
     /// The menu's widgets, switched off for presses while a fade runs.
-    public CanvasGroup? menuInput;
+    public CanvasGroup? menuInput { get => Fades.menuInput; set => Fades.menuInput = value; }
 
-    /// A fade is on screen: the menu's buttons and keys do nothing meanwhile, so what is shown always
-    /// matches the state (a press mid-fade would change the state and have its own fade dropped).
-    public bool Fading { get; internal set; }
-
-    void SetFading(bool on) => menuFades.SetFading(on);
+    /// A fade is on screen: the menu's buttons and keys do nothing meanwhile.
+    public bool Fading => Fades.Fading;
 
     /// A fade asked for while another has the overlay up ends at once, and its operation is dropped.
-    public IEnumerator ScreenFadeInOut(float speed, string MyFun) => menuFades.ScreenFadeInOut(speed, MyFun);
+    public IEnumerator ScreenFadeInOut(float speed, string MyFun) => Fades.ScreenFadeInOut(speed, MyFun);
 
-    public IEnumerator ScreenFadeOut(float speed) => menuFades.ScreenFadeOut(speed);
+    public IEnumerator ScreenFadeOut(float speed) => Fades.ScreenFadeOut(speed);
 }

@@ -1,62 +1,56 @@
-// Moving between the menu's states: the main menu, the garage, the mode and environment pages, the track
-// list, settings, customization and the store, with the Back rule and the two cameras.
-// Here the fields and the named operations; the work is MenuNavigation's (Menu/Screens).
-using System.Numerics;
+// Moving between the menu's states, the Back rule and the two cameras: the named operations and fields on the
+// controller, forwarding to the navigation screen (Menu/Screens).
 using Kestrun.Engine;
-using Kestrun.Racing;
 
 namespace Kestrun.Game;
 
 public sealed partial class MenuManager
 {
-    MenuNavigation? menuNavigationWork;
-    MenuNavigation menuNavigation => menuNavigationWork ??= new MenuNavigation(this);
+    internal const float ShortLoading = MenuNavigation.ShortLoading;
+    internal const float LongLoading = MenuNavigation.LongLoading;
 
-    internal const float ShortLoading = 1.3f;
-    internal const float LongLoading = 1.8f;
-    internal const float ToGarageCamera = 0.67f;
-    internal const float ToMainCamera = 0.675f;
-    internal const float GarageCameraZ = -75f;
-    internal const float MainCameraZ = -84.93f;
+    public State state { get => Navigation.state; set => Navigation.state = value; }
+    public State previousState { get => Navigation.previousState; set => Navigation.previousState = value; }
+    public State Laststate { get => Navigation.Laststate; set => Navigation.Laststate = value; }
 
-    public void VehicleSelect() => menuNavigation.VehicleSelect();
+    // Pages shown over a state, and the cameras (the scene must configure these).
+    public GameObject StorePageObj { get => Navigation.StorePageObj; set => Navigation.StorePageObj = value; }
+    public GameObject modeSelectPage { get => Navigation.modeSelectPage; set => Navigation.modeSelectPage = value; }
+    public GameObject EnvironmentSelPage { get => Navigation.EnvironmentSelPage; set => Navigation.EnvironmentSelPage = value; }
+    public GameObject LoadingPageNew { get => Navigation.LoadingPageNew; set => Navigation.LoadingPageNew = value; }
+    public GameObject MainMenuCamera { get => Navigation.MainMenuCamera; set => Navigation.MainMenuCamera = value; }
+    public GameObject SecondCamera { get => Navigation.SecondCamera; set => Navigation.SecondCamera = value; }
+
+    public void VehicleSelect() => Navigation.VehicleSelect();
 
     /// The garage's continue button: an owned truck goes on to the race-mode page.
-    public void TrackSelect() => menuNavigation.TrackSelect();
+    public void TrackSelect() => Navigation.TrackSelect();
 
     /// The mode page's continue button.
-    public void ENvironmentSel() => menuNavigation.ENvironmentSel();
+    public void ENvironmentSel() => Navigation.ENvironmentSel();
 
     /// The environment page's continue button: the track list, on the newest unlocked track.
-    public void TrackSelectNew() => menuNavigation.TrackSelectNew();
+    public void TrackSelectNew() => Navigation.TrackSelectNew();
 
-    public void Settings() => menuNavigation.Settings();
+    public void Settings() => Navigation.Settings();
 
-    public void Customize() => menuNavigation.Customize();
+    public void Customize() => Navigation.Customize();
 
-    public void StorePage() => menuNavigation.StorePage();
+    public void StorePage() => Navigation.StorePage();
 
-    public void OpenStore() => menuNavigation.OpenStore();
+    public void OpenStore() => Navigation.OpenStore();
 
-    public void home() => menuNavigation.home();
+    public void home() => Navigation.home();
 
-    public void Back() => menuNavigation.Back();
+    public void Back() => Navigation.Back();
 
-    public void closeLoading() => menuNavigation.closeLoading();
+    public void closeLoading() => Navigation.closeLoading();
 
-    public void SecondCameraActive() => menuNavigation.SecondCameraActive();
+    public void SecondCameraActive() => Navigation.SecondCameraActive();
 
-    public void EnableMainMenuCamera() => menuNavigation.EnableMainMenuCamera();
+    public void EnableMainMenuCamera() => Navigation.EnableMainMenuCamera();
 
-    public void ButtonSFX() => menuNavigation.ButtonSFX();
+    public void ButtonSFX() => MenuSound.Button();
 
-    public void MoreGames() => menuNavigation.MoreGames();
-
-    void ShowLoadingPage(float seconds) => menuNavigation.ShowLoadingPage(seconds);
-
-    void StartFade(string operation) => menuNavigation.StartFade(operation);
-
-    void MoveMainCamera(float z, float seconds) => menuNavigation.MoveMainCamera(z, seconds);
-
-    void SetCameraIdle(bool on) => menuNavigation.SetCameraIdle(on);
+    public void MoreGames() => Navigation.MoreGames();
 }

@@ -1,57 +1,44 @@
 // The settings panel: name, volume, graphics level and the control choices, each written through at once.
-// Here the fields and the named operations; the work is SettingsScreen's (Menu/Screens).
+// Forwarding to the settings screen (Menu/Screens).
 using Kestrun.Engine;
-using Kestrun.Racing;
 
 namespace Kestrun.Game;
 
 public sealed partial class MenuManager
 {
-    SettingsScreen? settingsScreenWork;
-    SettingsScreen settingsScreen => settingsScreenWork ??= new SettingsScreen(this);
-
-    public InputField? playerName;
-    public Slider? masterVolume;
-    public Dropdown? graphicLevel;
-    public Toggle mobileTouchSteer = null!;
-    public Toggle mobileTiltSteer = null!;
-    public Toggle mobileSteeringWheel = null!;
-    public Toggle? mobileAutoAcceleration;
+    public InputField? playerName { get => SettingsScreen.playerName; set => SettingsScreen.playerName = value; }
+    public Slider? masterVolume { get => SettingsScreen.masterVolume; set => SettingsScreen.masterVolume = value; }
+    public Dropdown? graphicLevel { get => SettingsScreen.graphicLevel; set => SettingsScreen.graphicLevel = value; }
+    public Toggle mobileTouchSteer { get => SettingsScreen.mobileTouchSteer; set => SettingsScreen.mobileTouchSteer = value; }
+    public Toggle mobileTiltSteer { get => SettingsScreen.mobileTiltSteer; set => SettingsScreen.mobileTiltSteer = value; }
+    public Toggle mobileSteeringWheel { get => SettingsScreen.mobileSteeringWheel; set => SettingsScreen.mobileSteeringWheel = value; }
+    public Toggle? mobileAutoAcceleration { get => SettingsScreen.mobileAutoAcceleration; set => SettingsScreen.mobileAutoAcceleration = value; }
     /// Says which steering is active and how the mouse takes part in it.
-    public Text? steeringHint;
-    public bool applyExpensiveGraphicChanges = true;
+    public Text? steeringHint { get => SettingsScreen.steeringHint; set => SettingsScreen.steeringHint = value; }
+    public bool applyExpensiveGraphicChanges { get => SettingsScreen.applyExpensiveGraphicChanges; set => SettingsScreen.applyExpensiveGraphicChanges = value; }
 
-    public const string TouchControl = "Touch";
-    public const string TiltControl = "Tilt";
-    public const string SteerControl = "Steer";
+    public const string TouchControl = SettingsScreen.TouchControl;
+    public const string TiltControl = SettingsScreen.TiltControl;
+    public const string SteerControl = SettingsScreen.SteerControl;
 
-    void LoadSettingsWidgets() => settingsScreen.LoadSettingsWidgets();
+    void LoadSettingsWidgets() => SettingsScreen.LoadSettingsWidgets();
 
-    void ShowSteeringHint(string control) => settingsScreen.ShowSteeringHint(control);
+    public static string SteeringHint(string control) => Kestrun.Game.SettingsScreen.SteeringHint(control);
 
-    public static string SteeringHint(string control) => control switch
-    {
-        TouchControl => "Active: touch buttons. Mouse: press the\non-screen arrows and pedals. Keys always steer.",
-        SteerControl => "Active: steering wheel. Mouse: drag the\non-screen wheel. Keys always steer.",
-        _ => "Active: tilt. Mouse: hold the left button and\nmove left or right. Keys always steer.",
-    };
+    void WireSettings() => SettingsScreen.WireSettings();
 
-    void WireSettings() => settingsScreen.WireSettings();
+    public void SetMasterVolFromSlider() => SettingsScreen.SetMasterVolFromSlider();
 
-    public void SetMasterVolFromSlider() => settingsScreen.SetMasterVolFromSlider();
+    public void SetPlayerNameFromInputField() => SettingsScreen.SetPlayerNameFromInputField();
 
-    public void SetPlayerNameFromInputField() => settingsScreen.SetPlayerNameFromInputField();
-
-    public void GetGrahicLevelFromDropdown() => settingsScreen.GetGrahicLevelFromDropdown();
+    public void GetGrahicLevelFromDropdown() => SettingsScreen.GetGrahicLevelFromDropdown();
 
     /// The renderer draws at the chosen level from the next frame on, and the choice is kept for the next start.
-    public void SetGraphicsQuality(int level) => settingsScreen.SetGraphicsQuality(level);
+    public void SetGraphicsQuality(int level) => SettingsScreen.SetGraphicsQuality(level);
 
-    public void ToggleTouchControl(bool b) => settingsScreen.ToggleTouchControl(b);
-    public void ToggleTiltControl(bool b) => settingsScreen.ToggleTiltControl(b);
-    public void ToggleSteeringControl(bool b) => settingsScreen.ToggleSteeringControl(b);
+    public void ToggleTouchControl(bool b) => SettingsScreen.ToggleTouchControl(b);
+    public void ToggleTiltControl(bool b) => SettingsScreen.ToggleTiltControl(b);
+    public void ToggleSteeringControl(bool b) => SettingsScreen.ToggleSteeringControl(b);
 
-    void SelectControl(Toggle chosen, string type) => settingsScreen.SelectControl(chosen, type);
-
-    public void ToggleAutoAccel() => settingsScreen.ToggleAutoAccel();
+    public void ToggleAutoAccel() => SettingsScreen.ToggleAutoAccel();
 }

@@ -1,117 +1,127 @@
-// The truck catalogue: ownership, stepping through the trucks, their texts, and buying with coins through
-// the confirmation prompt (which the track list and the cart use too).
-// Here the fields and the named operations; the work is GarageScreen's (Menu/Screens).
-using System.Globalization;
+// The truck catalogue: ownership, stepping through the trucks (and the tracks, with the same arrows), buying with
+// coins through the prompt, which the track list and the cart use too. Forwarding to the garage screen and the
+// prompt (Menu/Screens); the arrows, the buy button and the prompt's accept go to the state's screen.
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
 
 public sealed partial class MenuManager
 {
-    GarageScreen? garageScreenWork;
-    GarageScreen garageScreen => garageScreenWork ??= new GarageScreen(this);
-
-    internal const float ArrowDebounce = 0.8f;
-
-    public MenuVehicle[] menuVehicles = Array.Empty<MenuVehicle>();
-    public Text? vehicleName;
-    public string[] DummyVehicleNames = Array.Empty<string>();
-    public Text DummyVehicleNameText = null!;
-    public Button? buyVehicleButton;
-    public Button? customizeButton;
-    public Image? speed;
-    public Image? accel;
-    public Image? handling;
-    public Image? braking;
-    public GameObject?[] Specs = Array.Empty<GameObject?>();
-    public GameObject UnlockAllCarsBtn = null!;
-    public int prevVehicleIndex;
-    public int PresentVehicleIndex;
-    public bool ObjClik = true;
-    public int count;
-
-    public GameObject? promptPanel;
-    public Text? promptTitle;
-    public Text? promptText;
-    public Button? accept;
-    public Button? cancel;
-
+    public MenuVehicle[] menuVehicles { get => Garage.menuVehicles; set => Garage.menuVehicles = value; }
+    public Text? vehicleName { get => Garage.vehicleName; set => Garage.vehicleName = value; }
+    public string[] DummyVehicleNames { get => Garage.DummyVehicleNames; set => Garage.DummyVehicleNames = value; }
+    public Text DummyVehicleNameText { get => Garage.DummyVehicleNameText; set => Garage.DummyVehicleNameText = value; }
+    public Button? buyVehicleButton { get => Garage.buyVehicleButton; set => Garage.buyVehicleButton = value; }
+    public Button? customizeButton { get => Garage.customizeButton; set => Garage.customizeButton = value; }
+    public GameObject?[] Specs { get => Garage.Specs; set => Garage.Specs = value; }
+    public GameObject UnlockAllCarsBtn { get => Garage.UnlockAllCarsBtn; set => Garage.UnlockAllCarsBtn = value; }
+    public GameObject UnlockAllCarsPopup { get => Garage.UnlockAllCarsPopup; set => Garage.UnlockAllCarsPopup = value; }
+    public int prevVehicleIndex { get => Garage.prevVehicleIndex; set => Garage.prevVehicleIndex = value; }
+    public int PresentVehicleIndex { get => Garage.PresentVehicleIndex; set => Garage.PresentVehicleIndex = value; }
+    public bool ObjClik { get => Garage.ObjClik; set => Garage.ObjClik = value; }
+    public int count { get => Garage.count; set => Garage.count = value; }
     /// Price of the shown truck on its buy button.
-    public Text? buyVehiclePrice;
-    public SelectionIcon[] vehicleIcons = Array.Empty<SelectionIcon>();
+    public Text? buyVehiclePrice { get => Garage.buyVehiclePrice; set => Garage.buyVehiclePrice = value; }
+    public SelectionIcon[] vehicleIcons { get => Garage.vehicleIcons; set => Garage.vehicleIcons = value; }
 
-    internal int ClampVehicle(int index) => garageScreen.ClampVehicle(index);
+    public GameObject? promptPanel { get => Prompt.promptPanel; set => Prompt.promptPanel = value; }
+    public Text? promptTitle { get => Prompt.promptTitle; set => Prompt.promptTitle = value; }
+    public Text? promptText { get => Prompt.promptText; set => Prompt.promptText = value; }
+    public Button? accept { get => Prompt.accept; set => Prompt.accept = value; }
+    public Button? cancel { get => Prompt.cancel; set => Prompt.cancel = value; }
 
-    /// The all-trucks offer for a locked truck; its sheet says how many coins the truck still needs, if any.
-    internal void OfferAllTrucks() => garageScreen.OfferAllTrucks();
+    internal int ClampVehicle(int index) => Garage.ClampVehicle(index);
 
-    internal MenuVehicle ShownVehicle => menuVehicles[ClampVehicle(vehicleIndex)];
+    internal MenuVehicle ShownVehicle => Garage.ShownVehicle;
 
-    public void NextArrow() => garageScreen.NextArrow();
-    public void PreviousArrow() => garageScreen.PreviousArrow();
+    public void NextArrow() => Arrow(+1);
+    public void PreviousArrow() => Arrow(-1);
 
-    void Arrow(int step) => garageScreen.Arrow(step);
-
-    void ArmDebounce() => garageScreen.ArmDebounce();
-
-    public void resetClick() => garageScreen.resetClick();
-
-    public void CycleVehicles() => garageScreen.CycleVehicles();
-
-    public void CycleVehicles_PreviousArrow() => garageScreen.CycleVehicles_PreviousArrow();
-
-    public void UpdateCar(int index) => garageScreen.UpdateCar(index);
-
-    public void KestrunEnable() => garageScreen.KestrunEnable();
-
-    public void KestrunsDisable() => garageScreen.KestrunsDisable();
-
-    public void HideAllVehicles() => garageScreen.HideAllVehicles();
-
-    internal void ShowOnlyModel(int index) => garageScreen.ShowOnlyModel(index);
-
-    void SetModel(int i, bool on) => garageScreen.SetModel(i, on);
-
-    void SetSpec(int i, bool on) => garageScreen.SetSpec(i, on);
-
-    public void ChooseVehicle() => garageScreen.ChooseVehicle();
-
-    internal void VehicleTexts() => garageScreen.VehicleTexts();
-
-    internal void RefreshIcons() => garageScreen.RefreshIcons();
-
-    /// Derives which trucks and tracks are owned from the store. Also run by the all-levels grant.
-    public void CheckForUnlockedVehiclesAndTracks() => garageScreen.CheckForUnlockedVehiclesAndTracks();
-
-    void CountAllVehicleMarks() => garageScreen.CountAllVehicleMarks();
-
-    public void Buy() => garageScreen.Buy();
-
-    void ConfirmPrompt(string title, string text) => garageScreen.ConfirmPrompt(title, text);
-
-    void NoticePrompt(string title, string text) => garageScreen.NoticePrompt(title, text);
-
-    internal static void Replace(Button b, Action action)
+    // The same arrows step the tracks on the track list and the trucks on the truck screen.
+    void Arrow(int step)
     {
-        b.onClick.RemoveAllListeners();
-        b.onClick.AddListener(action);
+        ButtonSFX();
+        if (state == State.TrackSelect)
+        {
+            TrackList.Step(step);
+            Garage.ArmDebounce();
+        }
+        else if (state == State.VehicleSelect) Garage.Step(step);
     }
 
-    public void CreatePromptPanel(string title, string prompt) => garageScreen.CreatePromptPanel(title, prompt);
+    public void resetClick() => Garage.resetClick();
 
-    /// Carries out the confirmed purchase. The price is checked again, so coins are never taken for what
-    /// cannot be paid, nor twice for what is already owned.
-    public void AcceptPrompt() => garageScreen.AcceptPrompt();
+    public void CycleVehicles() => Garage.CycleVehicles();
 
-    void PurchaseNotSaved() => garageScreen.PurchaseNotSaved();
+    public void CycleVehicles_PreviousArrow() => Garage.CycleVehicles_PreviousArrow();
 
-    public void ClosePromptPanel() => garageScreen.ClosePromptPanel();
+    public void UpdateCar(int index) => Garage.UpdateCar(index);
 
-    public void UnlockAllCarsBtnClicked() => garageScreen.UnlockAllCarsBtnClicked();
+    public void KestrunEnable() => Garage.KestrunEnable();
 
-    public void UnlockAllCars_ContniueBtn() => garageScreen.UnlockAllCars_ContniueBtn();
+    public void KestrunsDisable() => Garage.KestrunsDisable();
 
-    public void UnlockAllCars_CloseBtn() => garageScreen.UnlockAllCars_CloseBtn();
+    public void HideAllVehicles() => Garage.HideAllVehicles();
 
-    public void UnlockAllCarsSuccessEvent() => garageScreen.UnlockAllCarsSuccessEvent();
+    public void ChooseVehicle()
+    {
+        Garage.ChooseVehicle();
+        Back();
+    }
+
+    /// Derives which trucks and tracks are owned from the store. Also run by the all-levels grant.
+    public void CheckForUnlockedVehiclesAndTracks()
+    {
+        TrackList.CheckForUnlockedTracks();
+        Garage.CheckForUnlockedVehicles();
+    }
+
+    void CountAllVehicleMarks() => Garage.CountAllVehicleMarks();
+
+    /// The buy button of the truck screen, the track list and the cart.
+    public void Buy()
+    {
+        ButtonSFX();
+        switch (state)
+        {
+            case State.VehicleSelect: Garage.Buy(); break;
+            case State.TrackSelect: TrackList.Buy(); break;
+            case State.Customize: Cart.Buy(); break;
+        }
+    }
+
+    public void CreatePromptPanel(string title, string prompt) => Prompt.Open(title, prompt);
+
+    /// Carries out the confirmed purchase of the state's screen, then closes the prompt.
+    public void AcceptPrompt()
+    {
+        switch (state)
+        {
+            case State.VehicleSelect: Garage.AcceptPurchase(); break;
+            case State.TrackSelect: TrackList.AcceptPurchase(); break;
+            case State.Customize:
+                Cart.AcceptPurchase();
+                Back();
+                break;
+        }
+        UpdateUI();
+        ClosePromptPanel();
+    }
+
+    public void ClosePromptPanel() => Prompt.Close();
+
+    // However the prompt closes, the cart is dropped and the menu shows what is owned.
+    void PromptClosed()
+    {
+        RevertCustomizationChanges();
+        UpdateUI();
+    }
+
+    public void UnlockAllCarsBtnClicked() => Garage.UnlockAllCarsBtnClicked();
+
+    public void UnlockAllCars_ContniueBtn() => Garage.UnlockAllCars_ContniueBtn();
+
+    public void UnlockAllCars_CloseBtn() => Garage.UnlockAllCars_CloseBtn();
+
+    public void UnlockAllCarsSuccessEvent() => Garage.UnlockAllCarsSuccessEvent();
 }

@@ -1,8 +1,7 @@
-// The menu scene's controller, a façade: its states, panels, cameras and the class-wide values the race scenes
-// and the boot set share with it. Each screen's or job's fields and named operations are in the partial files
-// beside this one; the work itself is one class per screen or job under Menu/Screens (garage, turntable, track
-// list, customization, settings, navigation, fades, refresh).
-using System.Globalization;
+// The menu scene's controller, a façade: its states, the start-up, the class-wide values the race scenes and the
+// boot set share with it, and the operations the scene's buttons are bound to. Each screen owns its fields,
+// widgets and work (Menu/Screens: garage, turntable, track list, customization, settings, navigation, refresh,
+// fades, prompt); the partial files beside this one keep the screens' names on the controller as forwarders.
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
@@ -19,25 +18,25 @@ public sealed partial class MenuManager : Behaviour
     }
     public static int vehicleIndex
     {
-        get => GameSession.Current.vehicleIndex;
-        set => GameSession.Current.vehicleIndex = value;
+        get => GameSession.Current.Handoff.vehicleIndex;
+        set => GameSession.Current.Handoff.vehicleIndex = value;
     }
     /// One-based number of the track the next race runs on.
     public static int CurrentLevel
     {
-        get => GameSession.Current.CurrentLevel;
-        set => GameSession.Current.CurrentLevel = value;
+        get => GameSession.Current.Handoff.CurrentLevel;
+        set => GameSession.Current.Handoff.CurrentLevel = value;
     }
     public static int CurrentLevelReward
     {
-        get => GameSession.Current.CurrentLevelReward;
-        set => GameSession.Current.CurrentLevelReward = value;
+        get => GameSession.Current.Handoff.CurrentLevelReward;
+        set => GameSession.Current.Handoff.CurrentLevelReward = value;
     }
     /// Set by a race that sends the player back to the truck screen; the menu then opens there and clears it.
     public static bool ComingForUpgrade
     {
-        get => GameSession.Current.ComingForUpgrade;
-        set => GameSession.Current.ComingForUpgrade = value;
+        get => GameSession.Current.Handoff.ComingForUpgrade;
+        set => GameSession.Current.Handoff.ComingForUpgrade = value;
     }
     public static string UnlockAllLevelsPopupPrefs
     {
@@ -65,62 +64,46 @@ public sealed partial class MenuManager : Behaviour
         set => GameSession.Current.OnlyOneTime_UpgPrefs_lvl5 = value;
     }
 
-    // Navigation
-    public State state = State.Main;
-    public State previousState = State.Main;
-    public State Laststate = State.Main;
-    public float fadeSpeed = 0.5f;
-    public bool fadeOnStart = true;
-    public Image? screenFade;
-
-    // Panels, pages and cameras (the scene must configure these)
-    public GameObject mainPanel = null!;
-    public GameObject vehicleSelectPanel = null!;
-    public GameObject trackSelectPanel = null!;
-    public GameObject customizePanel = null!;
-    public GameObject settingsPanel = null!;
-    public GameObject loadingPanel = null!;
-    public GameObject StorePageObj = null!;
-    public GameObject modeSelectPage = null!;
-    public GameObject EnvironmentSelPage = null!;
-    public GameObject LoadingPageNew = null!;
-    public GameObject UnlockAllCarsPopup = null!;
-    public GameObject UnlockAllLevelsPopup = null!;
-    public GameObject MainMenuCamera = null!;
-    public GameObject SecondCamera = null!;
-
-    // Optional widgets shared by several states
-    public Text? playerCurrency;
-    public Text? LS_Currency;
-    public Text? Settings_Currency;
-    public Text? Store_Currency;
-    /// The coins on the truck and customization screens.
-    public Text? garageCurrency;
-    public Text? menuState;
-    public Button? nextArrow;
-    public Button? prevArrow;
-    public GameObject? vehicleStats;
-    public Image? cart;
-    public Text? itemPrice;
-    public Image? locked;
-
-    // The top bar's back button and title follow the state too (hidden on the main menu).
-    public GameObject? topBar;
-    public GameObject? backButton;
-    public GameObject? titleBar;
-    /// The frame that shows which button the keyboard or gamepad would press.
-    public UiRect? focusFrame;
-
+    readonly RaceHandoff handoff;
     readonly Dictionary<string, Action> operations = new();
     MenuKeys? keys;
 
-    /// The coins and what is owned; handed over by the scene (the session's when it is not).
-    public Economy Economy
+    /// The screens, each with its own widgets (filled in by the scene) and what it was handed here.
+    public SharedWidgets Shared { get; }
+    public PurchasePrompt Prompt { get; }
+    public MenuFades Fades { get; }
+    public GarageScreen Garage { get; }
+    public GarageTurntable Turntable { get; }
+    public TrackListScreen TrackList { get; }
+    public CustomizationScreen Cart { get; }
+    public SettingsScreen SettingsScreen { get; }
+    public MenuNavigation Navigation { get; }
+    public MenuRefresh Refresh { get; }
+
+    /// The coins and what is owned.
+    public Economy Economy { get; }
+
+    /// `world`: the run the menu is built in; `economy` and `handoff`: the run's coins and the race's handoff values.
+    public MenuManager(World world, Economy economy, RaceHandoff handoff)
     {
-        get => economy ??= GameSession.Of(World).Economy;
-        set => economy = value;
+        Economy = economy;
+        this.handoff = handoff;
+        var store = world.Store;
+        Shared = new SharedWidgets();
+        Prompt = new PurchasePrompt(world.Platform, AcceptPrompt, PromptClosed);
+        Fades = new MenuFades(this, Operation);
+        Garage = new GarageScreen(this, store, economy, handoff, Shared, Prompt, UpdateUI, RequestProduct);
+        TrackList = new TrackListScreen(this, store, economy, handoff, world.Scenes, Shared, Prompt, UpdateUI, RequestProduct);
+        Cart = new CustomizationScreen(store, economy, handoff, Garage, Shared, Prompt, UpdateUI);
+        SettingsScreen = new SettingsScreen(store, world.Platform, world.Audio);
+        Navigation = new MenuNavigation(this, store, world.Platform, world.Layers, world.Tweens, Fades, Garage, TrackList, Cart, handoff,
+            UpdateUI, RefreshTopBar, ReportPage);
+        Refresh = new MenuRefresh(Navigation, Garage, TrackList, Cart, Shared, economy, handoff, ReportPage);
+        Turntable = new GarageTurntable(world, Garage, () => Cart.ShownStage(handoff.vehicleIndex, state == State.Customize), Navigation.ActiveCamera);
     }
-    Economy? economy;
+
+    /// The frame that shows which button the keyboard or gamepad would press.
+    public UiRect? focusFrame;
 
     /// The operation a fade runs at full opacity, by name.
     public Action? Operation(string name) => operations.TryGetValue(name, out var op) ? op : null;
@@ -133,27 +116,27 @@ public sealed partial class MenuManager : Behaviour
 
         World.Platform.NeverSleep = true;
         World.Time.TimeScale = 1f;
-        GameSession.Of(World).TruckCount = menuVehicles.Length;
+        Economy.TruckCount = menuVehicles.Length;
         Economy.CoinsChanged += CoinsChanged;
         Economy.Unlocked += Unlocked;
         LoadValues();
         Live<MenuManager>.In(World).Value = this;
-        if (ComingForUpgrade)
+        if (handoff.ComingForUpgrade)
         {
             MainMenuCamera.SetActive(false);
             state = State.VehicleSelect;
             VehicleSelect();
-            ComingForUpgrade = false;
+            handoff.ComingForUpgrade = false;
             UpdateUI();
             // A race that lowered the level (a finish outside the top three) is undone: the level played comes back.
-            if (GameSession.Of(World).RetryLevelNum is > 0 and var played) CurrentLevel = played;
+            handoff.RestorePlayedLevel();
         }
         else state = State.Main;
-        if (FadesOn) StartCoroutine(ScreenFadeOut(fadeSpeed));
-        vehicleIndex = ClampVehicle(World.Store.GetInt(StoreKeys.SelectedVehicle, 0));
+        if (Fades.On) StartCoroutine(ScreenFadeOut(fadeSpeed));
+        handoff.vehicleIndex = ClampVehicle(World.Store.GetInt(StoreKeys.SelectedVehicle, 0));
         CycleVehicles();
         WireSettings();
-        _autoRotate = autoRotateVehicles;
+        Turntable.RememberAutoRotate();
         selectedColorID = selectedRimID = selectedUpgradeID = -1;
         CountAllVehicleMarks();
         foreach (var key in new[] { OnlyOneTime_LSPrefs, OnlyOneTime_UpgPrefs_lvl3, OnlyOneTime_UpgPrefs_lvl5 })
@@ -162,15 +145,15 @@ public sealed partial class MenuManager : Behaviour
 
     protected override void Start()
     {
-        ReportPage(AdManager.PageType.Menu, CurrentLevel);
+        ReportPage(AdManager.PageType.Menu, handoff.CurrentLevel);
         bannerAd.instance?.showBanner();
     }
 
     protected override void Update()
     {
-        Turntable();
-        StatsBars();
-        RefreshTitle();
+        Turntable.Turntable();
+        Turntable.StatsBars();
+        Refresh.RefreshTitle();
         keys?.Update();
     }
 
@@ -187,13 +170,13 @@ public sealed partial class MenuManager : Behaviour
     public void LoadValues()
     {
         Economy.Load();
-        if (World.Store.HasKey(StoreKeys.SelectedVehicle)) vehicleIndex = ClampVehicle(World.Store.GetInt(StoreKeys.SelectedVehicle, 0));
+        if (World.Store.HasKey(StoreKeys.SelectedVehicle)) handoff.vehicleIndex = ClampVehicle(World.Store.GetInt(StoreKeys.SelectedVehicle, 0));
         LoadSettingsWidgets();
         CheckForUnlockedVehiclesAndTracks();
-        LoadCustomizations();
+        Cart.LoadCustomizations();
     }
 
-    internal bool FadesOn => fadeOnStart && screenFade != null;
+    internal bool FadesOn => Fades.On;
 
     /// Adds coins to the wallet and saves it at once; works with or without the menu scene.
     public static void UpdateCoins(int Amount) => GameSession.Current.Economy.Credit(Amount);
@@ -207,7 +190,7 @@ public sealed partial class MenuManager : Behaviour
         switch (what.Kind)
         {
             case UnlockKind.AllTrucks:
-                for (int i = 1; i < menuVehicles.Length; i++) menuVehicles[i].unlocked = true;
+                Garage.AllTrucksGranted();
                 UpdateUI();
                 UnlockAllCarsSuccessEvent();
                 break;
@@ -219,10 +202,5 @@ public sealed partial class MenuManager : Behaviour
         }
     }
 
-    public void RefreshCoinTexts()
-    {
-        var coins = " " + Economy.Coins.ToString("N0", CultureInfo.InvariantCulture);
-        foreach (var t in new[] { playerCurrency, LS_Currency, Settings_Currency, Store_Currency, garageCurrency })
-            if (t != null) t.text = coins;
-    }
+    public void RefreshCoinTexts() => Refresh.RefreshCoinTexts();
 }

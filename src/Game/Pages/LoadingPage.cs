@@ -1,4 +1,4 @@
-// A loading screen that shows a random hint each time it appears.
+// A loading screen that shows a random hint each time it appears, with the player's own keys in it.
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
@@ -12,6 +12,6 @@ public sealed class LoadingPage : Behaviour
     {
         if (HelpText.Length == 0 || Hint_txt == null) return;
         int r = World.Platform.Random.Range(0, HelpText.Length);
-        Hint_txt.text = HelpText[r] ?? "";
+        Hint_txt.text = KeyHints.Fill(HelpText[r] ?? "", World.Input.Actions);
     }
 }

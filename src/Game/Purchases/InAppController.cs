@@ -22,7 +22,16 @@ public sealed class InAppController : Behaviour, IStoreListener
     public GameObject? ClickedBuyBtn;
     public string? productId;
 
+    readonly Economy economy;
+    readonly IPurchasingService? billing;
     IExtensionProvider? extensions;
+
+    /// `economy` takes the purchases' grants; `billing` is the store's service (none: purchasing is unavailable).
+    public InAppController(Economy economy, IPurchasingService? billing)
+    {
+        this.economy = economy;
+        this.billing = billing;
+    }
     InAppSuccessCheck? successListeners;
     InAppFailCheck? failListeners;
 
@@ -65,7 +74,6 @@ public sealed class InAppController : Behaviour, IStoreListener
         var builder = new ConfigurationBuilder();
         foreach (var id in ConsumableProducts) builder.AddProduct(id, ProductType.Consumable);
         foreach (var id in NonConsumableProducts) builder.AddProduct(id, ProductType.NonConsumable);
-        var billing = GameSession.Of(World).Services.Billing;
         if (billing == null)
         {
             OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable);
@@ -126,9 +134,10 @@ public sealed class InAppController : Behaviour, IStoreListener
             Say("This offer is not available right now.");
             return;
         }
-        int coins = Products.Granted(product.definition.id, ConsumableProducts, NonConsumableProducts).Where(p => p.Grant == ProductGrant.Coins).Sum(p => p.Coins);
-        if (coins > 0 && !GameSession.Of(World).Economy.CanHold(coins))
+        var granted = Products.Granted(product.definition.id, ConsumableProducts, NonConsumableProducts);
+        if (!economy.CanGrant(granted))
         {
+            int coins = Economy.PackCoins(granted);
             // Refused before the store charges: a pack the wallet cannot hold in full would be paid for and lost.
             World.Log.Info($"BuyProductID: FAIL. The wallet cannot hold {coins:N0} more coins; '{product.definition.id}' is not bought.");
             Say($"Your wallet cannot hold {coins:N0} more coins. Nothing was charged.");

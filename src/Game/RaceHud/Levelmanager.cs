@@ -15,9 +15,17 @@ public sealed class Levelmanager : Behaviour
     /// The level being played; the menu restores it when a race sends the player back for an upgrade or retry.
     public static int RetryLevelNum
     {
-        get => GameSession.Current.RetryLevelNum;
-        set => GameSession.Current.RetryLevelNum = value;
+        get => GameSession.Current.Handoff.RetryLevelNum;
+        set => GameSession.Current.Handoff.RetryLevelNum = value;
     }
+
+    readonly RaceHandoff handoff;
+
+    /// `handoff`: the level chosen in the garage; `ui`: the display whose help and countdown follow the offer.
+    public Levelmanager(RaceHandoff handoff) { this.handoff = handoff; }
+
+    /// The race display's help pop-up and countdown; set by the scene.
+    public HudWaysOut? hud;
 
     public GameObject? MainContainer;
     /// The race manager whose path, spawn-point and checkpoint containers are set.
@@ -32,9 +40,9 @@ public sealed class Levelmanager : Behaviour
     protected override void Awake()
     {
         Live<Levelmanager>.In(World).Value = this;
-        Current = LayoutFor(GameSession.Of(World).CurrentLevel);
+        Current = LayoutFor(handoff.CurrentLevel);
         Current?.gameObject.SetActive(true);
-        RetryLevelNum = GameSession.Of(World).CurrentLevel;
+        handoff.RetryLevelNum = handoff.CurrentLevel;
         if (Current != null)
         {
             if (RaceMObj != null)
@@ -69,9 +77,8 @@ public sealed class Levelmanager : Behaviour
     /// After the full-nitro offer: the help on the first level, the countdown on every other.
     public void EnableHelpPopups()
     {
-        var ui = RaceUI.instance;
-        if (GameSession.Of(World).CurrentLevel == 1) ui?.HelpPopups.SetActive(true);
-        else ui?.StartCountDown(1f);
+        if (handoff.CurrentLevel == 1) hud?.ShowHelp();
+        else hud?.StartCountDown(1f);
     }
 
     protected override void OnDestroy()

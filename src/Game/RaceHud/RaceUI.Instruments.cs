@@ -1,25 +1,18 @@
 // Speed, gear, the speedometer needle, the nitro bar and the speed and gear labels riding on the truck.
-// Here the fields and the named operations; the work is HudInstruments's (RaceHud/Sections).
-using System.Numerics;
-using Kestrun.Engine;
-
+// Forwarding to the instruments section (RaceHud/Sections).
 namespace Kestrun.Game;
 
 public sealed partial class RaceUI
 {
-    HudInstruments? hudInstrumentsWork;
-    HudInstruments hudInstruments => hudInstrumentsWork ??= new HudInstruments(this);
+    public const string SpeedText3DName = HudInstruments.SpeedText3DName;
+    public const string GearText3DName = HudInstruments.GearText3DName;
 
-    public const string SpeedText3DName = "3DSpeedText";
-    public const string GearText3DName = "3DGearText";
+    public VehicleUI vehicleUI => Instruments.vehicleUI;
+    /// While false the display keeps the player's nitro full; the racing kit sets it true when nitro burns.
+    public bool ZeroNitro { get => Instruments.ZeroNitro; set => Instruments.ZeroNitro = value; }
 
-    public void VehicleGUI() => hudInstruments.VehicleGUI();
-
-    // What the speed texts show, as one number: the speed and its unit.
-    internal static long SpeedKey(VehicleFeed c) => ((long)BitConverter.SingleToInt32Bits(c.currentSpeed) << 2) | (long)c.speedUnit;
-
-    Label3D? FindLabel(string name) => hudInstruments.FindLabel(name);
+    public void VehicleGUI() => Instruments.VehicleGUI();
 
     /// The nitro bar moved toward full at the regeneration rate; the reserve itself is left alone.
-    public void IncreaseNitroSlowly() => hudInstruments.IncreaseNitroSlowly();
+    public void IncreaseNitroSlowly() => Instruments.IncreaseNitroSlowly();
 }

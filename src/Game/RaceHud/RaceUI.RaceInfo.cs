@@ -1,6 +1,5 @@
 // Race messages: one on the line at a time, fading out; those that arrive meanwhile wait, newest first.
-// And the drift-status line, which has no queue.
-// Here the fields and the named operations; the work is HudMessages's (RaceHud/Sections).
+// And the drift-status line, which has no queue. Forwarding to the messages section (RaceHud/Sections).
 using System.Collections;
 using Kestrun.Engine;
 
@@ -8,16 +7,15 @@ namespace Kestrun.Game;
 
 public sealed partial class RaceUI
 {
-    HudMessages? hudMessagesWork;
-    HudMessages hudMessages => hudMessagesWork ??= new HudMessages(this);
+    public List<string> raceInfos => Messages.raceInfos;
 
-    public void ShowRaceInfo(string info, float time, Color c) => hudMessages.ShowRaceInfo(info, time, c);
+    public void ShowRaceInfo(string info, float time, Color c) => Messages.ShowRaceInfo(info, time, c);
 
-    public IEnumerator RaceInfo(string info, float time, Color c) => hudMessages.RaceInfo(info, time, c);
+    public IEnumerator RaceInfo(string info, float time, Color c) => Messages.RaceInfo(info, time, c);
 
-    public void CheckRaceInfoList() => hudMessages.CheckRaceInfoList();
+    public void CheckRaceInfoList() => Messages.CheckRaceInfoList();
 
-    public void StartDriftRaceInfo(string info, Color c) => hudMessages.StartDriftRaceInfo(info, c);
+    public void StartDriftRaceInfo(string info, Color c) => Messages.StartDriftRaceInfo(info, c);
 
-    public IEnumerator ShowDriftRaceInfo(string info, Color c) => hudMessages.ShowDriftRaceInfo(info, c);
+    public IEnumerator ShowDriftRaceInfo(string info, Color c) => Messages.ShowDriftRaceInfo(info, c);
 }

@@ -1,35 +1,26 @@
 // The in-race panel's lines per race type, the drift displays and the wrong-way warning.
-// Here the fields and the named operations; the work is HudRaceLines's (RaceHud/Sections).
-using Kestrun.Engine;
-
+// Forwarding to the race-lines section (RaceHud/Sections).
 namespace Kestrun.Game;
 
 public sealed partial class RaceUI
 {
-    HudRaceLines? hudRaceLinesWork;
-    HudRaceLines hudRaceLines => hudRaceLinesWork ??= new HudRaceLines(this);
+    internal const string NoTime = HudRaceLines.NoTime;
 
-    internal const string NoTime = "--:--:--";
-    internal string bestTimeKey = "";
+    public void DefaultUI() => RaceLines.DefaultUI();
 
-    public void DefaultUI() => hudRaceLines.DefaultUI();
+    public void TimeTrialUI() => RaceLines.TimeTrialUI();
 
-    public void TimeTrialUI() => hudRaceLines.TimeTrialUI();
+    public void CheckpointRaceUI() => RaceLines.CheckpointRaceUI();
 
-    public void CheckpointRaceUI() => hudRaceLines.CheckpointRaceUI();
+    public void EliminationRaceUI() => RaceLines.EliminationRaceUI();
 
-    public void EliminationRaceUI() => hudRaceLines.EliminationRaceUI();
-
-    public void DriftRaceUI() => hudRaceLines.DriftRaceUI();
+    public void DriftRaceUI() => RaceLines.DriftRaceUI();
 
     /// "Last " and the previous lap, or "Last --:--:--" before the first lap is done.
-    public string GetPrevLapTime() => hudRaceLines.GetPrevLapTime();
-
-    internal string? lastPrevLap;
-    internal string lastPrevText = "Last " + NoTime;
+    public string GetPrevLapTime() => RaceLines.GetPrevLapTime();
 
     /// The track's stored best lap as it was stored, or "--:--:--".
-    public string GetBestLapTime() => hudRaceLines.GetBestLapTime();
+    public string GetBestLapTime() => RaceLines.GetBestLapTime();
 
-    public void WrongwayUI() => hudRaceLines.WrongwayUI();
+    public void WrongwayUI() => RaceLines.WrongwayUI();
 }

@@ -88,5 +88,12 @@ public sealed partial class RaceUI
         public Text? rewardCurrency;
         public Text RacePosTxt = null!;
         public Text? racePosTag;
+
+        /// Scene start: no reward or place shown yet.
+        public void Clear()
+        {
+            if (rewardCurrency != null) rewardCurrency.text = "";
+            if (RacePosTxt != null) RacePosTxt.text = "";
+        }
     }
 }

@@ -1,55 +1,45 @@
-// The end of the player's race as shown: the caption, the reward by position (paid by the shell), the results
-// table or drift results, and the knock-out texts.
-// Here the fields and the named operations; the work is HudResults's (RaceHud/Sections).
+// The end of the player's race as shown: the caption, the reward by position (paid by the economy), the results
+// table or drift results, and the knock-out texts. Forwarding to the results section (RaceHud/Sections).
 using Kestrun.Engine;
-using Kestrun.Racing;
 
 namespace Kestrun.Game;
 
 public sealed partial class RaceUI
 {
-    HudResults? hudResultsWork;
-    HudResults hudResults => hudResultsWork ??= new HudResults(this);
+    public const int MaxResultRows = HudResults.MaxResultRows;
 
-    public const int MaxResultRows = 6;
-    internal bool finishHandled;
+    public Text? failTitle { get => Results.failTitle; set => Results.failTitle = value; }
+    public Text? failReason { get => Results.failReason; set => Results.failReason = value; }
+    public List<RacerInfoUI> raceResults => Results.raceResults;
+    public DriftResults driftResults => Results.driftResults;
+    public Rewards rewardTexts => Results.rewardTexts;
+    public Text TotalCurrencytxt { get => Results.TotalCurrencytxt; set => Results.TotalCurrencytxt = value; }
+    public Text Currentlvltxt { get => Results.Currentlvltxt; set => Results.Currentlvltxt = value; }
+    public int CurrentLevelScore { get => Results.CurrentLevelScore; set => Results.CurrentLevelScore = value; }
 
     /// Everything the end of the player's race asks of the display, in its order: caption, reward, progress.
     /// The race turns to Complete 1.5 s later on its own.
-    public void PlayerFinished(int pos) => hudResults.PlayerFinished(pos);
+    public void PlayerFinished(int pos) => Results.PlayerFinished(pos);
 
-    /// The level progress of a finishing place (settled by the shell's race rewards).
-    public void ApplyProgressRule(int pos) => hudResults.ApplyProgressRule(pos);
+    /// The level progress of a finishing place.
+    public void ApplyProgressRule(int pos) => Results.ApplyProgressRule(pos);
 
     /// The win particles of a podium finish: switched on here only.
-    public void ShowWinParticles() => hudResults.ShowWinParticles();
+    public void ShowWinParticles() => View.ShowWinParticles();
 
     /// Hides everything under the race panel except the finished caption (and the containers on its way).
-    public void DisableRacePanelChildren() => hudResults.DisableRacePanelChildren();
+    public void DisableRacePanelChildren() => Results.DisableRacePanelChildren();
 
-    // Depth first, so nothing under a hidden container stays switched on either; a caption inside a
-    // container goes with it.
-    internal static void HideAllBut(Transform parent, GameObject keep)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i).gameObject;
-            if (child == keep) continue;
-            HideAllBut(child.transform, keep);
-            if (child.activeSelf) child.SetActive(false);
-        }
-    }
+    public void SetFinishedText(string word) => Results.SetFinishedText(word);
 
-    public void SetFinishedText(string word) => hudResults.SetFinishedText(word);
+    /// Shows the reward of a place; the payment is the economy's.
+    public void SetRewardText(int currency, int pos) => Results.SetRewardText(currency, pos);
 
-    /// Shows the reward of a place; the payment is the shell's (RaceRewards).
-    public void SetRewardText(int currency, int pos) => hudResults.SetRewardText(currency, pos);
+    public void ShowTotal(int coins) => Results.ShowTotal(coins);
 
-    public void ShowTotal(int coins) => hudResults.ShowTotal(coins);
+    public void SetFailRace(string title, string reason) => Results.SetFailRace(title, reason);
 
-    public void SetFailRace(string title, string reason) => hudResults.SetFailRace(title, reason);
+    public void ShowRaceResults() => Results.ShowRaceResults();
 
-    public void ShowRaceResults() => hudResults.ShowRaceResults();
-
-    public void ShowDriftResults() => hudResults.ShowDriftResults();
+    public void ShowDriftResults() => Results.ShowDriftResults();
 }

@@ -1,77 +1,63 @@
 // What the player's buttons do: the full-nitro offer, the help pop-up, pause, restart and the ways out.
-// Here the fields and the named operations; the work is HudWaysOut's (RaceHud/Sections).
+// Forwarding to the ways-out section (RaceHud/Sections).
 using Kestrun.Engine;
-using Kestrun.Racing;
 
 namespace Kestrun.Game;
 
 public sealed partial class RaceUI
 {
-    HudWaysOut? hudWaysOutWork;
-    HudWaysOut hudWaysOut => hudWaysOutWork ??= new HudWaysOut(this);
+    public const string StoreSearchLink = HudWaysOut.StoreSearchLink;
 
-    public const string StoreSearchLink = "market://search?q=pub:Quillmoor";
-    internal const float LeaveDelay = 1.5f;
-    internal const float RetryDelay = 1.2f;
+    public GameObject WatchVideoPanel { get => WaysOut.WatchVideoPanel; set => WaysOut.WatchVideoPanel = value; }
+    public GameObject LoadingPanel { get => WaysOut.LoadingPanel; set => WaysOut.LoadingPanel = value; }
+    public GameObject HelpPopups { get => WaysOut.HelpPopups; set => WaysOut.HelpPopups = value; }
+    public string menuScene { get => WaysOut.menuScene; set => WaysOut.menuScene = value; }
 
-    public void ShowWatchVideo() => hudWaysOut.ShowWatchVideo();
+    public void ShowWatchVideo() => WaysOut.ShowWatchVideo();
 
-    public void WatchVideoToGetFullNitro_NoBtnClicked() => hudWaysOut.WatchVideoToGetFullNitro_NoBtnClicked();
+    public void WatchVideoToGetFullNitro_NoBtnClicked() => WaysOut.WatchVideoToGetFullNitro_NoBtnClicked();
 
-    public void WatchVideoToGetFullNitro_YesBtnClicked() => hudWaysOut.WatchVideoToGetFullNitro_YesBtnClicked();
+    public void WatchVideoToGetFullNitro_YesBtnClicked() => WaysOut.WatchVideoToGetFullNitro_YesBtnClicked();
 
-    public void HelpPopup_ContinueBtnClicked() => hudWaysOut.HelpPopup_ContinueBtnClicked();
+    public void HelpPopup_ContinueBtnClicked() => WaysOut.HelpPopup_ContinueBtnClicked();
 
-    public void EnableHelpPopups() => hudWaysOut.EnableHelpPopups();
+    public void EnableHelpPopups() => WaysOut.EnableHelpPopups();
 
-    public void PauseResume() => hudWaysOut.PauseResume();
+    public void PauseResume() => WaysOut.PauseResume();
 
-    public void Restart() => hudWaysOut.Restart();
+    public void Restart() => WaysOut.Restart();
 
-    // A finish below third lowers the level number for the rest of the scene; the same race run again is
-    // the played level once more, or a podium there could no longer open the next track.
-    internal static void RestorePlayedLevel(GameSession session)
-    {
-        if (session.RetryLevelNum > 0) session.CurrentLevel = session.RetryLevelNum;
-    }
+    public void Exit() => WaysOut.Exit();
 
-    public void Exit() => hudWaysOut.Exit();
+    public void NextLevel() => WaysOut.NextLevel();
 
-    void LeaveBehindFade(string scene) => hudWaysOut.LeaveBehindFade(scene);
+    public void HomeNow() => WaysOut.HomeNow();
 
-    public void NextLevel() => hudWaysOut.NextLevel();
+    public void Trucks_RetryClicked() => WaysOut.Trucks_RetryClicked();
 
-    public void HomeNow() => hudWaysOut.HomeNow();
+    public void Pause_RetryClicked() => WaysOut.Pause_RetryClicked();
 
-    public void Trucks_RetryClicked() => hudWaysOut.Trucks_RetryClicked();
+    public void GotoNext() => WaysOut.GotoNext();
 
-    public void Pause_RetryClicked() => hudWaysOut.Pause_RetryClicked();
+    public void GotoRetry() => WaysOut.GotoRetry();
 
-    void LeaveWithLoading(AdManager.PageType page, float delay, string step, Action then) => hudWaysOut.LeaveWithLoading(page, delay, step, then);
+    public void gotoHome() => WaysOut.gotoHome();
 
-    public void GotoNext() => hudWaysOut.GotoNext();
+    public void GotoPauseRetry() => WaysOut.GotoPauseRetry();
 
-    public void GotoRetry() => hudWaysOut.GotoRetry();
+    public void Pause_MenuClicked() => WaysOut.Pause_MenuClicked();
 
-    public void gotoHome() => hudWaysOut.gotoHome();
-
-    public void GotoPauseRetry() => hudWaysOut.GotoPauseRetry();
-
-    public void Pause_MenuClicked() => hudWaysOut.Pause_MenuClicked();
-
-    internal bool leaving;
-
-    internal void LoadOnce(string scene) => hudWaysOut.LoadOnce(scene);
+    internal void LoadOnce(string scene) => WaysOut.LoadOnce(scene);
 
     /// Watches the race again from the results, and back.
-    public void WatchReplay() => hudWaysOut.WatchReplay();
-    public void StopReplay() => hudWaysOut.StopReplay();
+    public void WatchReplay() => WaysOut.WatchReplay();
+    public void StopReplay() => WaysOut.StopReplay();
 
-    public void ShowAd() => hudWaysOut.ShowAd();
+    public void ShowAd() => WaysOut.ShowAd();
 
     /// Shares the game without a coin reward (the share page pays for sharing).
-    public void Share() => hudWaysOut.Share();
-    public void UnlockCars() => hudWaysOut.UnlockCars();
-    public void UnlockLevels() => hudWaysOut.UnlockLevels();
-    public void MoreGames() => hudWaysOut.MoreGames();
+    public void Share() => WaysOut.Share();
+    public void UnlockCars() => WaysOut.UnlockCars();
+    public void UnlockLevels() => WaysOut.UnlockLevels();
+    public void MoreGames() => WaysOut.MoreGames();
 }

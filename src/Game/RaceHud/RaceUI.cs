@@ -1,7 +1,7 @@
-// The race scene's display controller, a façade: its records and its moments (creation, scene start, every
-// frame). The partial files beside this one hold each section's fields and named operations; the work is one
-// class per section under RaceHud/Sections: panels, instruments, race lines, standings, race messages,
-// results, fades and the ways out of the race.
+// The race scene's display controller, a façade: its moments (creation, scene start, every frame) and the names
+// the racing kit, the scene's buttons and the level manager call. Each section owns its fields, widgets and
+// work (RaceHud/Sections: panels, instruments, race lines, standings, messages, results, fades, ways out); the
+// partial files beside this one keep the sections' names on the controller as forwarders.
 using Kestrun.Engine;
 using Kestrun.Racing;
 
@@ -15,61 +15,60 @@ public sealed partial class RaceUI : Behaviour
         set => Live<RaceUI>.Here.Value = value;
     }
 
-    public RacerFeed? player;
-    public DriftFeed? driftpointcontroller;
+    readonly RaceHandoff handoff;
+    readonly FirebaseManager? analytics;
+
+    /// What the display reads of the race, shared by its sections.
+    public HudRace View { get; } = new();
+    public HudPanels Panels { get; }
+    public HudInstruments Instruments { get; }
+    public HudRaceLines RaceLines { get; }
+    public HudStandings Standings { get; }
+    public HudMessages Messages { get; }
+    public HudResults Results { get; }
+    public HudFades Fades { get; }
+    public HudWaysOut WaysOut { get; }
+
+    /// Pays the race and says when the coins change.
+    public Economy Economy { get; }
+
+    /// `world`: the run the race scene is built in; `economy`, `handoff` and `options`: the run's coins, the level
+    /// handed over by the garage and how the run answers prompts; `analytics`: where the level events go.
+    public RaceUI(World world, Economy economy, RaceHandoff handoff, GameOptions options, FirebaseManager? analytics)
+    {
+        Economy = economy;
+        this.handoff = handoff;
+        this.analytics = analytics;
+        Panels = new HudPanels(View, handoff, driftUI, analytics);
+        Instruments = new HudInstruments(View, world);
+        RaceLines = new HudRaceLines(View, world.Store, racingUI, driftUI);
+        Standings = new HudStandings(View, racingUI);
+        Messages = new HudMessages(this, racingUI, driftUI);
+        Results = new HudResults(View, economy, handoff, Panels, racingUI);
+        Fades = new HudFades(this, View, world.Tweens, racingUI, LoadOnce);
+        WaysOut = new HudWaysOut(this, View, handoff, options, world.Scenes, world.Platform, Fades, ReportPage);
+    }
+
+    public RacerFeed? player { get => View.player; set => View.player = value; }
+    public DriftFeed? driftpointcontroller { get => View.driftpointcontroller; set => View.driftpointcontroller = value; }
+    /// What the display reads of the race and asks of it.
+    public RaceFeed race { get => View.race; set => View.race = value; }
+
     public Image? HintFailImage;
-    public GameObject? startingGridPanel;
-    public List<RacerInfoUI> startingGrid = new();
-    public GameObject? racePanel;
-    public GameObject? pausePanel;
-    public RacingUI racingUI = new();
-    public DriftingUI driftUI = new();
-    public VehicleUI vehicleUI = new();
-    public GameObject? failRacePanel;
-    public Text? failTitle, failReason;
-    public GameObject? raceCompletePanel;
-    public GameObject? raceResultsPanel;
-    public GameObject? driftResultsPanel;
-    public List<RacerInfoUI> raceResults = new();
-    public DriftResults driftResults = new();
-    public Rewards rewardTexts = new();
-    public Text TotalCurrencytxt = null!;
-    public Text Currentlvltxt = null!;
     /// Motion blur while nitro burns; the racing kit sets its amount.
     public GameObject? MotionObject;
-    public GameObject? replayPanel;
-    public Image? progressBar;
-    public Image? screenFade;
-    public float fadeSpeed = 0.5f;
-    public bool fadeOnStart = true;
-    public bool fadeOnExit = true;
-    public string menuScene = GameScenes.MenuName;
-    public List<string> raceInfos = new();
-    public GameObject WatchVideoPanel = null!;
-    /// While false the display keeps the player's nitro full; the racing kit sets it true when nitro burns.
-    public bool ZeroNitro = true;
-    public int CurrentLevelScore;
-    public GameObject LoadingPanel = null!;
-    public GameObject HelpPopups = null!;
 
-    /// What the display reads of the race and asks of it.
-    public RaceFeed race = new();
-
-    /// Pays the race and says when the coins change; handed over by the scene (the session's when it is not).
-    public Economy Economy
-    {
-        get => economy ??= GameSession.Of(World).Economy;
-        set => economy = value;
-    }
-    Economy? economy;
+    // The display's records, shared by the sections that draw into them.
+    public RacingUI racingUI { get; } = new();
+    public DriftingUI driftUI { get; } = new();
 
     protected override void Awake()
     {
         Live<RaceUI>.In(World).Value = this;
-        Economy.CoinsChanged += CoinsChanged;
+        Economy.CoinsChanged += Results.CoinsChanged;
         Invoke(nameof(ShowWatchVideo), ShowWatchVideo, 1f);
-        bestTimeKey = StoreKeys.BestTimePrefix + gameObject.Scene!.name;
-        if (racingUI.countdown != null) countdownScale = racingUI.countdown.transform.localScale;
+        RaceLines.bestTimeKey = StoreKeys.BestTimePrefix + gameObject.Scene!.name;
+        Fades.RememberCountdownSize();
     }
 
     protected override void Start()
@@ -81,8 +80,8 @@ public sealed partial class RaceUI : Behaviour
         UpdateUIPanels();
         // The race may have put its racers on the grid before this first frame; the cleared grid is filled again.
         if (race.hasRaceManager && race.raceState == RaceState.StartingGrid && race.ranks.Count > 0) FillStartingGrid();
-        ReportPage(AdManager.PageType.InGame, GameSession.Of(World).CurrentLevel);
-        FirebaseManager.instance?.Levelstart(GameSession.Of(World).CurrentLevel);
+        ReportPage(AdManager.PageType.InGame, handoff.CurrentLevel);
+        analytics?.Levelstart(handoff.CurrentLevel);
         RaceBanner.ShowSmall();
     }
 
@@ -110,15 +109,9 @@ public sealed partial class RaceUI : Behaviour
         AdManager.instance?.RunActions(page, level, 0);
     }
 
-    // Coins paid while the results are up (a video watched from them) show in their total at once.
-    void CoinsChanged(int coins)
-    {
-        if (finishHandled) ShowTotal(coins);
-    }
-
     protected override void OnDestroy()
     {
-        Economy.CoinsChanged -= CoinsChanged;
+        Economy.CoinsChanged -= Results.CoinsChanged;
         Live<RaceUI>.In(World).Release(this);
     }
 
@@ -149,8 +142,5 @@ public sealed partial class RaceUI : Behaviour
         }
     }
 
-    public void ShowReplayUI()
-    {
-        if (progressBar != null) progressBar.fillAmount = race.replayProgress;
-    }
+    public void ShowReplayUI() => Panels.ShowReplayUI();
 }

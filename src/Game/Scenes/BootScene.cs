@@ -15,11 +15,12 @@ public static class BootScene
 
     static readonly string[] Hints =
     {
-        "Hold Space for the handbrake and slide through tight corners.",
-        "Nitro (Shift or N) refills slowly: save it for the long straights.",
+        // {Action} becomes the player's keys for it.
+        "Hold {Handbrake} for the handbrake and slide through tight corners.",
+        "Nitro ({Nitro}) refills slowly: save it for the long straights.",
         "Finish in the top three on your newest track to unlock the next one.",
         "Upgrades in the garage make every truck faster and sharper.",
-        "Press C during a race to switch the camera.",
+        "Press {Camera} during a race to switch the camera.",
     };
 
     public static void Build(Scene scene)
@@ -36,6 +37,8 @@ public static class BootScene
         PurchasePagesBuilder.BuildPages(canvas.transform);
         AdPagesBuilder.Build(scene);
 
+        var session = GameSession.Of(scene.World);
+        var services = session.Services;
         var controllers = scene.Create("BootControllers");
         controllers.AddComponent<DontDestroyOnLoad>();
         var ad = new GameObject(scene, "AdManagerObject", controllers.transform);
@@ -45,24 +48,26 @@ public static class BootScene
             Game_Category = Category,
             WelcomeGiftReward = WelcomeGiftReward,
             RewardToWatchAnotherVideo = RewardToWatchAnotherVideo,
-            AllCommonUrl = GameSession.Of(scene.World).Options.RemoteHosts.CommonUrl,
+            AllCommonUrl = session.Options.RemoteHosts.CommonUrl,
         };
         ad.AddComponent(adManager);
-        new GameObject(scene, "CallbacksController", controllers.transform).AddComponent<CallbacksController>();
-        new GameObject(scene, "AdController", controllers.transform).AddComponent<AdController>();
-        new GameObject(scene, "bannerAd", controllers.transform).AddComponent<bannerAd>();
+        new GameObject(scene, "CallbacksController", controllers.transform).AddComponent(new CallbacksController(session.Economy));
+        new GameObject(scene, "AdController", controllers.transform).AddComponent(new AdController(services.Ads));
+        new GameObject(scene, "bannerAd", controllers.transform).AddComponent(new bannerAd(services.Ads.AdMob));
         PurchasePagesBuilder.BuildController(scene, controllers.transform);
         new GameObject(scene, "XMLReader", controllers.transform).AddComponent<XMLReader>();
-        new GameObject(scene, "WebViewController", controllers.transform).AddComponent<WebViewController>();
-        new GameObject(scene, "FacebookController", controllers.transform).AddComponent<FacebookController>();
-        new GameObject(scene, "PlayServicesController", controllers.transform).AddComponent(new PlayServicesController
+        new GameObject(scene, "WebViewController", controllers.transform).AddComponent(new WebViewController(services.WebView));
+        new GameObject(scene, "FacebookController", controllers.transform).AddComponent(new FacebookController(services.Social));
+        new GameObject(scene, "PlayServicesController", controllers.transform).AddComponent(new PlayServicesController(services.Games)
         {
             UnlockAchievementsInLvls = new List<int>(UnlockAchievementsInLvls),
         });
         new GameObject(scene, "FullScreenController", controllers.transform).AddComponent<FullScreenController>();
-        new GameObject(scene, "FirebaseManager", controllers.transform).AddComponent<FirebaseManager>();
-        // One sound manager for the whole run: menus and races play their sounds through it.
-        new GameObject(scene, "SoundManager", controllers.transform).AddComponent<Kestrun.Racing.SoundManager>();
+        new GameObject(scene, "FirebaseManager", controllers.transform).AddComponent(new FirebaseManager(services.Analytics));
+        // One sound manager for the whole run: menus and races play their sounds through it, and the music beside it.
+        var sounds = new GameObject(scene, "SoundManager", controllers.transform);
+        sounds.AddComponent<Kestrun.Racing.SoundManager>();
+        sounds.AddComponent<Kestrun.Racing.MusicPlayer>();
     }
 
     static GameObject BuildLoading(Transform parent)

@@ -12,7 +12,8 @@ public static class MenuScene
 
     public static IEnumerable<float> Build(Scene scene, TruckCatalogue trucks, TrackCatalogue tracks)
     {
-        var m = new MenuManager { Economy = GameSession.Of(scene.World).Economy };
+        var session = GameSession.Of(scene.World);
+        var m = new MenuManager(scene.World, session.Economy, session.Handoff);
         var set = GarageSet.Build(scene);
         m.MainMenuCamera = set.MainMenuCamera;
         m.SecondCamera = set.SecondCamera;

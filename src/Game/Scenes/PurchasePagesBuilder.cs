@@ -20,7 +20,8 @@ public static class PurchasePagesBuilder
 
     public static void BuildController(Scene scene, Transform parent)
     {
-        new GameObject(scene, InAppController.ObjectName, parent).AddComponent(new InAppController
+        var session = GameSession.Of(scene.World);
+        new GameObject(scene, InAppController.ObjectName, parent).AddComponent(new InAppController(session.Economy, session.Services.Billing)
         {
             ConsumableProducts = ConsumableProducts(),
             NonConsumableProducts = NonConsumableProducts(),

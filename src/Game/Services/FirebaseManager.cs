@@ -11,7 +11,10 @@ public sealed class FirebaseManager : Behaviour
         set => Live<FirebaseManager>.Here.Value = value;
     }
 
-    IAnalyticsClient Client => GameSession.Of(World).Services.Analytics;
+    readonly IAnalyticsClient Client;
+
+    /// `analytics`: where the run's events go.
+    public FirebaseManager(IAnalyticsClient analytics) { Client = analytics; }
 
     protected override void Start()
     {

@@ -19,12 +19,16 @@ public sealed class PlayServicesController : Behaviour
     public bool IsCheckedSignIn;
 
     public IGamesClient Client { get; private set; } = null!;
+    readonly IGamesClient? games;
+
+    /// `games`: the run's games service, if it brings one; otherwise the local one.
+    public PlayServicesController(IGamesClient? games) { this.games = games; }
 
     protected override void Awake()
     {
         Live<PlayServicesController>.In(World).Value = this;
         IsCheckedSignIn = false;
-        Client = GameSession.Of(World).Services.Games ?? new LocalGamesService(null);
+        Client = games ?? new LocalGamesService(null);
     }
 
     protected override void Start()

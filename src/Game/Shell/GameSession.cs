@@ -14,7 +14,7 @@ public sealed class GameSession
         World = world;
         Options = options ?? new GameOptions();
         Services = Options.Services ?? new GameServices();
-        Economy = new Economy(world.Store, world.Log, () => TruckCount);
+        Economy = new Economy(world.Store, world.Log, TruckCatalogue.Shipped.Count);
         // A reward cut at the top of the coin range is said once, where the player looks.
         Economy.CoinsLost += lost => world.Platform.ShowToast($"Your wallet is full: {lost:N0} coins could not be added.");
     }
@@ -26,24 +26,9 @@ public sealed class GameSession
 
     /// The coins, what is owned and every grant of the run.
     public Economy Economy { get; }
-    /// Trucks in the garage's catalogue (the all-trucks grant marks all but the first): the shipped ones until a
-    /// garage says otherwise.
-    public int TruckCount
-    {
-        get => truckCount ?? TruckCatalogue.Shipped.Count;
-        set => truckCount = value;
-    }
-    int? truckCount;
 
-    // What the menu and the race scenes hand each other.
-    public int vehicleIndex;
-    /// One-based number of the track the next race runs on.
-    public int CurrentLevel = 1;
-    public int CurrentLevelReward = 1;
-    /// Set by a race that sends the player back to the truck screen; the menu then opens there and clears it.
-    public bool ComingForUpgrade;
-    /// The level being played; the menu restores it when a race sends the player back for an upgrade or retry.
-    public int RetryLevelNum;
+    /// What the menu and the race scenes hand each other.
+    public RaceHandoff Handoff { get; } = new();
     public string UnlockAllLevelsPopupPrefs = StoreKeys.UnlockAllLevelsPopup;
     public string UnlockAllCarsPopupPrefs = StoreKeys.UnlockAllCarsPopup;
     public string OnlyOneTime_LSPrefs = StoreKeys.ShowOnlyOneTime_LS;

@@ -61,6 +61,13 @@ public static class StoreKeys
     public const string GraphicLevel = "GraphicLevel";
     public const string MobileControlType = RaceKeys.MobileControlType;
     public const string AutoAcceleration = RaceKeys.AutoAcceleration;
+    public const string MusicVolume = SoundManager.MusicVolumeKey;
+    public const string EffectsVolume = SoundManager.EffectsVolumeKey;
+    public const string EngineVolume = SoundManager.EngineVolumeKey;
+    /// "True" or "False": the ghost of the best lap rides along (absent: it does).
+    public const string ShowGhost = GhostRunner.ShowKey;
+    /// The player's own keys and pad controls, the actions that differ from the game's (PlayerBindings' text).
+    public const string ControlBindings = "ControlBindings";
 
     // Services and sample pages
     public const string IsGoogleAuthenticate = "IsGoogleAuthenticate";

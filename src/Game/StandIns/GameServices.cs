@@ -10,6 +10,8 @@ public sealed class GameServices
     /// Null gives each world a games service that keeps nothing on disk.
     public IGamesClient? Games { get; init; }
     public ISocialLogin? Social { get; init; }
+    /// Where the best laps' ghosts are kept; null keeps them in memory for the run.
+    public Kestrun.Racing.IGhostStore? Ghosts { get; init; }
     /// Builds the web-view activity for the controller that receives its call-backs; null is the desktop's own.
     public Func<IWebViewCallbacks, IWebViewActivity>? WebView { get; init; }
 }

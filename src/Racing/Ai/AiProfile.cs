@@ -8,7 +8,8 @@ public sealed record AiProfile
     public float grip { get; init; } = 0.88f;
     /// Share of the truck's braking it plans its braking points for.
     public float braking { get; init; } = 0.8f;
-    /// Share of its planned speeds (bends and straights) it drives at, and the most the catch-up may raise it to.
+    /// Share of its planned bend speeds it takes the bends at (straights are always flat out), and the most the
+    /// catch-up may raise it to.
     public float pace { get; init; } = 0.95f;
     public float paceLimit { get; init; } = 1f;
     /// How much the opponents of one race differ in pace (a share either way).
@@ -21,48 +22,58 @@ public sealed record AiProfile
     /// Chance it burns nitro on a straight.
     public float nitroUse { get; init; } = 0.5f;
     /// Catch-up: each opponent has a place it likes to be relative to the player (metres, ahead positive), drawn
-    /// from this range and moving during the race; it eases off by up to `catchUpSlow` or pushes by up to
-    /// `catchUpBoost` (shares of pace) to get there, fully once `catchUpRange` metres off it.
+    /// from this range and moving during the race. Behind that place it dares more grip in the bends by up to
+    /// `catchUpGrip`, takes the tight bends faster by up to `catchUpBoost` (shares), brakes later by up to
+    /// `catchUpBraking` and burns its nitro on every straight; ahead of it, it dares less grip, takes the tight bends
+    /// slower by up to `catchUpSlow`, brakes earlier, keeps its nitro and slips up more often; fully once
+    /// `catchUpRange` metres off it. None of it ever shows on a straight.
     public float catchUpSlow { get; init; }
     public float catchUpBoost { get; init; }
+    public float catchUpGrip { get; init; }
+    public float catchUpBraking { get; init; }
     public float preferredGapMin { get; init; } = -40f;
     public float preferredGapMax { get; init; } = 20f;
     public float catchUpRange { get; init; } = 80f;
+    /// The most it eases off while it is behind the player (a share of the full ease).
+    public float behindEase { get; init; } = 1f;
     /// Preferred sideways place on the road, metres from the racing line.
     public float laneBias { get; init; }
+    /// What its truck has lost to wear against the catalogue's (each stat, a share; Easy opponents drive tired trucks).
+    public TruckUpgrades wear { get; init; }
     /// Drives slowly: a cool-down lap after the finish.
     public bool coolDown { get; init; }
     /// Throws the truck sideways through the bends on the handbrake (drift races).
     public bool drifts { get; init; }
 
-    // Easy drives well below its truck and pushes only a little when the player gets away; Medium drives at about
-    // a regular player's pace and pushes up to its truck's limit when the player is well ahead, so a close race
-    // is the usual outcome; Hard is near the limit all the time.
+    // Easy takes the bends gingerly and brakes early, in tired trucks no better than the player's; Medium takes them at
+    // about a regular player's pace and pushes toward its truck's limit when the player gets away; Hard is near the
+    // limit all the time, in trucks a step or two up. All of them run every straight flat out.
     public static readonly AiProfile Easy = new()
     {
-        grip = 0.95f, braking = 0.9f, pace = 0.58f, paceLimit = 0.72f, paceSpread = 0.08f,
-        reactionMin = 0.55f, reactionMax = 0.95f, mistakeInterval = 14f, mistakeSeverity = 0.9f, nitroUse = 0.15f,
-        catchUpSlow = 0.25f, catchUpBoost = 0.3f, preferredGapMin = -90f, preferredGapMax = 15f, catchUpRange = 40f,
+        grip = 0.62f, braking = 0.5f, pace = 0.62f, paceLimit = 0.9f, paceSpread = 0.06f, wear = new(-0.25f, -0.25f, 0f, 0f),
+        reactionMin = 0.7f, reactionMax = 1.1f, mistakeInterval = 11f, mistakeSeverity = 1f, nitroUse = 0.1f,
+        catchUpSlow = 0.15f, catchUpBoost = 0.2f, catchUpGrip = 0.3f, catchUpBraking = 0.2f, preferredGapMin = -90f, preferredGapMax = 15f, catchUpRange = 40f,
     };
 
     public static readonly AiProfile Medium = new()
     {
-        grip = 0.97f, braking = 0.94f, pace = 0.8f, paceLimit = 1.06f, paceSpread = 0.07f,
+        grip = 0.75f, braking = 0.7f, pace = 0.7f, paceLimit = 1.05f, paceSpread = 0.05f,
         reactionMin = 0.3f, reactionMax = 0.5f, mistakeInterval = 26f, mistakeSeverity = 0.55f, nitroUse = 0.5f,
-        catchUpSlow = 0.25f, catchUpBoost = 0.4f, preferredGapMin = -80f, preferredGapMax = 30f, catchUpRange = 30f,
+        catchUpSlow = 0.2f, catchUpBoost = 0.5f, catchUpGrip = 0.6f, catchUpBraking = 0.4f, preferredGapMin = -65f, preferredGapMax = 45f, catchUpRange = 20f, behindEase = 0.1f,
     };
 
     public static readonly AiProfile Hard = new()
     {
-        grip = 0.96f, braking = 0.92f, pace = 0.82f, paceLimit = 1f, paceSpread = 0.04f,
+        grip = 0.8f, braking = 0.78f, pace = 0.8f, paceLimit = 1f, paceSpread = 0.16f,
         reactionMin = 0.12f, reactionMax = 0.25f, mistakeInterval = 90f, mistakeSeverity = 0.25f, nitroUse = 0.95f,
-        catchUpSlow = 0.04f, catchUpBoost = 0.06f, preferredGapMin = -20f, preferredGapMax = 60f,
+        catchUpSlow = 0.25f, catchUpBoost = 0.1f, catchUpGrip = 0.35f, catchUpBraking = 0.2f, preferredGapMin = -60f, preferredGapMax = 50f,
     };
 
-    /// The player's truck on autopilot: a tidy driver with no mistakes and no catch-up.
+    /// The player's truck on autopilot: a tidy driver a little inside the truck's limit, with no mistakes and no
+    /// catch-up; a Medium opponent pushing as hard as it goes is a shade quicker.
     public static readonly AiProfile Autopilot = new()
     {
-        grip = 0.9f, braking = 0.85f, pace = 1f, reactionMin = 0.2f, reactionMax = 0.2f,
+        grip = 0.62f, braking = 0.65f, pace = 1f, reactionMin = 0.2f, reactionMax = 0.2f,
         mistakeInterval = 0f, nitroUse = 0.8f,
     };
 
@@ -83,8 +94,9 @@ public sealed record AiProfile
     {
         catchUpSlow = catchUpSlow * rng.Range(0.5f, 1.5f),
         catchUpBoost = catchUpBoost * rng.Range(0.5f, 1.5f),
+        catchUpGrip = catchUpGrip * rng.Range(0.5f, 1.5f),
         laneBias = rng.Range(-1.2f, 1.2f),
         pace = MathF.Min(paceLimit, pace * (1f + rng.Range(-paceSpread, paceSpread))),
-        grip = grip * rng.Range(0.985f, 1.015f),
+        grip = grip * (1f + rng.Range(-paceSpread, paceSpread)),
     };
 }

@@ -1,4 +1,4 @@
-// The kit's live controllers of one world: the race, its replay and the sound manager. Their class-wide
+// The kit's live controllers of one world: the race, its replay and the sound manager, and where the ghosts are kept. Their class-wide
 // `instance` names forward here, so two worlds in one process never see each other's race.
 using Kestrun.Engine;
 
@@ -9,6 +9,10 @@ public sealed class KitSession
     public RaceManager? race;
     public ReplayManager? replay;
     public SoundManager? sounds;
+    /// The player's laps of the race in this scene.
+    public LapLog? laps;
+    /// The best laps' ghosts; the host puts the data folder's files here.
+    public IGhostStore ghosts = new MemoryGhosts();
 
     public static KitSession Of(World world) => world.Session(_ => new KitSession());
 

@@ -268,10 +268,7 @@ public sealed class RaceManager : Behaviour
         if (!World.Layers.HasInput(null)) return;
         if (input.Actions.Pressed(InputAction.Pause)) PauseResume();
         // R puts a stuck or turned-round player back on the road.
-        if (input.Actions.Pressed(InputAction.Reset) && raceState == RaceState.Racing && session is { Released: true } s && !playerFinished)
-        {
-            s.Respawn(s.Player);
-        }
+        if (input.Actions.Pressed(InputAction.Reset) && raceState == RaceState.Racing && session is { } s) s.RequestReset(s.Player);
     }
 
     void SetState(RaceState state)

@@ -67,10 +67,16 @@ public static class RaceSceneParts
         options.Prepare?.Invoke(scene, race);
         cinematic.spotParent = containers.cameraSpots;
         race.replay = new GameObject(scene, "ReplayManager").AddComponent(new ReplayManager { race = race, playerCamera = chase, cinematicCamera = cinematic });
+        new GameObject(scene, "Ghost").AddComponent(new GhostRunner { race = race, replay = race.replay });
+        raceGo.AddComponent(new LapLog { race = race });
         // The boot set's sound manager serves the whole run; a race opened on its own brings one.
         var sounds = KitSession.Of(world).sounds;
         if (sounds == null || sounds.gameObject.IsDestroyed)
-            new GameObject(scene, "SoundManager").AddComponent<SoundManager>();
+        {
+            var own = new GameObject(scene, "SoundManager");
+            own.AddComponent<SoundManager>();
+            own.AddComponent<MusicPlayer>();
+        }
         raceGo.AddComponent<FrameTimeProbe>();
         yield return 0.8f;
 

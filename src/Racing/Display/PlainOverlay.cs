@@ -42,11 +42,11 @@ public sealed class PlainOverlay : Behaviour, IRaceDisplay
         o.wrongWay.color = new Color(1f, 0.25f, 0.2f);
         o.centre = Label(scene, t, "Finished", 0.5f, 0.5f, 900, 100, 0, 200, 64, TextAnchor.MiddleCenter, true);
         o.help = Label(scene, t, "Help", 0.5f, 0f, 1100, 40, 0, 14, 20, TextAnchor.LowerCenter, false);
-        o.help.text = "Arrows/WASD drive   Space handbrake   Shift/N nitro   C camera   R reset   Esc/P pause";
+        o.help.text = HelpLine(scene.World.Input.Actions);
 
         o.pausePanel = Box(scene, t, "PausePanel", 0.5f, 0.5f, 520, 200, 0, 0, new Color(0.05f, 0.05f, 0.08f, 0.8f));
         Label(scene, o.pausePanel.transform, "Title", 0.5f, 0.5f, 500, 80, 0, 30, 56, TextAnchor.MiddleCenter, true).text = "PAUSED";
-        Label(scene, o.pausePanel.transform, "Hint", 0.5f, 0.5f, 500, 40, 0, -40, 24, TextAnchor.MiddleCenter, false).text = "Esc or P to drive on";
+        Label(scene, o.pausePanel.transform, "Hint", 0.5f, 0.5f, 500, 40, 0, -40, 24, TextAnchor.MiddleCenter, false).text = BindingLabels.Keys(scene.World.Input.Actions, InputAction.Pause, " or ") + " to drive on";
         o.pausePanel.SetActive(false);
 
         o.resultsPanel = Box(scene, t, "ResultsPanel", 0.5f, 0.5f, 760, 330, 0, -60, new Color(0.05f, 0.05f, 0.08f, 0.78f));
@@ -61,6 +61,14 @@ public sealed class PlainOverlay : Behaviour, IRaceDisplay
         back.raycastTarget = false;
         o.minimap = mapGo.AddComponent(new Minimap { race = race });
         return o;
+    }
+
+    /// The player's own keys, as short as they go.
+    public static string HelpLine(ActionMap map)
+    {
+        string K(InputAction a) => BindingLabels.Keys(map, a, "/");
+        return $"{K(InputAction.Throttle)} {K(InputAction.Brake)} {BindingLabels.Pair(map, InputAction.SteerLeft, InputAction.SteerRight, "/")} drive   "
+            + $"{K(InputAction.Handbrake)} handbrake   {K(InputAction.Nitro)} nitro   {K(InputAction.Camera)} camera   {K(InputAction.Reset)} reset   {K(InputAction.Pause)} pause";
     }
 
     protected override void Update()

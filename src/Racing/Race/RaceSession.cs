@@ -86,6 +86,7 @@ public sealed class RaceSession
     {
         StepCount++;
         if (Released) Clock += dt;
+        for (int i = 0; i < racers.Count; i++) racers[i].body.slipstream = Slipstream(racers[i]);
         for (int i = 0; i < racers.Count; i++) DriveOne(racers[i], dt);
         ResolveTruckContacts();
         for (int i = 0; i < racers.Count; i++) UpdateProgress(racers[i], dt);
@@ -115,10 +116,36 @@ public sealed class RaceSession
             if (body.Speed < 0.5f || RaceTime - r.knockOutTime > KnockedOutParkAfter) { Park(r); return; }
         }
         else if (r.driver != null) r.driver.Drive(this, r, dt, ref r.input);
+        float nitro = body.nitro;
         body.Step(r.input, dt);
-        if (!Released) body.position = r.previousPosition;
+        if (!Released)
+        {
+            // The reserve each truck starts with is what it has at "GO!": it does not fill on the grid.
+            body.position = r.previousPosition;
+            body.nitro = nitro;
+        }
         if (r.ghostTime > 0) r.ghostTime -= dt;
         KeepInsideWalls(r, dt);
+    }
+
+    /// Metres behind another truck within which a truck runs in its slipstream, and how far to the side it may be.
+    public const float SlipstreamReach = 30f, SlipstreamWidth = 2.2f;
+
+    // The truck just ahead in line, close behind it: the nearer, the deeper in its slipstream.
+    float Slipstream(Racer r)
+    {
+        if (!Released || r.statistics.knockedOut || r.body.forwardSpeed < 15f) return 0;
+        var line = Track.Line;
+        float best = 0;
+        for (int i = 0; i < racers.Count; i++)
+        {
+            var o = racers[i];
+            if (o == r || o.statistics.knockedOut || o.body.forwardSpeed < 15f) continue;
+            float ahead = line.Delta(r.trackDistance, o.trackDistance) - o.body.Spec.halfLength - r.body.Spec.halfLength;
+            if (ahead <= 0 || ahead > SlipstreamReach || MathF.Abs(o.lateral - r.lateral) > SlipstreamWidth) continue;
+            best = MathF.Max(best, 1f - ahead / SlipstreamReach);
+        }
+        return best;
     }
 
     void KeepInsideWalls(Racer r, float dt)
@@ -136,45 +163,72 @@ public sealed class RaceSession
         float over = MathF.Abs(at.Lateral) - limit;
         body.onGrass = MathF.Abs(at.Lateral) > Track.HalfWidth + TrackLayout.KerbWidth;
         body.surfaceGrip = body.onGrass ? 0.72f : 1f;
-        if (over <= 0) return;
-        var normal = line.RightAt(at.Distance) * side; // pointing out of the corridor
-        body.position -= normal * over;
-        var v = body.Velocity;
-        float outward = Vector2.Dot(v, normal);
-        if (outward > 0)
+        if (over > 0)
         {
-            v -= (1 + Restitution) * outward * normal;
-            // Scraping along the wall costs speed, more for a harder hit.
-            v *= 1f - 0.15f * MathF.Min(1f, outward / 15f);
-            body.SetVelocity(v);
-            body.yawRate *= 0.6f;
-            if (outward > 1f) Collided?.Invoke(r, null, outward, body.position + normal * extent);
+            var normal = line.RightAt(at.Distance) * side; // pointing out of the corridor
+            body.position -= normal * over;
+            var v = body.Velocity;
+            float outward = Vector2.Dot(v, normal);
+            if (outward > 0)
+            {
+                WallHit(r, v, outward, normal, dir);
+                if (outward > 1f) Collided?.Invoke(r, null, outward, body.position + normal * extent);
+            }
         }
-        SlideAlong(body, dir, normal, dt);
+        TurnOffWall(r, dt);
     }
 
-    /// Degrees between the truck and the wall beyond which a touch is a head-on hit that stops it.
-    public const float GlancingAngle = 55f;
+    /// Share of the speed a hit costs per m/s it meets the wall with: a square hit at 35 mph keeps over two fifths of
+    /// the speed, a glancing one nearly all of it, while flying into a bend's wall at speed instead of braking stops
+    /// the truck nearly dead.
+    public const float WallLoss = 0.036f;
+    /// Degrees past the wall's line, toward the road, that a truck turned off the wall ends up pointing at most.
+    const float WallExitAngle = 20f;
+    /// Radians a second at which a hit swings the truck round off the wall.
+    const float WallTurnRate = 40f;
 
-    // A truck that meets the wall at an angle is turned along it by the scrape, so it slides on with most of its
-    // speed instead of pushing its nose into the wall; a head-on hit is left to stop it.
-    static void SlideAlong(TruckBody body, Vector2 trackDirection, Vector2 outwardNormal, float dt)
+    // A hit costs speed in proportion to how square it is and bounces the truck back toward the road; what is left
+    // runs along the wall, the way the truck was going (or pointing), so no wall holds a truck against it. A truck
+    // whose nose is in the wall is swung round to point along it, a little toward the road.
+    void WallHit(Racer r, Vector2 v, float outward, Vector2 normal, Vector2 trackDirection)
     {
-        var fwd = body.Forward;
-        if (Vector2.Dot(fwd, outwardNormal) <= 0) return;
-        var along = Vector2.Dot(fwd, trackDirection) >= 0 ? trackDirection : -trackDirection;
-        float cos = Math.Clamp(Vector2.Dot(fwd, along), -1f, 1f);
-        float angle = MathF.Acos(cos);
-        if (angle > GlancingAngle * MathF.PI / 180f) return;
-        float sign = MathF.Sign(fwd.X * along.Y - fwd.Y * along.X);
-        // Heading grows turning right, the cross product is negative that way.
-        float turn = MathF.Min(angle, MathF.Max(4f * dt, angle * MathF.Min(1f, 70f * dt))) * -sign;
-        var v = body.Velocity;
-        body.heading += turn;
-        // The world velocity stays: the truck now points more the way it moves, so the tyres stop scrubbing it off.
-        body.SetVelocity(v);
-        if (body.yawRate * -sign < 0) body.yawRate = 0;
+        var body = r.body;
+        float speed = v.Length();
+        var along = trackDirection;
+        float lengthwise = Vector2.Dot(v, trackDirection);
+        if (MathF.Abs(lengthwise) > 0.2f * speed) along = lengthwise >= 0 ? trackDirection : -trackDirection;
+        else if (Vector2.Dot(body.Forward, trackDirection) < -0.2f) along = -trackDirection;
+        float kept = speed * MathF.Max(0, 1 - WallLoss * outward);
+        float bounce = MathF.Min(Restitution * outward, kept);
+        float onward = MathF.Sqrt(MathF.Max(0, kept * kept - bounce * bounce));
+        bool noseIn = body.forwardSpeed > 0 && Vector2.Dot(body.Forward, normal) > 0;
+        body.SetVelocity(along * onward - normal * bounce);
+        if (!noseIn) return;
+        // Point where the truck now goes, but no more than a little off the wall's line.
+        float exit = MathF.Min(MathF.Atan2(bounce, MathF.Max(onward, 1e-3f)), WallExitAngle * MathF.PI / 180f);
+        var inward = -normal;
+        var aim = along * MathF.Cos(exit) + inward * MathF.Sin(exit);
+        r.wallTurn = SignedAngle(body.Forward, aim);
+        body.yawRate = 0;
     }
+
+    // The swing off the wall a hit began: quick, and keeping the truck's travel in the world, so the tyres stop
+    // scrubbing it off once the truck points the way it moves.
+    static void TurnOffWall(Racer r, float dt)
+    {
+        if (r.wallTurn == 0) return;
+        var body = r.body;
+        float step = MathF.Sign(r.wallTurn) * MathF.Min(MathF.Abs(r.wallTurn), WallTurnRate * dt);
+        var v = body.Velocity;
+        body.heading += step;
+        body.SetVelocity(v);
+        if (body.yawRate * step < 0) body.yawRate = 0;
+        r.wallTurn -= step;
+        if (MathF.Abs(r.wallTurn) < 1e-4f) r.wallTurn = 0;
+    }
+
+    // Heading grows turning right, which is a negative cross product from the truck's forward to the aim.
+    static float SignedAngle(Vector2 from, Vector2 to) => -MathF.Atan2(from.X * to.Y - from.Y * to.X, Vector2.Dot(from, to));
 
     // Trucks are two circles each (front and rear); overlapping circles push apart and trade momentum.
     void ResolveTruckContacts()
@@ -235,6 +289,8 @@ public sealed class RaceSession
         r.lateral = at.Lateral;
         r.trackDistance = at.Distance;
         r.distanceRaced += line.Delta(before, at.Distance);
+        if (MathF.Abs(at.Lateral) <= Track.HalfWidth + TrackLayout.KerbWidth && Vector2.Dot(body.Forward, line.DirectionAt(at.Distance)) > 0)
+            r.roadRaced = r.distanceRaced;
 
         var st = r.statistics;
         if (!Released || st.finishedRace || st.knockedOut)
@@ -351,6 +407,7 @@ public sealed class RaceSession
         r.body.Place(line.PointAt(s, side * (Track.WallOffset + 6f)), MathF.Atan2(dir.X, dir.Y));
         r.previousPosition = r.body.position;
         r.input = default;
+        r.wallTurn = 0;
         r.parked = true;
     }
 
@@ -401,21 +458,28 @@ public sealed class RaceSession
         }
     }
 
-    /// Puts a truck back on the road, facing the right way, a little behind where it got furthest.
+    /// Metres behind where it left the road that a reset puts a truck.
+    public const float ResetBehind = 4f;
+
+    /// Puts a truck back on the road, facing the right way, a little behind where it last was on the road (or
+    /// behind where it is, if that is further back): a reset never gains ground.
     public void Respawn(Racer r)
     {
         var line = Track.Line;
-        float s = line.WrapDistance(r.trackDistance - 4f);
+        float back = ResetBehind + MathF.Max(0, r.distanceRaced - r.roadRaced);
+        float s = line.WrapDistance(r.trackDistance - back);
         float lateral = Math.Clamp(Track.RacingLine.OffsetAt(s), -Track.HalfWidth + 2, Track.HalfWidth - 2);
         var at = line.PointAt(s, lateral);
         var dir = line.DirectionAt(s);
-        float travelled = line.Delta(r.trackDistance, s);
         r.body.Place(at, MathF.Atan2(dir.X, dir.Y));
         r.previousPosition = at;
         r.trackDistance = s;
+        r.lateral = lateral;
         r.trackHint = -1;
-        r.distanceRaced += travelled;
+        r.distanceRaced -= back;
+        r.roadRaced = r.distanceRaced;
         r.ghostTime = 2f;
+        r.wallTurn = 0;
         r.lastProgressTime = RaceTime;
         r.bestDistance = r.distanceRaced;
         r.wrongWayTimer = 0;
@@ -423,5 +487,13 @@ public sealed class RaceSession
         r.respawns++;
         if (r.driver is AiDriver ai) ai.Reset();
         Respawned?.Invoke(r);
+    }
+
+    /// The player's reset key: back on the road while racing, never before the start or after the finish.
+    public bool RequestReset(Racer r)
+    {
+        if (!Released || r.statistics.finishedRace || r.statistics.knockedOut) return false;
+        Respawn(r);
+        return true;
     }
 }

@@ -21,7 +21,7 @@ static class RaceSessionBuilder
         var trucks = setup.Trucks;
         int playerTruck = Math.Clamp(setup.playerTruck, 0, trucks.Count - 1);
         var profile = AiProfile.For(setup.difficulty);
-        var field = new List<(Racer racer, float pace)>();
+        var field = new List<(Racer racer, int truck, float pace)>();
         for (int i = 0; i < opponents; i++)
         {
             int truckIndex = OpponentTruck(trucks.Count, playerTruck, setup.difficulty, rng);
@@ -29,13 +29,14 @@ static class RaceSessionBuilder
             var stats = new RacerStatistics(names[i % names.Count], truck.displayName, setup.Track.Checkpoints);
             var own = profile.Personalised(rng);
             var driver = new AiDriver(own, rng.NextULong());
-            field.Add((new Racer(i, 0, false, truck, TruckSpec.From(truck), stats) { driver = driver }, own.pace));
+            field.Add((new Racer(i, 0, false, truck, TruckSpec.From(truck, own.wear), stats) { driver = driver }, truckIndex, own.pace));
         }
-        // The slower opponents start at the front, so the race is won by coming through the field, not on the grid.
-        field.Sort((a, b) => a.pace.CompareTo(b.pace));
+        // The slower opponents start at the front (the weaker trucks, and among equal trucks the slower drivers), so
+        // the race is won by coming through the field, not on the grid.
+        field.Sort((a, b) => a.truck != b.truck ? a.truck.CompareTo(b.truck) : a.pace.CompareTo(b.pace));
         int playerSlot = Math.Clamp(setup.playerGridSlot ?? opponents / 2, 0, opponents);
         int slot = 0;
-        foreach (var (opponent, _) in field)
+        foreach (var (opponent, _, _) in field)
         {
             if (slot == playerSlot) slot++;
             opponent.gridSlot = slot;
@@ -73,6 +74,7 @@ static class RaceSessionBuilder
         r.lateral = at.Lateral;
         r.distanceRaced = at.Distance > line.Length / 2 ? at.Distance - line.Length : at.Distance;
         r.bestDistance = r.distanceRaced;
+        r.roadRaced = r.distanceRaced;
         race.AddRacer(r);
     }
 

@@ -63,6 +63,11 @@ public sealed class Racer
     internal float lastProgressTime;
     /// Seconds left in which a respawned truck passes through the others.
     internal float ghostTime;
+    /// Radians the truck still swings round off a wall it hit.
+    internal float wallTurn;
+    /// Distance raced at the last step the truck was on the road (kerbs included) facing the right way: a reset
+    /// puts it back there.
+    internal float roadRaced;
     public int respawns { get; internal set; }
     /// Longest stretch of race time without progress so far, seconds (a respawn ends a stretch).
     public float longestStall { get; internal set; }

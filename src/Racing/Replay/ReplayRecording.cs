@@ -33,12 +33,28 @@ public sealed class ReplayRecording
     public float Duration => IsEmpty ? 0 : (lastStep - firstStep) * StepSeconds;
     public long UsedBytes { get { long n = 0; foreach (var t in tracks) n += t.UsedBytes; return n; } }
     public long AllocatedBytes { get { long n = 0; foreach (var t in tracks) n += t.AllocatedBytes; return n; } }
+    /// The race clock at the first recorded step: recording time t is race clock FirstClock + t.
+    public double FirstClock { get; private set; }
+    /// The race clock at the last recorded step.
+    public double LastClock => FirstClock + Duration;
+
+    /// The race clock up to which a racer's keys reach: playback is exact up to here (later steps of a running
+    /// recording wait for their key, at most a tenth of a second).
+    public double KeyedClock(int racer)
+    {
+        var track = tracks[racer];
+        return track.KeyCount == 0 ? double.NegativeInfinity : FirstClock + track[track.KeyCount - 1].step * (double)StepSeconds;
+    }
 
     /// Records every racer as the race stands after a physics step (`step` rising by one each call).
     public void Record(RaceSession race, long step)
     {
         if (Finished) return;
-        if (firstStep < 0) firstStep = (int)step;
+        if (firstStep < 0)
+        {
+            firstStep = (int)step;
+            FirstClock = race.Clock;
+        }
         int s = (int)step - firstStep;
         if (s <= lastStep - firstStep && lastStep >= 0) return;
         if (s * StepSeconds > MaxSeconds) { Finish(); return; }

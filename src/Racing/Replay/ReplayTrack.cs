@@ -8,11 +8,14 @@ public sealed class ReplayTrack
     /// Steps between keys while nothing much happens (0.1 s at 120 Hz).
     public const int KeyInterval = 12;
     // What counts as a sharp change since the last key.
-    const float SpeedJump = 2.5f, SideJump = 1.2f, SteerJump = 0.12f;
+    // A heading that swings fast (a truck turned off a wall it hit) is one too, and so is a step that moves the truck
+    // off the way it was going (a wall or another truck pushing it), metres.
+    const float SpeedJump = 2.5f, SideJump = 1.2f, SteerJump = 0.12f, HeadingJump = 0.1f, PushJump = 0.05f;
 
     readonly List<ReplayKey[]> chunks;
     readonly float wheelRadius;
     TruckPose lastPose, lastKeyPose;
+    System.Numerics.Vector2 lastMove;
     int lastStep = -1, lastKeyStep = -1;
 
     public ReplayTrack(float wheelRadius, int chunksAhead)
@@ -39,11 +42,15 @@ public sealed class ReplayTrack
         }
         else
         {
-            bool jumped = System.Numerics.Vector2.Distance(pose.position, lastPose.position) > moved * 3f + 1.5f;
-            bool sharp = jumped
+            var move = pose.position - lastPose.position;
+            bool jumped = move.Length() > moved * 3f + 1.5f;
+            bool pushed = (move - lastMove).Length() > PushJump;
+            lastMove = move;
+            bool sharp = jumped || pushed
                 || MathF.Abs(pose.forwardSpeed - lastKeyPose.forwardSpeed) > SpeedJump
                 || MathF.Abs(pose.sideSpeed - lastKeyPose.sideSpeed) > SideJump
                 || MathF.Abs(pose.steerAngle - lastKeyPose.steerAngle) > SteerJump
+                || HeadingTurn(pose.heading, lastKeyPose.heading) > HeadingJump
                 || pose.gear != lastKeyPose.gear
                 || pose.nitroBurning != lastKeyPose.nitroBurning;
             if (sharp)
@@ -56,6 +63,12 @@ public sealed class ReplayTrack
         }
         lastPose = pose;
         lastStep = step;
+    }
+
+    static float HeadingTurn(float a, float b)
+    {
+        float d = MathF.Abs(a - b) % (2 * MathF.PI);
+        return d > MathF.PI ? 2 * MathF.PI - d : d;
     }
 
     /// Closes the recording on its last step, so playback reaches the very end.

@@ -6,7 +6,7 @@ namespace Kestrun.Racing;
 public sealed class CheckpointRules : CircuitRules
 {
     /// The clock allows this share of a tidy drive's time for every stretch.
-    public const float Allowance = 1.4f;
+    public const float Allowance = 1.28f;
     /// Extra seconds on the clock at the start, for the launch.
     public const float StartSeconds = 5f;
 

@@ -1,5 +1,6 @@
-// A racer's drift points: a slide scores by its angle, speed and length; a drift that ends cleanly banks its
-// points times the multiplier, which climbs when drifts follow each other quickly; a hit during a drift loses it.
+// A racer's drift points: a slide thrown on the handbrake scores by its angle, speed and length; a drift that ends
+// cleanly banks its points times the multiplier, which climbs when drifts follow each other quickly; a hit during a
+// drift loses it. A slide the handbrake did not start (swinging the wheel from lock to lock, a knock) scores nothing.
 
 namespace Kestrun.Racing;
 
@@ -15,6 +16,8 @@ public sealed class DriftCounter
     public const int MaxMultiplier = 5;
     /// Drifts shorter than this are too small to bank or to lose.
     public const float MinSeconds = 0.4f;
+    /// A slide starts a drift only within this many seconds of the handbrake.
+    public const float KickWindow = 0.8f;
 
     public float totalDriftPoints { get; private set; }
     /// Points of the drift under way, before the multiplier.
@@ -32,19 +35,25 @@ public sealed class DriftCounter
 
     float gripTime;
     float sinceClean = float.PositiveInfinity;
+    float sinceHandbrake = float.PositiveInfinity;
 
     /// The slip angle of a body in degrees: how far its travel turns away from where it points.
     public static float SlipAngle(TruckBody body) =>
         body.forwardSpeed <= 0 ? 0 : MathF.Atan2(MathF.Abs(body.sideSpeed), body.forwardSpeed) * (180f / MathF.PI);
 
-    /// One physics step. Returns the points banked when a drift ended cleanly in this step, else 0.
-    public float Step(TruckBody body, float dt) => Step(SlipAngle(body), body.Speed, body.onGrass ? 0.5f : 1f, dt);
+    /// One physics step with the handbrake as the driver holds it. Returns the points banked when a drift ended
+    /// cleanly in this step, else 0.
+    public float Step(TruckBody body, bool handbrake, float dt)
+    {
+        sinceHandbrake = handbrake ? 0 : sinceHandbrake + dt;
+        return Step(SlipAngle(body), body.Speed, body.onGrass ? 0.5f : 1f, dt, canStart: sinceHandbrake <= KickWindow);
+    }
 
-    /// `surface` scales the points: 1 on the road, less off it.
-    public float Step(float angle, float speed, float surface, float dt)
+    /// `surface` scales the points: 1 on the road, less off it. `canStart`: a slide may begin a new drift now.
+    public float Step(float angle, float speed, float surface, float dt, bool canStart = true)
     {
         sinceClean += dt;
-        bool sliding = angle >= MinAngle && speed >= MinSpeed;
+        bool sliding = angle >= MinAngle && speed >= MinSpeed && (drifting || canStart);
         if (sliding)
         {
             if (!drifting)

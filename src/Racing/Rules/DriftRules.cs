@@ -38,7 +38,7 @@ public sealed class DriftRules : CircuitRules
         {
             var r = racers[i];
             if (r.drift == null || r.statistics.finishedRace || r.statistics.knockedOut) continue;
-            float banked = r.drift.Step(r.body, dt);
+            float banked = r.drift.Step(r.body, r.input.handbrake, dt);
             if (banked > 0) race.ReportDrift(r, banked, true);
         }
     }

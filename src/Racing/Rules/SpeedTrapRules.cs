@@ -6,7 +6,17 @@ public sealed class SpeedTrapRules : CircuitRules
 {
     public SpeedTrapRules() : base(RaceType.SpeedTrap) { }
 
-    public override void Begin(RaceSession race) => race.Ranks.byTrapSpeed = true;
+    // The lap each racer last had each trap recorded on: a trap counts once a lap, so a truck put back behind one
+    // (a reset) cannot clock it twice.
+    int[,] countedLap = new int[0, 0];
+
+    public override void Begin(RaceSession race)
+    {
+        race.Ranks.byTrapSpeed = true;
+        countedLap = new int[race.Racers.Count, race.Track.SpeedTraps.Count];
+        for (int i = 0; i < countedLap.GetLength(0); i++)
+            for (int k = 0; k < countedLap.GetLength(1); k++) countedLap[i, k] = -1;
+    }
 
     public override void Step(RaceSession race, float dt)
     {
@@ -20,7 +30,8 @@ public sealed class SpeedTrapRules : CircuitRules
             if (st.finishedRace || st.knockedOut) continue;
             for (int k = 0; k < traps.Count; k++)
             {
-                if (traps[k].CrossingFraction(r.previousPosition, r.body.position) < 0) continue;
+                if (countedLap[i, k] == r.lapsCompleted || traps[k].CrossingFraction(r.previousPosition, r.body.position) < 0) continue;
+                countedLap[i, k] = r.lapsCompleted;
                 // Tenths of a mph: whole numbers tied the sums too often, and the shown sum is what ranks.
                 Record(race, r, MathF.Round(SpeedUnits.FromMetresPerSecond(r.body.Speed, SpeedUnit.MPH) * 10f) / 10f);
             }

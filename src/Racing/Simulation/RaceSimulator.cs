@@ -34,9 +34,14 @@ public static class RaceSimulator
         }
     }
 
+    /// What was raced: the track, its number, the race type, the opponents' difficulty, laps and field.
+    public static string Heading(RaceSession race, int level) => string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        "{0} (track {1}): {2}, {3}, {4} laps, {5} opponents", race.Track.Data.name, level, race.Type,
+        race.Setup.difficulty == AiDifficulty.Meduim ? "Medium" : race.Setup.difficulty.ToString(), race.TotalLaps, race.Racers.Count - 1);
+
     /// One line per racer in finishing order: position, name, truck, total time, best lap, the outcome (finished,
     /// placed by distance, or when and why a racer was knocked out) and how often the truck was put back on the
-    /// road, with the summed trap speed in a speed-trap race; a drift
+    /// road, with the sum of the trap speeds in a speed-trap race; a drift
     /// race adds the player's points, best and longest drift and medal.
     public static List<string> ResultLines(RaceSession race)
     {
@@ -52,7 +57,8 @@ public static class RaceSimulator
                 ? string.Format(ci, "knocked out ({0} at {1})", Why(r.knockOutReason), RaceTimeText.Format(r.knockOutTime))
                 : st.finishedRace ? (r.placedByDistance ? "placed by distance" : "finished") : "running";
             string line = string.Format(ci, "{0}. {1} | {2} | {3} | best {4} | {5} | respawns {6}", st.rank, st.racerName, st.vehicleName, total, best, outcome, r.respawns);
-            if (race.Type == RaceType.SpeedTrap) line += string.Format(ci, " | trap {0:0.#} mph", st.speedRecord);
+            // The sum of every trap the racer passed, not a speed: "total" says so.
+            if (race.Type == RaceType.SpeedTrap) line += string.Format(ci, " | traps {0:0.#} mph total", st.speedRecord);
             lines.Add(line);
         }
         if (race.Rules is DriftRules drift && race.Player.drift is { } d)

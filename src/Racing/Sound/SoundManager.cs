@@ -1,4 +1,4 @@
-// The race's and the menus' sounds by name, the game's volume from the store, and the pause's mute.
+// The race's and the menus' sounds by name, the game's volumes from the store, and the pause's mute.
 using System.Numerics;
 using Kestrun.Engine;
 
@@ -7,6 +7,19 @@ namespace Kestrun.Racing;
 public sealed class SoundManager : Behaviour
 {
     public const string MasterVolumeKey = "MasterVolume";
+    public const string MusicVolumeKey = "MusicVolume";
+    public const string EffectsVolumeKey = "EffectsVolume";
+    public const string EngineVolumeKey = "EngineVolume";
+
+    /// The store key of a group's volume (a float 0..1; absent means 1).
+    public static string VolumeKey(SoundGroup group) => group switch
+    {
+        SoundGroup.Music => MusicVolumeKey,
+        SoundGroup.Engine => EngineVolumeKey,
+        _ => EffectsVolumeKey,
+    };
+
+    public static readonly SoundGroup[] Groups = Enum.GetValues<SoundGroup>();
 
     public static SoundManager? instance
     {
@@ -22,6 +35,7 @@ public sealed class SoundManager : Behaviour
     public AudioSource flatSource => flat;
     /// Placed one-shots still sounding.
     public int PlacedCount => placed.Count;
+
 
     protected override void Awake()
     {
@@ -62,11 +76,18 @@ public sealed class SoundManager : Behaviour
     /// Adds or replaces a sound the game plays by name.
     public void SetSound(string soundName, AudioClip clip) => sounds[soundName] = clip;
 
-    /// Reads "MasterVolume" (1 when absent or not a number 0..1) and makes it the game's volume at once.
+    /// Reads "MasterVolume" and the music, effects and engine volumes (each 1 when absent or not a number 0..1)
+    /// and makes them the game's at once.
     public void SetVolume()
     {
-        float v = World.Store.GetFloat(MasterVolumeKey, 1f);
-        World.Audio.MasterVolume = float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+        World.Audio.MasterVolume = ReadVolume(World.Store, MasterVolumeKey);
+        foreach (var g in Groups) World.Audio.SetGroupVolume(g, ReadVolume(World.Store, VolumeKey(g)));
+    }
+
+    public static float ReadVolume(IKeyValueStore store, string key)
+    {
+        float v = store.GetFloat(key, 1f);
+        return float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
     }
 
     /// The pause: every sound goes quiet (listener volume 0), playback carries on.

@@ -29,7 +29,7 @@ public sealed class TruckSound : Behaviour
 
     protected override void Awake()
     {
-        engineSource = gameObject.AddComponent(new AudioSource { volume = engineVolume });
+        engineSource = gameObject.AddComponent(new AudioSource { volume = engineVolume, group = SoundGroup.Engine });
         skidSource = gameObject.AddComponent(new AudioSource { volume = skidVolume });
         effectSource = gameObject.AddComponent(new AudioSource());
         MakeSynths();
@@ -70,9 +70,13 @@ public sealed class TruckSound : Behaviour
         skidSource.generator = Tyres;
     }
 
+    AudioSource[] all = Array.Empty<AudioSource>();
+
+    // Every frame: the sources are held in one array made once, so placing them makes no garbage.
     void ApplySpace()
     {
-        foreach (var s in new[] { engineSource, skidSource, effectSource })
+        if (all.Length == 0) all = new[] { engineSource, skidSource, effectSource };
+        foreach (var s in all)
         {
             s.spatialBlend = isPlayer ? 0f : 1f;
             s.minDistance = 6f;

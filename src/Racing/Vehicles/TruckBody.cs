@@ -29,8 +29,10 @@ public sealed class TruckBody
 
     /// Steering angle of the front wheels now, radians (rate-limited from the input).
     public float steerAngle;
-    /// Nitro reserve 0..1 and how fast it refills per second when not burning.
-    public float nitro = 1f;
+    /// Nitro reserve 0..1 and how fast it refills per second when not burning. A race starts with part of the
+    /// reserve, so a full one (the offer before the start) is worth having.
+    public const float StartNitro = 0.4f;
+    public float nitro = StartNitro;
     public float nitroRegenRate = 0.045f;
     public bool nitroBurning;
     public int gear = 1;
@@ -46,6 +48,11 @@ public sealed class TruckBody
     public bool onGrass;
     /// Top speed multiplier the driver's rules impose (catch-up, difficulty); 1 for the player.
     public float paceScale = 1f;
+    /// Set by the race each step: how deep in another truck's slipstream this one runs, 0 (clear air) to 1 (right
+    /// behind it). The air it does not push lets it run a little faster than its top speed.
+    public float slipstream;
+    /// Share of top speed a full slipstream adds.
+    public const float SlipstreamGain = 0.05f;
     float shiftTimer;
     float longAccel;
 
@@ -96,7 +103,7 @@ public sealed class TruckBody
         // Longitudinal: engine, brakes, reverse.
         bool reversing = forwardSpeed < -0.3f;
         float grip = s.grip * surfaceGrip;
-        float top = s.topSpeed * paceScale * (onGrass ? 0.55f : 1f);
+        float top = s.topSpeed * paceScale * (onGrass ? 0.55f : 1f) * (1f + SlipstreamGain * slipstream);
         nitroBurning = input.nitro && nitro > 0 && input.throttle > 0.1f && !reversing;
         if (nitroBurning) { top *= 1.15f; nitro = MathF.Max(0, nitro - NitroBurnRate * dt); }
         else nitro = MathF.Min(1, nitro + nitroRegenRate * dt);
@@ -121,7 +128,7 @@ public sealed class TruckBody
         }
         float brakeAccel = braking * MathF.Min(s.brakeDecel, grip * Gravity * 1.05f);
         if (input.handbrake) brakeAccel = MathF.Max(brakeAccel, 3f);
-        float resist = RollingResistance + AirDrag * forwardSpeed * forwardSpeed + (onGrass ? 1.2f + 0.06f * speed : 0);
+        float resist = RollingResistance + AirDrag * (1f - 0.4f * slipstream) * forwardSpeed * forwardSpeed + (onGrass ? 1.2f + 0.06f * speed : 0);
         float tractionLimit = grip * Gravity * 0.95f;
         drive = Math.Clamp(drive, -tractionLimit, tractionLimit);
 

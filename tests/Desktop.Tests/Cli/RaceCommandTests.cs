@@ -49,6 +49,21 @@ public sealed class RaceCommandTests
         Assert.Contains("| finished", run.Output);
     }
 
+    [Theory]
+    [InlineData("5", "Foxglove Circuit (track 5): SpeedTrap, Easy, 3 laps, 4 opponents", true)]
+    [InlineData("1", "Clover Loop (track 1): Circuit, Easy, 3 laps, 3 opponents", false)]
+    public void A_simulation_names_what_it_raced_and_prints_trap_speeds_as_the_totals_they_are(string level, string heading, bool traps)
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, RaceCommands.Simulate(new[] { "--level", level, "--seed", "3" }, output, TextWriter.Null));
+        var lines = output.ToString().Split('\n', StringSplitOptions.TrimEntries);
+        Assert.Equal(heading, lines[0]);
+        var racers = lines.Where(l => l.Contains(" | ")).ToList();
+        Assert.NotEmpty(racers);
+        if (traps) Assert.All(racers, l => Assert.Matches(@"\| traps \d+(\.\d)? mph total$", l));
+        else Assert.DoesNotContain(racers, l => l.Contains("mph"));
+    }
+
     [Fact]
     public void A_race_stopped_by_its_time_limit_exits_1_and_says_why()
     {

@@ -24,6 +24,26 @@ public sealed class RewardedVideoTests
         Assert.Equal("Your reward 1000 Coins", popUp.RewardDesc!.text);
     }
 
+    // The reward travels with the request: what the controller's fields say meanwhile does not change it, and a
+    // network that reports the same end twice does not pay twice.
+    [Fact]
+    public void A_coins_video_pays_its_own_request_once()
+    {
+        using var dir = new TempFolder();
+        var a = new AdRun(dir.Path);
+        a.Seconds(0.3f);
+        a.Ads.ShowRewardVideo(300, RewardType.Coins);
+        a.Ads.VideoRewardCoins = 99_999;
+        a.FinishVideo();
+        Assert.Equal(300, Wallet(a));
+        Assert.Equal(99_999, a.Ads.VideoRewardCoins);
+        CoinsAddedPopUp.instance!.Close();
+        a.Ads.VideoWatchedSuccessfully(true);
+        a.Frames(2);
+        Assert.Equal(300, Wallet(a));
+        Assert.False(CoinsAddedPopUp.instance!.gameObject.activeSelf);
+    }
+
     [Theory]
     [InlineData(RewardType.DoubleCoins)]
     [InlineData(RewardType.Resume)]

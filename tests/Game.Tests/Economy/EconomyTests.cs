@@ -19,7 +19,7 @@ public sealed class EconomyTests
             Store = new FileStore(dir.Path, new RecordingLog(), () => new DateTime(2026, 1, 2));
             Store.SetInt(StoreKeys.Currency, coins);
             Store.SetInt(StoreKeys.UnlockedLevels, unlockedLevels);
-            Economy = new Economy(Store, new RecordingLog(), () => trucks);
+            Economy = new Economy(Store, new RecordingLog(), trucks);
             Economy.Load();
             Economy.CoinsChanged += Coins.Add;
             Economy.Unlocked += Unlocks.Add;

@@ -49,6 +49,19 @@ public sealed class RaceLineTests
         Assert.Equal(expected, Lines(h.Ui));
     }
 
+    [Theory]
+    [InlineData(RaceType.LapKnockout)]
+    [InlineData(RaceType.Elimination)]
+    public void A_player_knocked_out_behind_those_still_racing_is_never_placed_past_the_field(RaceType type)
+    {
+        using var dir = new TempFolder();
+        var h = Racing(dir, type);
+        h.Feed.racersInRace = 4;
+        h.Player.rank = 5;
+        h.Frames();
+        Assert.Equal("Pos 5/5", h.Ui.racingUI.rank!.text);
+    }
+
     [Fact]
     public void A_checkpoint_race_at_the_start_reads_cp_zero_of_all_the_laps()
     {

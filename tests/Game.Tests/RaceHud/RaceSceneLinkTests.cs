@@ -89,6 +89,26 @@ public sealed class RaceSceneLinkTests
         Assert.Equal(1f, o.World.Time.TimeScale);
     }
 
+    // The full-nitro video is worth watching: without it the race starts on part of the reserve, the bar shows
+    // that much, and the reserve does not fill while the trucks wait on the grid.
+    [Fact]
+    public void Without_the_video_the_race_starts_on_part_of_the_reserve_and_the_bar_shows_it_until_the_start()
+    {
+        var o = new Opened(level: 2);
+        o.Host.Step(70);
+        var ui = RaceUI.instance!;
+        var body = o.Race.player!.racer.body;
+        Assert.InRange(TruckBody.StartNitro, 0.2f, 0.5f);
+        Assert.Equal(TruckBody.StartNitro, body.nitro);
+        ui.WatchVideoToGetFullNitro_NoBtnClicked();
+        o.Host.Step(2);
+        Assert.Equal(TruckBody.StartNitro, ui.vehicleUI.nitroBar!.fillAmount, 3);
+        for (int f = 0; f < 60 * 10 && !o.Race.session!.Released; f++) o.Host.Step();
+        Assert.True(o.Race.session!.Released);
+        Assert.Equal(TruckBody.StartNitro, body.nitro, 3);
+        Assert.Equal(TruckBody.StartNitro, ui.vehicleUI.nitroBar!.fillAmount, 3);
+    }
+
     [Fact]
     public void A_nitro_kept_full_by_the_hud_drains_once_the_truck_burns_it()
     {

@@ -54,12 +54,15 @@ public sealed class ResultsTests
     [InlineData(450, 2, 337)]
     [InlineData(450, 3, 225)]
     [InlineData(150, 3, 75)]
+    [InlineData(451, 3, 225)]
+    [InlineData(1001, 2, 750)]
     [InlineData(1000, 0, 1000)]
     public void Rewards_that_are_not_whole_are_rounded_down(int reward, int pos, int amount) =>
         Assert.Equal(amount, HudFormat.RewardFor(reward, pos));
 
     [Theory]
     [InlineData(4, 4, 2, 5, 4)]
+    [InlineData(4, 4, 3, 5, 4)]
     [InlineData(3, 5, 2, 5, 3)]
     [InlineData(4, 4, 5, 4, 3)]
     [InlineData(1, 1, 1, 2, 1)]

@@ -91,7 +91,7 @@ public sealed class FailingSaveTests
         var m = MenuRun.Start(dir.Path, coins: 1000);
         BlockWrites(dir.Path);
         var session = GameSession.Of(m.World);
-        session.CurrentLevelReward = 400;
+        session.Handoff.CurrentLevelReward = 400;
         Assert.Equal(400, session.Economy.SettleRace(400, 99, 1)); // first place, and nothing else changes before the player quits
         Assert.False(m.Store.IsSaved);
         m.Run.Store.Close();

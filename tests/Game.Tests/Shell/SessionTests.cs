@@ -50,8 +50,8 @@ public sealed class SessionTests
 
         var a = GameSession.Of(menu.World);
         var b = GameSession.Of(race);
-        Assert.Equal((1000, 5), (a.Economy.Coins, a.CurrentLevel));
-        Assert.Equal((50, 3), (b.Economy.Coins, b.CurrentLevel));
+        Assert.Equal((1000, 5), (a.Economy.Coins, a.Handoff.CurrentLevel));
+        Assert.Equal((50, 3), (b.Economy.Coins, b.Handoff.CurrentLevel));
         Assert.Equal(1000, menu.Store.GetInt(StoreKeys.Currency));
         Assert.Equal(50, storeB.GetInt(StoreKeys.Currency));
         Assert.Same(race, Live<RaceUI>.In(race).Value!.World);

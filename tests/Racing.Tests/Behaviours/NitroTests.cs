@@ -22,6 +22,8 @@ public class NitroTests
         Assert.Equal(0f, blur.blurAmount);
         float plainView = cam.GetComponent<Camera>()!.fieldOfView;
 
+        // A full reserve, as the video before the start gives.
+        truck.nitro = 1f;
         input.SetKey(Key.N, true);
         host.RunSeconds(1.5f);
         Assert.True(truck.usingNitro);

@@ -73,7 +73,8 @@ public class RaceSceneTests
     [Fact]
     public void A_player_who_sits_still_is_put_back_on_the_road_and_told_so()
     {
-        var (host, race, display, _) = Open("Track02", autopilot: false);
+        // Alone: a truck brushing the parked one on its way past would start its stall over.
+        var (host, race, display, _) = Open("Track02", autopilot: false, opponents: 0);
         host.RunSeconds(6f + RaceSession.RespawnAfter);
         Assert.True(race.session!.Released, string.Join(", ", display.Calls));
         Assert.Equal(1, race.session!.Player.respawns);

@@ -43,6 +43,35 @@ public class LapCountingTests
         Assert.Matches(@"^\d\d:\d\d:\d\d$", st.totalRaceTime);
     }
 
+    // The line is crossed somewhere inside a step; at these speeds the crossing falls at different places in it, so
+    // a finish timed at the end of the step (or its start) is off by a good share of a step in some of them.
+    [Theory]
+    [InlineData(23f)]
+    [InlineData(27.3f)]
+    [InlineData(31.7f)]
+    [InlineData(36.1f)]
+    [InlineData(41.9f)]
+    public void The_finish_is_timed_where_the_line_was_crossed_within_a_fraction_of_a_step(float speed)
+    {
+        var (race, path) = Solo(laps: 1);
+        path.speed = speed;
+        var p = race.Player;
+        double before = 0, after = 0;
+        float raced = p.distanceRaced, racedAfter = raced;
+        while (!p.statistics.finishedRace && race.StepCount < 120 * 120)
+        {
+            before = race.Clock;
+            raced = p.distanceRaced;
+            race.Step(Dt);
+            after = race.Clock;
+            racedAfter = p.distanceRaced;
+        }
+        // Where, between the last two steps, the truck's run along the line reached the end of the lap.
+        float lap = race.Track.Length;
+        double expected = before + (after - before) * (lap - raced) / (racedAfter - raced);
+        Assert.InRange(p.finishTime, expected - 0.2 * Dt, expected + 0.2 * Dt);
+    }
+
     [Fact]
     public void A_thousand_laps_are_timed_by_the_steps_taken_with_no_drift()
     {

@@ -1,4 +1,5 @@
-// Drift points: what a slide scores, how drifts chain into a multiplier, and how a hit loses one.
+// Drift points: only a slide the handbrake throws counts, what it scores, how drifts chain into a multiplier, and
+// how a hit loses one.
 namespace Kestrun.Racing.Tests;
 
 public class DriftCounterTests
@@ -17,6 +18,33 @@ public class DriftCounterTests
         float banked = 0;
         for (float t = 0; t < seconds; t += Dt) banked += c.Step(0, 20f, 1f, Dt);
         return banked;
+    }
+
+    // A truck sliding at about 22 degrees for 1.5 s, the handbrake held for its first `handbrakeFor` seconds,
+    // beginning `handbrakeBefore` seconds ahead of the slide; then it grips.
+    static float Slide(float handbrakeFor, float handbrakeBefore = 0f)
+    {
+        var c = new DriftCounter();
+        var body = new TruckBody(TruckSpec.From(Fixtures.Trucks[0]));
+        body.forwardSpeed = 20f;
+        for (float t = -handbrakeBefore; t < 0; t += Dt) c.Step(body, handbrake: t < -handbrakeBefore + handbrakeFor, Dt);
+        body.sideSpeed = 8f;
+        for (float t = 0; t < 1.5f; t += Dt) c.Step(body, handbrake: handbrakeBefore == 0 && t < handbrakeFor, Dt);
+        body.sideSpeed = 0;
+        float banked = 0;
+        for (float t = 0; t < 1f; t += Dt) banked += c.Step(body, handbrake: false, Dt);
+        return banked;
+    }
+
+    [Fact]
+    public void Only_a_slide_the_handbrake_throws_is_a_drift()
+    {
+        Assert.True(Slide(handbrakeFor: 0.2f) > 0);
+        // The same slide from swinging the wheel, or a knock, scores nothing...
+        Assert.Equal(0f, Slide(handbrakeFor: 0f));
+        // ...and so does one long after the handbrake was let go.
+        Assert.Equal(0f, Slide(handbrakeFor: 0.2f, handbrakeBefore: DriftCounter.KickWindow + 0.5f));
+        Assert.True(Slide(handbrakeFor: 0.2f, handbrakeBefore: DriftCounter.KickWindow - 0.3f) > 0);
     }
 
     [Fact]

@@ -56,8 +56,8 @@ public class RaceTypeTests
         float sum = messages.Sum(m => float.Parse(m[2..^4], CultureInfo.InvariantCulture));
         Assert.Equal(race.Player.statistics.speedRecord, sum, 0.05f);
         // Tenths of a mph, so equal sums are rare.
-        Assert.All(RaceSimulator.ResultLines(race), l => Assert.Matches(@"\| trap \d+(\.\d)? mph$", l));
-        Assert.Contains(RaceSimulator.ResultLines(race), l => System.Text.RegularExpressions.Regex.IsMatch(l, @"\.\d mph$"));
+        Assert.All(RaceSimulator.ResultLines(race), l => Assert.Matches(@"\| traps \d+(\.\d)? mph total$", l));
+        Assert.Contains(RaceSimulator.ResultLines(race), l => System.Text.RegularExpressions.Regex.IsMatch(l, @"\.\d mph total$"));
     }
 
     [Theory]

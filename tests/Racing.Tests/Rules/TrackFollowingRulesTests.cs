@@ -28,6 +28,19 @@ public class TrackFollowingRulesTests
         Assert.Equal(place, targets.Place(seconds));
     }
 
+    [Fact]
+    public void Time_trial_medals_reach_further_on_an_easy_track_and_less_far_on_a_hard_one()
+    {
+        TimeTargets For(AiDifficulty d) => ((TimeTrialRules)new RaceSession(new RaceSetup
+        {
+            Track = new TrackLayout(Fixtures.Tracks[2]), Trucks = Fixtures.Trucks, raceType = RaceType.TimeTrial, difficulty = d,
+        }).Rules).Targets;
+        var (easy, medium, hard) = (For(AiDifficulty.Easy), For(AiDifficulty.Meduim), For(AiDifficulty.Hard));
+        Assert.True(easy.bronze > medium.bronze && medium.bronze > hard.bronze);
+        Assert.True(easy.gold > medium.gold && medium.gold > hard.gold);
+        Assert.True(hard.gold < hard.silver && hard.silver < hard.bronze);
+    }
+
     [Theory]
     [InlineData(1.15f, 1)]
     [InlineData(0.6f, 4)]

@@ -118,7 +118,11 @@ public class TruckBodyTests
     public void Nitro_burns_the_reserve_for_more_speed_and_refills_at_its_rate()
     {
         var plain = Drive(Spec(), new DriveInput { throttle = 1 }, 3, startSpeed: 20);
-        var boosted = Drive(Spec(), new DriveInput { throttle = 1, nitro = true }, 3, startSpeed: 20);
+        var boosted = new TruckBody(Spec());
+        boosted.Place(default, 0);
+        boosted.forwardSpeed = 20;
+        boosted.nitro = 1f;
+        for (int i = 0; i < 3 * 120; i++) boosted.Step(new DriveInput { throttle = 1, nitro = true }, Dt);
         Assert.True(boosted.forwardSpeed > plain.forwardSpeed + 2f);
         Assert.InRange(boosted.nitro, 0.25f, 0.4f);
         float before = boosted.nitro;

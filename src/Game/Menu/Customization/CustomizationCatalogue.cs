@@ -33,9 +33,9 @@ public static class CustomizationCatalogue
     /// Stage n costs Stages[n - 1].price and adds its bonus to each of the four stats (the bonuses are totals, not steps).
     public static readonly IReadOnlyList<(string name, int price, float bonus)> Stages = new (string, int, float)[]
     {
-        ("STAGE 1", 800, 0.06f),
-        ("STAGE 2", 1600, 0.12f),
-        ("STAGE 3", 3000, 0.2f),
+        ("STAGE 1", 800, 0.1f),
+        ("STAGE 2", 1600, 0.2f),
+        ("STAGE 3", 3000, 0.35f),
     };
 
     public static int MaxStage => Stages.Count;

@@ -1,4 +1,4 @@
-// The garage's turntable: the shown truck turning by itself or by the pointer, and the stat bars.
+// The garage's turntable: the shown truck turning by itself or by the pointer, and the four stats bars.
 using System.Numerics;
 using Kestrun.Engine;
 
@@ -6,87 +6,127 @@ namespace Kestrun.Game;
 
 public sealed class GarageTurntable
 {
-    readonly MenuManager m;
+    readonly World world;
+    readonly GarageScreen garage;
+    readonly Func<int> shownStage;
+    readonly Func<Camera?> activeCamera;
 
-    public GarageTurntable(MenuManager owner) { m = owner; }
+    /// `shownStage`: the performance stage the bars show; `activeCamera`: the camera the pointer looks through.
+    public GarageTurntable(World world, GarageScreen garage, Func<int> shownStage, Func<Camera?> activeCamera)
+    {
+        this.world = world;
+        this.garage = garage;
+        this.shownStage = shownStage;
+        this.activeCamera = activeCamera;
+    }
+
+    public bool autoRotateVehicles = true;
+    public bool rotateVehicleByDrag = true;
+    public float rotateSpeed = 5f;
+    public float rotateDir = 1f;
+    public bool _autoRotate;
+    public bool raycastTarget;
+    /// The disc under the trucks turns with the shown one.
+    public Transform? turntable;
+    public Image? speed;
+    public Image? accel;
+    public Image? handling;
+    public Image? braking;
+    Vector2 lastPointer;
+
+    /// Start-up: the configured auto-rotation is what a drag comes back to.
+    public void RememberAutoRotate() => _autoRotate = autoRotateVehicles;
 
     public void Turntable()
     {
-        var model = m.ShownVehicle.vehicle;
+        if (garage.menuVehicles.Length == 0) return;
+        var model = garage.ShownVehicle.vehicle;
         if (model == null) return;
-        var input = m.World.Input;
-        if (m.autoRotateVehicles) MenuManager.Turn(model, m.rotateSpeed * m.Time.DeltaTime * m.rotateDir);
-        if (m.rotateVehicleByDrag)
+        var input = world.Input;
+        if (autoRotateVehicles) Turn(model, rotateSpeed * world.Time.DeltaTime * rotateDir);
+        if (rotateVehicleByDrag)
         {
             if (input.GetMouseButtonDown(MouseButton.Left))
             {
-                m.lastPointer = input.PointerPosition;
+                lastPointer = input.PointerPosition;
                 // A press on a widget belongs to the widget, not to the truck behind it.
-                var hit = m.World.Ui.PointerOnWidget ? null : PointerHit();
+                var hit = world.Ui.PointerOnWidget ? null : PointerHit();
                 if (hit != null)
                 {
-                    if (MenuManager.IsPartOf(hit.Value.transform, model))
+                    if (IsPartOf(hit.Value.transform, model))
                     {
-                        m.autoRotateVehicles = false;
-                        m.raycastTarget = true;
+                        autoRotateVehicles = false;
+                        raycastTarget = true;
                     }
                     else
                     {
-                        m.raycastTarget = false;
-                        if (m._autoRotate) m.autoRotateVehicles = true;
+                        raycastTarget = false;
+                        if (_autoRotate) autoRotateVehicles = true;
                     }
                 }
             }
             else if (input.GetMouseButtonUp(MouseButton.Left))
             {
-                var size = m.World.Ui.CanvasSize;
+                var size = world.Ui.CanvasSize;
                 float viewportX = size.X > 0 ? input.PointerPosition.X / size.X : 0.5f;
-                if (m.raycastTarget) m.rotateDir = viewportX < 0.5f ? 1f : -1f;
-                if (m._autoRotate) m.autoRotateVehicles = true;
-                m.raycastTarget = false;
+                if (raycastTarget) rotateDir = viewportX < 0.5f ? 1f : -1f;
+                if (_autoRotate) autoRotateVehicles = true;
+                raycastTarget = false;
             }
-            else if (m.raycastTarget && input.GetMouseButton(MouseButton.Left))
+            else if (raycastTarget && input.GetMouseButton(MouseButton.Left))
             {
                 var p = input.PointerPosition;
-                if (p != m.lastPointer)
+                if (p != lastPointer)
                 {
                     // The pointer is in interface units; the turn is one degree per screen pixel.
-                    float pixels = (p.X - m.lastPointer.X) * m.World.Ui.ScaleFactor;
-                    MenuManager.Turn(model, -pixels);
-                    m.lastPointer = p;
+                    float pixels = (p.X - lastPointer.X) * world.Ui.ScaleFactor;
+                    Turn(model, -pixels);
+                    lastPointer = p;
                 }
             }
         }
-        if (m.turntable != null) m.turntable.localRotation = model.localRotation;
+        if (turntable != null) turntable.localRotation = model.localRotation;
     }
 
-    public RaycastHit? PointerHit()
+    RaycastHit? PointerHit()
     {
-        var camera = ActiveCamera();
+        var camera = activeCamera();
         if (camera == null) return null;
-        return Raycast.Cast(m.World, Raycast.ScreenPointToRay(m.World, camera, m.World.Input.PointerPosition));
+        return Raycast.Cast(world, Raycast.ScreenPointToRay(world, camera, world.Input.PointerPosition));
     }
 
-    public Camera? ActiveCamera() => Enabled(m.SecondCamera) ?? Enabled(m.MainMenuCamera);
+    static bool IsPartOf(Transform t, Transform model)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == model) return true;
+        return false;
+    }
 
-    static Camera? Enabled(GameObject? go) => go != null && go.activeInHierarchy && go.GetComponent<Camera>() is { enabled: true } c ? c : null;
+    /// Turns a model about its own vertical axis.
+    static void Turn(Transform model, float degrees) =>
+        model.localRotation = Quaternion.Normalize(model.localRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f));
 
     public void StatsBars()
     {
+        if (garage.menuVehicles.Length == 0) return;
         var target = ShownStats();
-        float k = Math.Min(3f * m.Time.DeltaTime, 1f);
-        MenuManager.Ease(m.speed, target.speed, k);
-        MenuManager.Ease(m.accel, target.acceleration, k);
-        MenuManager.Ease(m.handling, target.handling, k);
-        MenuManager.Ease(m.braking, target.braking, k);
+        float k = Math.Min(3f * world.Time.DeltaTime, 1f);
+        Ease(speed, target.speed, k);
+        Ease(accel, target.acceleration, k);
+        Ease(handling, target.handling, k);
+        Ease(braking, target.braking, k);
+    }
+
+    static void Ease(Image? bar, float value, float k)
+    {
+        if (bar != null) bar.fillAmount += (value - bar.fillAmount) * k;
     }
 
     /// The stats the bars head for: the shown truck with its stage, or with the stage being previewed in the cart.
     public VehicleUpgrade ShownStats()
     {
-        var v = m.ShownVehicle;
-        int stage = m.Customization(MenuManager.vehicleIndex)?.UpgradeLevel ?? 0;
-        if (m.state == MenuManager.State.Customize && m.selectedUpgradeID > stage) stage = m.selectedUpgradeID;
+        var v = garage.ShownVehicle;
+        int stage = shownStage();
         // The bars ask every frame; the answer changes only with the truck, its stats or the stage.
         var key = (v, v.speed, v.acceleration, v.handling, v.braking, stage);
         if (shownStats == null || shownFor != key)

@@ -7,6 +7,8 @@ namespace Kestrun.Game;
 public sealed class LevelSelectionScript : Behaviour
 {
     public bool isShowingDirectLevelsInApp;
+    /// The track list the page shows; set by the scene.
+    public TrackListScreen? tracks;
 
     protected override void OnEnable()
     {
@@ -19,8 +21,7 @@ public sealed class LevelSelectionScript : Behaviour
         Invoke(nameof(CallAds), CallAds, 2f);
         if (!isShowingDirectLevelsInApp) Invoke(nameof(UnlockLevelsPopupActive), UnlockLevelsPopupActive, 1f);
         // Open tracks can reach past the catalogue (the all-levels grant writes 20, a last win adds one).
-        var menu = MenuManager.mee;
-        if (menu != null && unlocked >= Math.Min(30, menu.menuTracks.Length)) menu.UnlockAllLevelsBtn.SetActive(false);
+        if (tracks != null && unlocked >= Math.Min(30, tracks.menuTracks.Length)) tracks.UnlockAllLevelsBtn.SetActive(false);
     }
 
     public void ShowInAppPaymentsPage()

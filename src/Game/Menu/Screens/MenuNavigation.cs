@@ -1,190 +1,237 @@
-// Moving between the menu's states: panels, cameras, the pages reported, and the way back.
+// Moving between the menu's states: the main menu, the garage, the mode and environment pages, the track list,
+// settings, customization and the store, with the Back rule, the short loading page and the two cameras.
 using System.Numerics;
 using Kestrun.Engine;
-using Kestrun.Racing;
 
 namespace Kestrun.Game;
 
 public sealed class MenuNavigation
 {
-    readonly MenuManager m;
+    public const float ShortLoading = 1.3f;
+    public const float LongLoading = 1.8f;
+    public const float ToGarageCamera = 0.67f;
+    public const float ToMainCamera = 0.675f;
+    public const float GarageCameraZ = -75f;
+    public const float MainCameraZ = -84.93f;
 
-    public MenuNavigation(MenuManager owner) { m = owner; }
+    readonly Behaviour host;
+    readonly IKeyValueStore store;
+    readonly IPlatform platform;
+    readonly LayerStack layers;
+    readonly TweenSystem tweens;
+    readonly MenuFades fades;
+    readonly GarageScreen garage;
+    readonly TrackListScreen tracks;
+    readonly CustomizationScreen cart;
+    readonly RaceHandoff handoff;
+    readonly Action refresh;
+    readonly Action refreshTopBar;
+    readonly Action<AdManager.PageType, int> reportPage;
+
+    /// `refresh` redraws the menu for its state; `refreshTopBar` only its top bar; `reportPage` tells the ad
+    /// scheduler which page is shown.
+    public MenuNavigation(Behaviour host, IKeyValueStore store, IPlatform platform, LayerStack layers, TweenSystem tweens,
+        MenuFades fades, GarageScreen garage, TrackListScreen tracks, CustomizationScreen cart, RaceHandoff handoff,
+        Action refresh, Action refreshTopBar, Action<AdManager.PageType, int> reportPage)
+    {
+        this.host = host;
+        this.store = store;
+        this.platform = platform;
+        this.layers = layers;
+        this.tweens = tweens;
+        this.fades = fades;
+        this.garage = garage;
+        this.tracks = tracks;
+        this.cart = cart;
+        this.handoff = handoff;
+        this.refresh = refresh;
+        this.refreshTopBar = refreshTopBar;
+        this.reportPage = reportPage;
+    }
+
+    public MenuManager.State state = MenuManager.State.Main;
+    public MenuManager.State previousState = MenuManager.State.Main;
+    public MenuManager.State Laststate = MenuManager.State.Main;
+
+    // Pages shown over a state, and the cameras (the scene must configure these).
+    public GameObject StorePageObj = null!;
+    public GameObject modeSelectPage = null!;
+    public GameObject EnvironmentSelPage = null!;
+    public GameObject LoadingPageNew = null!;
+    public GameObject MainMenuCamera = null!;
+    public GameObject SecondCamera = null!;
 
     public void VehicleSelect()
     {
-        ShowLoadingPage(MenuManager.LongLoading);
-        ButtonSFX();
+        ShowLoadingPage(LongLoading);
+        MenuSound.Button();
         SetCameraIdle(false);
-        MoveMainCamera(MenuManager.GarageCameraZ, 1.5f);
-        m.state = MenuManager.State.VehicleSelect;
-        StartFade("UpdateUI");
-        m.Invoke(nameof(SecondCameraActive), SecondCameraActive, MenuManager.ToGarageCamera);
+        MoveMainCamera(GarageCameraZ, 1.5f);
+        state = MenuManager.State.VehicleSelect;
+        fades.Start("UpdateUI");
+        host.Invoke(nameof(SecondCameraActive), SecondCameraActive, ToGarageCamera);
     }
 
     /// The garage's continue button: an owned truck goes on to the race-mode page.
     public void TrackSelect()
     {
-        if (m.menuVehicles[MenuManager.vehicleIndex].unlocked)
+        if (garage.menuVehicles[handoff.vehicleIndex].unlocked)
         {
-            ShowLoadingPage(MenuManager.ShortLoading);
-            m.modeSelectPage.SetActive(true);
+            ShowLoadingPage(ShortLoading);
+            modeSelectPage.SetActive(true);
             EnableMainMenuCamera();
         }
-        else m.OfferAllTrucks();
+        else garage.OfferAllTrucks();
     }
 
     /// The mode page's continue button.
     public void ENvironmentSel()
     {
-        ShowLoadingPage(MenuManager.ShortLoading);
-        m.modeSelectPage.SetActive(false);
-        m.ReportPage(AdManager.PageType.AdRequest, 1);
-        m.EnvironmentSelPage.SetActive(true);
+        ShowLoadingPage(ShortLoading);
+        modeSelectPage.SetActive(false);
+        reportPage(AdManager.PageType.AdRequest, 1);
+        EnvironmentSelPage.SetActive(true);
     }
 
     /// The environment page's continue button: the track list, on the newest unlocked track.
     public void TrackSelectNew()
     {
-        ShowLoadingPage(MenuManager.LongLoading);
-        m.EnvironmentSelPage.SetActive(false);
-        ButtonSFX();
-        // "UnlockedLevels" may run past the catalogue (the last track won, or the all-levels grant).
-        m.trackIndex = Math.Clamp(m.World.Store.GetInt(StoreKeys.UnlockedLevels, 0) - 1, 0, m.menuTracks.Length - 1);
-        StartFade("UpdateUI");
-        m.state = MenuManager.State.TrackSelect;
+        ShowLoadingPage(LongLoading);
+        EnvironmentSelPage.SetActive(false);
+        MenuSound.Button();
+        tracks.ShowNewest();
+        fades.Start("UpdateUI");
+        state = MenuManager.State.TrackSelect;
     }
 
     public void Settings()
     {
-        ButtonSFX();
-        if (m.state == MenuManager.State.Settings) m.state = m.previousState;
+        MenuSound.Button();
+        if (state == MenuManager.State.Settings) state = previousState;
         else
         {
-            m.previousState = m.state;
-            m.state = MenuManager.State.Settings;
+            previousState = state;
+            state = MenuManager.State.Settings;
         }
-        m.UpdateUI();
+        refresh();
     }
 
     public void Customize()
     {
-        ButtonSFX();
-        m.state = MenuManager.State.Customize;
-        m.UpdateUI();
+        MenuSound.Button();
+        state = MenuManager.State.Customize;
+        refresh();
     }
 
     public void StorePage()
     {
-        ButtonSFX();
-        m.Laststate = m.state;
-        m.state = MenuManager.State.store;
-        m.SecondCamera.SetActive(false);
-        StartFade("OpenStore");
+        MenuSound.Button();
+        Laststate = state;
+        state = MenuManager.State.store;
+        SecondCamera.SetActive(false);
+        fades.Start("OpenStore");
     }
 
     // The store opened from the main menu needs the back button too: without it a mouse has no way out.
     public void OpenStore()
     {
-        m.StorePageObj.SetActive(true);
-        m.RefreshTopBar();
+        StorePageObj.SetActive(true);
+        refreshTopBar();
     }
 
     public void home()
     {
-        m.state = MenuManager.State.Main;
-        m.UpdateUI();
+        state = MenuManager.State.Main;
+        refresh();
     }
 
     public void Back()
     {
-        ButtonSFX();
+        MenuSound.Button();
         // Settings go back to exactly where they were opened from: the store or a page over the garage stays.
-        if (m.state != MenuManager.State.Settings)
+        if (state != MenuManager.State.Settings)
         {
-            m.StorePageObj.SetActive(false);
-            m.modeSelectPage.SetActive(false);
-            m.EnvironmentSelPage.SetActive(false);
+            StorePageObj.SetActive(false);
+            modeSelectPage.SetActive(false);
+            EnvironmentSelPage.SetActive(false);
         }
-        switch (m.state)
+        switch (state)
         {
             case MenuManager.State.Main:
-                m.World.Platform.Quit();
+                platform.Quit();
                 break;
             case MenuManager.State.Settings:
-                m.state = m.previousState;
+                state = previousState;
                 break;
             case MenuManager.State.TrackSelect:
-                m.state = MenuManager.State.VehicleSelect;
-                m.Invoke(nameof(SecondCameraActive), SecondCameraActive, MenuManager.ToGarageCamera);
-                MenuManager.vehicleIndex = m.ClampVehicle(m.World.Store.GetInt(StoreKeys.SelectedVehicle, 0));
+                state = MenuManager.State.VehicleSelect;
+                host.Invoke(nameof(SecondCameraActive), SecondCameraActive, ToGarageCamera);
+                handoff.vehicleIndex = garage.ClampVehicle(store.GetInt(StoreKeys.SelectedVehicle, 0));
                 // The garage shows the truck its texts describe.
-                m.ShowOnlyModel(MenuManager.vehicleIndex);
+                garage.ShowOnlyModel(handoff.vehicleIndex);
                 break;
             case MenuManager.State.VehicleSelect:
-                m.state = MenuManager.State.Main;
-                m.Invoke(nameof(EnableMainMenuCamera), EnableMainMenuCamera, MenuManager.ToMainCamera);
-                MoveMainCamera(MenuManager.MainCameraZ, 1f);
+                state = MenuManager.State.Main;
+                host.Invoke(nameof(EnableMainMenuCamera), EnableMainMenuCamera, ToMainCamera);
+                MoveMainCamera(MainCameraZ, 1f);
                 SetCameraIdle(true);
                 break;
             case MenuManager.State.Loading:
                 break;
             case MenuManager.State.Customize:
-                m.RevertCustomizationChanges();
-                m.state = MenuManager.State.VehicleSelect;
+                cart.RevertCustomizationChanges();
+                state = MenuManager.State.VehicleSelect;
                 break;
             case MenuManager.State.store:
-                m.state = m.Laststate;
-                if (m.Laststate == MenuManager.State.VehicleSelect) m.Invoke(nameof(SecondCameraActive), SecondCameraActive, MenuManager.ToGarageCamera);
+                state = Laststate;
+                if (Laststate == MenuManager.State.VehicleSelect) host.Invoke(nameof(SecondCameraActive), SecondCameraActive, ToGarageCamera);
                 break;
         }
-        StartFade("UpdateUI");
+        fades.Start("UpdateUI");
     }
 
     public void closeLoading()
     {
-        m.World.Layers.Remove(m.LoadingPageNew);
-        m.LoadingPageNew.SetActive(false);
+        layers.Remove(LoadingPageNew);
+        LoadingPageNew.SetActive(false);
     }
 
     public void SecondCameraActive()
     {
-        m.MainMenuCamera.SetActive(false);
-        m.SecondCamera.SetActive(true);
+        MainMenuCamera.SetActive(false);
+        SecondCamera.SetActive(true);
     }
 
     public void EnableMainMenuCamera()
     {
-        m.MainMenuCamera.SetActive(true);
-        m.SecondCamera.SetActive(false);
+        MainMenuCamera.SetActive(true);
+        SecondCamera.SetActive(false);
     }
 
-    public void ButtonSFX() => SoundManager.instance?.PlaySound2D(SoundNames.Button);
-
-    public void MoreGames() => m.World.Platform.OpenUrl("market://search?q=pub:Quillmoor");
+    public void MoreGames() => platform.OpenUrl("market://search?q=pub:Quillmoor");
 
     public void ShowLoadingPage(float seconds)
     {
-        m.LoadingPageNew.SetActive(true);
+        LoadingPageNew.SetActive(true);
         // A layer while it is up: nothing under it takes a press, and a pop-up that comes meanwhile waits for it.
-        m.World.Layers.Push(m.LoadingPageNew, LayerKind.Page);
-        m.Invoke(nameof(closeLoading), closeLoading, seconds);
+        layers.Push(LoadingPageNew, LayerKind.Page);
+        host.Invoke(nameof(closeLoading), closeLoading, seconds);
     }
 
-    public void StartFade(string operation)
+    /// The camera the garage is seen through: the garage camera once it is on, the main menu's otherwise.
+    public Camera? ActiveCamera() => Enabled(SecondCamera) ?? Enabled(MainMenuCamera);
+
+    static Camera? Enabled(GameObject? go) => go != null && go.activeInHierarchy && go.GetComponent<Camera>() is { enabled: true } c ? c : null;
+
+    void MoveMainCamera(float z, float seconds)
     {
-        if (m.FadesOn) m.StartCoroutine(m.ScreenFadeInOut(m.fadeSpeed, operation));
+        tweens.KillAll(MainMenuCamera);
+        var p = MainMenuCamera.transform.position;
+        tweens.MoveTo(MainMenuCamera, new Vector3(p.X, p.Y, z), new TweenArgs { Time = seconds });
     }
 
-    public void MoveMainCamera(float z, float seconds)
+    void SetCameraIdle(bool on)
     {
-        m.World.Tweens.KillAll(m.MainMenuCamera);
-        var p = m.MainMenuCamera.transform.position;
-        m.World.Tweens.MoveTo(m.MainMenuCamera, new Vector3(p.X, p.Y, z), new TweenArgs { Time = seconds });
-    }
-
-    public void SetCameraIdle(bool on)
-    {
-        if (m.MainMenuCamera.GetComponent<CameraIdleMotion>() is { } idle) idle.enabled = on;
+        if (MainMenuCamera.GetComponent<CameraIdleMotion>() is { } idle) idle.enabled = on;
     }
 }

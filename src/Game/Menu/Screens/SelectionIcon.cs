@@ -10,6 +10,8 @@ public sealed class SelectionIcon : Behaviour
     /// Catalogue index of the truck the icon stands for.
     public int LevelNum;
     public SelectionIcon[] AllIcons = Array.Empty<SelectionIcon>();
+    /// The truck screen the icon belongs to; set by the scene.
+    public GarageScreen? garage;
 
     protected override void Start()
     {
@@ -20,26 +22,27 @@ public sealed class SelectionIcon : Behaviour
                 if (child.gameObject.GetComponent<SelectionIcon>() is { } icon) list.Add(icon);
         AllIcons = list.ToArray();
         foreach (var icon in AllIcons) icon.Highlite?.SetActive(false);
-        var menu = MenuManager.mee;
-        if (menu != null && LevelNum < menu.menuVehicles.Length && !menu.menuVehicles[LevelNum].unlocked) Lock?.SetActive(true);
+        if (garage != null && LevelNum < garage.menuVehicles.Length && !garage.menuVehicles[LevelNum].unlocked) Lock?.SetActive(true);
         // The shown truck's icon starts highlighted (every icon's start hides them all first).
-        foreach (var icon in AllIcons) icon.Highlite?.SetActive(icon.LevelNum == MenuManager.vehicleIndex);
+        foreach (var icon in AllIcons) icon.Highlite?.SetActive(icon.Shown);
     }
 
     public void SelectCar()
     {
-        MenuManager.mee?.UpdateCar(LevelNum);
+        garage?.UpdateCar(LevelNum);
         foreach (var icon in AllIcons) icon.Highlite?.SetActive(false);
         Highlite?.SetActive(true);
     }
 
-    /// Follows the menu: the lock goes once the truck is bought, the highlight stays on the shown truck.
-    public void Refresh(MenuManager menu)
+    /// Follows the garage: the lock goes once the truck is bought, the highlight stays on the shown truck.
+    public void Refresh()
     {
         if (!Started) return;
-        if (LevelNum < menu.menuVehicles.Length && menu.menuVehicles[LevelNum].unlocked) Lock?.SetActive(false);
-        Highlite?.SetActive(LevelNum == MenuManager.vehicleIndex);
+        if (garage != null && LevelNum < garage.menuVehicles.Length && garage.menuVehicles[LevelNum].unlocked) Lock?.SetActive(false);
+        Highlite?.SetActive(Shown);
     }
+
+    bool Shown => garage != null && LevelNum == garage.ShownIndex;
 
     bool Started => AllIcons.Length > 0;
 }

@@ -6,92 +6,119 @@ namespace Kestrun.Game;
 
 public sealed class SettingsScreen
 {
-    readonly MenuManager m;
+    public const string TouchControl = "Touch";
+    public const string TiltControl = "Tilt";
+    public const string SteerControl = "Steer";
 
-    public SettingsScreen(MenuManager owner) { m = owner; }
+    readonly IKeyValueStore store;
+    readonly IPlatform platform;
+    readonly AudioSystem audio;
+
+    public SettingsScreen(IKeyValueStore store, IPlatform platform, AudioSystem audio)
+    {
+        this.store = store;
+        this.platform = platform;
+        this.audio = audio;
+    }
+
+    public InputField? playerName;
+    public Slider? masterVolume;
+    public Dropdown? graphicLevel;
+    public Toggle mobileTouchSteer = null!;
+    public Toggle mobileTiltSteer = null!;
+    public Toggle mobileSteeringWheel = null!;
+    public Toggle? mobileAutoAcceleration;
+    /// Says which steering is active and how the mouse takes part in it.
+    public Text? steeringHint;
+    public bool applyExpensiveGraphicChanges = true;
+
+    public static string SteeringHint(string control) => control switch
+    {
+        TouchControl => "Active: touch buttons. Mouse: press the\non-screen arrows and pedals. Keys always steer.",
+        SteerControl => "Active: steering wheel. Mouse: drag the\non-screen wheel. Keys always steer.",
+        _ => "Active: tilt. Mouse: hold the left button and\nmove left or right. Keys always steer.",
+    };
 
     public void LoadSettingsWidgets()
     {
-        var store = m.World.Store;
-        if (m.masterVolume != null)
+        if (masterVolume != null)
         {
             float volume = store.HasKey(StoreKeys.MasterVolume) ? store.GetFloat(StoreKeys.MasterVolume, 1f) : 1f;
-            m.masterVolume.SetValueWithoutNotify(volume);
-            m.World.Audio.MasterVolume = volume;
+            masterVolume.SetValueWithoutNotify(volume);
+            audio.MasterVolume = volume;
         }
         // The player's own choice stands; without one the platform's level (its first-start test) is kept.
         if (store.HasKey(StoreKeys.GraphicLevel)) SetGraphicsQuality(store.GetInt(StoreKeys.GraphicLevel));
-        if (store.HasKey(StoreKeys.PlayerName) && m.playerName != null) m.playerName.SetTextWithoutNotify(store.GetString(StoreKeys.PlayerName));
-        m.mobileAutoAcceleration?.SetIsOnWithoutNotify(store.GetString(StoreKeys.AutoAcceleration) == "True");
+        if (store.HasKey(StoreKeys.PlayerName) && playerName != null) playerName.SetTextWithoutNotify(store.GetString(StoreKeys.PlayerName));
+        mobileAutoAcceleration?.SetIsOnWithoutNotify(store.GetString(StoreKeys.AutoAcceleration) == "True");
         // Until one is chosen the race steers by Tilt, so that is the one shown as active.
-        var control = store.GetString(StoreKeys.MobileControlType, MenuManager.TiltControl);
-        m.mobileTouchSteer?.SetIsOnWithoutNotify(control == MenuManager.TouchControl);
-        m.mobileTiltSteer?.SetIsOnWithoutNotify(control is not (MenuManager.TouchControl or MenuManager.SteerControl));
-        m.mobileSteeringWheel?.SetIsOnWithoutNotify(control == MenuManager.SteerControl);
+        var control = store.GetString(StoreKeys.MobileControlType, TiltControl);
+        mobileTouchSteer?.SetIsOnWithoutNotify(control == TouchControl);
+        mobileTiltSteer?.SetIsOnWithoutNotify(control is not (TouchControl or SteerControl));
+        mobileSteeringWheel?.SetIsOnWithoutNotify(control == SteerControl);
         ShowSteeringHint(control);
     }
 
     public void ShowSteeringHint(string control)
     {
-        if (m.steeringHint == null) return;
-        m.steeringHint.text = MenuManager.SteeringHint(control);
+        if (steeringHint != null) steeringHint.text = SteeringHint(control);
     }
 
     // After loading, so loading the stored values calls none of these.
     public void WireSettings()
     {
-        m.masterVolume?.onValueChanged.AddListener(_ => SetMasterVolFromSlider());
-        m.playerName?.onEndEdit.AddListener(_ => SetPlayerNameFromInputField());
-        if (m.graphicLevel != null)
+        masterVolume?.onValueChanged.AddListener(_ => SetMasterVolFromSlider());
+        playerName?.onEndEdit.AddListener(_ => SetPlayerNameFromInputField());
+        if (graphicLevel != null)
         {
-            m.graphicLevel.onValueChanged.AddListener(_ => GetGrahicLevelFromDropdown());
-            m.graphicLevel.value = m.World.Platform.QualityLevel;
+            graphicLevel.onValueChanged.AddListener(_ => GetGrahicLevelFromDropdown());
+            graphicLevel.value = platform.QualityLevel;
         }
-        m.mobileAutoAcceleration?.onValueChanged.AddListener(_ => ToggleAutoAccel());
+        mobileAutoAcceleration?.onValueChanged.AddListener(_ => ToggleAutoAccel());
     }
 
     public void SetMasterVolFromSlider()
     {
-        if (m.masterVolume == null) return;
-        m.World.Store.SetFloat(StoreKeys.MasterVolume, m.masterVolume.value);
+        if (masterVolume == null) return;
+        store.SetFloat(StoreKeys.MasterVolume, masterVolume.value);
         if (SoundManager.instance != null) SoundManager.instance.SetVolume();
-        else m.World.Audio.MasterVolume = m.World.Store.GetFloat(StoreKeys.MasterVolume, 1f);
+        else audio.MasterVolume = store.GetFloat(StoreKeys.MasterVolume, 1f);
     }
 
     public void SetPlayerNameFromInputField()
     {
-        if (m.playerName != null) m.World.Store.SetString(StoreKeys.PlayerName, m.playerName.text);
+        if (playerName != null) store.SetString(StoreKeys.PlayerName, playerName.text);
     }
 
     public void GetGrahicLevelFromDropdown()
     {
-        if (m.graphicLevel != null) SetGraphicsQuality(m.graphicLevel.value);
+        if (graphicLevel != null) SetGraphicsQuality(graphicLevel.value);
     }
 
     /// The renderer draws at the chosen level from the next frame on, and the choice is kept for the next start.
     public void SetGraphicsQuality(int level)
     {
-        m.World.Platform.QualityLevel = level;
-        m.World.Store.SetInt(StoreKeys.GraphicLevel, level);
+        platform.QualityLevel = level;
+        store.SetInt(StoreKeys.GraphicLevel, level);
     }
 
-    public void ToggleTouchControl(bool b) => SelectControl(m.mobileTouchSteer, MenuManager.TouchControl);
+    public void ToggleTouchControl(bool b) => SelectControl(mobileTouchSteer, TouchControl);
 
-    public void ToggleTiltControl(bool b) => SelectControl(m.mobileTiltSteer, MenuManager.TiltControl);
+    public void ToggleTiltControl(bool b) => SelectControl(mobileTiltSteer, TiltControl);
 
-    public void ToggleSteeringControl(bool b) => SelectControl(m.mobileSteeringWheel, MenuManager.SteerControl);
+    public void ToggleSteeringControl(bool b) => SelectControl(mobileSteeringWheel, SteerControl);
 
     // Each handler selects its own control type, even when its toggle was just switched off.
     public void SelectControl(Toggle chosen, string type)
     {
-        foreach (var t in new[] { m.mobileTouchSteer, m.mobileTiltSteer, m.mobileSteeringWheel })
+        foreach (var t in new[] { mobileTouchSteer, mobileTiltSteer, mobileSteeringWheel })
             t?.SetIsOnWithoutNotify(t == chosen);
-        m.World.Store.SetString(StoreKeys.MobileControlType, type);
+        store.SetString(StoreKeys.MobileControlType, type);
         ShowSteeringHint(type);
     }
 
     public void ToggleAutoAccel()
     {
-        if (m.mobileAutoAcceleration != null) m.World.Store.SetString(StoreKeys.AutoAcceleration, m.mobileAutoAcceleration.isOn ? "True" : "False");
+        if (mobileAutoAcceleration != null) store.SetString(StoreKeys.AutoAcceleration, mobileAutoAcceleration.isOn ? "True" : "False");
     }
 }

@@ -11,16 +11,15 @@ public sealed class StorePageScript : Behaviour
     public GameObject? UnlockAllBtn;
     public bool allevelsunlocked;
     public bool allcarsunlocked;
+    /// What the garage owns; set by the scene.
+    public GarageScreen? garage;
+    public TrackListScreen? tracks;
 
     protected override void Update()
     {
         // The two flags follow what the player owns, so a bought offer is never offered again.
-        var menu = MenuManager.mee;
-        if (menu != null)
-        {
-            allevelsunlocked = menu.menuTracks.Length > 0 && World.Store.GetInt(StoreKeys.UnlockedLevels, 0) >= menu.menuTracks.Length;
-            allcarsunlocked = menu.menuVehicles.Length > 0 && Array.TrueForAll(menu.menuVehicles, v => v.unlocked);
-        }
+        if (tracks != null) allevelsunlocked = tracks.menuTracks.Length > 0 && World.Store.GetInt(StoreKeys.UnlockedLevels, 0) >= tracks.menuTracks.Length;
+        if (garage != null) allcarsunlocked = garage.menuVehicles.Length > 0 && Array.TrueForAll(garage.menuVehicles, v => v.unlocked);
         // Every coin pack switches interstitials off, so the remove-ads offer goes once one was bought.
         if (World.Store.GetString(StoreKeys.NoAds, StoreKeys.False) == StoreKeys.True) Store_NoAdsBtn?.SetActive(false);
         if (allevelsunlocked)

@@ -1,4 +1,5 @@
-// The race display's messages: race info, drift info and the countdown text.
+// Race messages: one on the line at a time, fading out; those that arrive meanwhile wait, newest first. And the
+// drift-status line, which has no queue.
 using System.Collections;
 using Kestrun.Engine;
 
@@ -6,19 +7,36 @@ namespace Kestrun.Game;
 
 public sealed class HudMessages
 {
-    readonly RaceUI m;
+    readonly Behaviour host;
+    readonly RaceUI.RacingUI racingUI;
+    readonly RaceUI.DriftingUI driftUI;
 
-    public HudMessages(RaceUI owner) { m = owner; }
+    /// `host` runs the messages' timed sequences; the message line is the in-race panel's, the status the drift panel's.
+    public HudMessages(Behaviour host, RaceUI.RacingUI racingUI, RaceUI.DriftingUI driftUI)
+    {
+        this.host = host;
+        this.racingUI = racingUI;
+        this.driftUI = driftUI;
+    }
 
-    public void ShowRaceInfo(string info, float time, Color c) => m.StartCoroutine(RaceInfo(info, time, c));
+    /// Messages waiting for the line.
+    public List<string> raceInfos = new();
+
+    /// Scene start: no message on the line.
+    public void Clear()
+    {
+        if (racingUI.raceInfo != null) racingUI.raceInfo.text = "";
+    }
+
+    public void ShowRaceInfo(string info, float time, Color c) => host.StartCoroutine(RaceInfo(info, time, c));
 
     public IEnumerator RaceInfo(string info, float time, Color c)
     {
-        var line = m.racingUI.raceInfo;
+        var line = racingUI.raceInfo;
         if (line == null) yield break;
         if (line.text.Length != 0)
         {
-            m.raceInfos.Add(info);
+            raceInfos.Add(info);
             yield break;
         }
         line.text = info;
@@ -27,7 +45,7 @@ public sealed class HudMessages
         float alpha = 1f;
         while (alpha > 0f)
         {
-            alpha -= 2f * m.Time.DeltaTime;
+            alpha -= 2f * host.Time.DeltaTime;
             line.color = line.color.WithAlpha(alpha);
             yield return null;
         }
@@ -37,18 +55,18 @@ public sealed class HudMessages
 
     public void CheckRaceInfoList()
     {
-        if (m.raceInfos.Count == 0) return;
-        int last = m.raceInfos.Count - 1;
-        var entry = m.raceInfos[last];
-        m.StartCoroutine(RaceInfo(entry, 2f, Color.White));
-        m.raceInfos.RemoveAt(last);
+        if (raceInfos.Count == 0) return;
+        int last = raceInfos.Count - 1;
+        var entry = raceInfos[last];
+        host.StartCoroutine(RaceInfo(entry, 2f, Color.White));
+        raceInfos.RemoveAt(last);
     }
 
-    public void StartDriftRaceInfo(string info, Color c) => m.StartCoroutine(ShowDriftRaceInfo(info, c));
+    public void StartDriftRaceInfo(string info, Color c) => host.StartCoroutine(ShowDriftRaceInfo(info, c));
 
     public IEnumerator ShowDriftRaceInfo(string info, Color c)
     {
-        var line = m.driftUI.driftStatus;
+        var line = driftUI.driftStatus;
         if (line == null) yield break;
         line.text = info;
         line.color = c;

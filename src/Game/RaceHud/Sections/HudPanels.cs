@@ -1,4 +1,5 @@
-// Which panels the race display shows for each race state, with the pages and events each state reports.
+// Which panels the race display shows for each race state, with the banner and the level events each state
+// reports, and the panels of the race type.
 using Kestrun.Engine;
 using Kestrun.Racing;
 
@@ -6,129 +7,123 @@ namespace Kestrun.Game;
 
 public sealed class HudPanels
 {
-    readonly RaceUI m;
+    readonly HudRace view;
+    readonly RaceHandoff handoff;
+    readonly RaceUI.DriftingUI driftUI;
+    readonly FirebaseManager? analytics;
 
-    public HudPanels(RaceUI owner) { m = owner; }
+    /// `driftUI`: the drift panel and its medal targets; `analytics`: where the level events go, when there is one.
+    public HudPanels(HudRace view, RaceHandoff handoff, RaceUI.DriftingUI driftUI, FirebaseManager? analytics)
+    {
+        this.view = view;
+        this.handoff = handoff;
+        this.driftUI = driftUI;
+        this.analytics = analytics;
+    }
+
+    public GameObject? startingGridPanel;
+    public GameObject? racePanel;
+    public GameObject? pausePanel;
+    public GameObject? failRacePanel;
+    public GameObject? raceCompletePanel;
+    public GameObject? raceResultsPanel;
+    public GameObject? driftResultsPanel;
+    public GameObject? replayPanel;
+    public Image? progressBar;
+
+    static void Show(GameObject? panel, bool on) => panel?.SetActive(on);
 
     /// At scene start and after every race-state change.
     public void UpdateUIPanels()
     {
-        if (!m.race.hasRaceManager) return;
-        int level() => GameSession.Of(m.World).CurrentLevel;
-        switch (m.race.raceState)
+        var race = view.race;
+        if (!race.hasRaceManager) return;
+        int level = handoff.CurrentLevel;
+        switch (race.raceState)
         {
             case RaceState.StartingGrid:
-                RaceUI.Show(m.startingGridPanel, true);
-                RaceUI.Show(m.racePanel, false);
-                RaceUI.Show(m.pausePanel, false);
-                RaceUI.Show(m.failRacePanel, false);
-                RaceUI.Show(m.raceCompletePanel, false);
-                RaceUI.Show(m.replayPanel, false);
+                ShowOnly(startingGridPanel);
                 break;
             case RaceState.Racing:
-                RaceUI.Show(m.startingGridPanel, false);
-                RaceUI.Show(m.racePanel, true);
-                RaceUI.Show(m.pausePanel, false);
-                RaceUI.Show(m.failRacePanel, false);
-                RaceUI.Show(m.raceCompletePanel, false);
-                RaceUI.Show(m.replayPanel, false);
+                ShowOnly(racePanel);
                 break;
             case RaceState.Paused:
-                RaceUI.Show(m.startingGridPanel, false);
-                RaceUI.Show(m.racePanel, false);
-                RaceUI.Show(m.pausePanel, true);
-                RaceUI.Show(m.failRacePanel, false);
-                RaceUI.Show(m.raceCompletePanel, false);
-                RaceUI.Show(m.replayPanel, false);
+                ShowOnly(pausePanel);
                 break;
             case RaceState.Complete:
                 RaceBanner.ShowMedium();
-                FirebaseManager.instance?.Levelcomplete(level());
-                RaceUI.Show(m.startingGridPanel, false);
-                RaceUI.Show(m.racePanel, false);
-                RaceUI.Show(m.pausePanel, false);
-                RaceUI.Show(m.failRacePanel, false);
-                if (m.player != null && m.player.rank > 3)
+                analytics?.Levelcomplete(level);
+                Show(startingGridPanel, false);
+                Show(racePanel, false);
+                Show(pausePanel, false);
+                Show(failRacePanel, false);
+                if (view.player != null && view.player.rank > 3)
                 {
-                    RaceUI.Show(m.failRacePanel, true);
-                    FirebaseManager.instance?.Levelfail(level());
+                    Show(failRacePanel, true);
+                    analytics?.Levelfail(level);
                     RaceBanner.ShowMedium();
                 }
-                else if (m.raceCompletePanel != null)
+                else if (raceCompletePanel != null)
                 {
-                    m.ShowWinParticles();
-                    m.raceCompletePanel.SetActive(true);
-                    FirebaseManager.instance?.Levelcomplete(level());
+                    view.ShowWinParticles();
+                    raceCompletePanel.SetActive(true);
+                    analytics?.Levelcomplete(level);
                     RaceBanner.ShowMedium();
                 }
-                for (int i = 0; i < m.race.totalRacers && i < m.race.ranks.Count; i++) m.race.ranks[i].muteEngine?.Invoke();
-                RaceUI.Show(m.replayPanel, false);
+                for (int i = 0; i < race.totalRacers && i < race.ranks.Count; i++) race.ranks[i].muteEngine?.Invoke();
+                Show(replayPanel, false);
                 break;
             case RaceState.KnockedOut:
                 RaceBanner.ShowMedium();
-                FirebaseManager.instance?.Levelfail(level());
+                analytics?.Levelfail(level);
                 RaceBanner.ShowMedium();
-                RaceUI.Show(m.startingGridPanel, false);
-                RaceUI.Show(m.racePanel, false);
-                RaceUI.Show(m.pausePanel, false);
-                if (m.failRacePanel != null)
+                Show(startingGridPanel, false);
+                Show(racePanel, false);
+                Show(pausePanel, false);
+                if (failRacePanel != null)
                 {
-                    m.failRacePanel.SetActive(true);
-                    m.player?.muteEngine?.Invoke();
-                    FirebaseManager.instance?.Levelfail(level());
+                    failRacePanel.SetActive(true);
+                    view.player?.muteEngine?.Invoke();
+                    analytics?.Levelfail(level);
                 }
-                RaceUI.Show(m.raceCompletePanel, false);
-                RaceUI.Show(m.replayPanel, false);
+                Show(raceCompletePanel, false);
+                Show(replayPanel, false);
                 break;
             case RaceState.Replay:
                 RaceBanner.ShowSmall();
-                RaceUI.Show(m.startingGridPanel, false);
-                RaceUI.Show(m.racePanel, false);
-                RaceUI.Show(m.pausePanel, false);
-                RaceUI.Show(m.failRacePanel, false);
-                RaceUI.Show(m.raceCompletePanel, false);
-                RaceUI.Show(m.replayPanel, true);
+                ShowOnly(replayPanel);
                 break;
         }
     }
 
-    /// Scene start: empty grid and results, standings numbered 1, 2, ..., no messages.
-    public void ClearUI()
+    // The grid, racing, pause and replay states each show their own panel and none of the others.
+    void ShowOnly(GameObject? panel)
     {
-        foreach (var row in m.startingGrid)
-        {
-            row.position!.text = "";
-            row.name!.text = "";
-            row.vehicleName!.text = "";
-        }
-        for (int i = 0; i < m.racingUI.inRaceStandings.Count; i++)
-            m.racingUI.inRaceStandings[i].position!.text = HudFormat.Int(i + 1);
-        foreach (var row in m.raceResults)
-        {
-            if (row.position != null) row.position.text = "";
-            if (row.name != null) row.name.text = "";
-            if (row.totalTime != null) row.totalTime.text = "";
-            if (row.vehicleName != null) row.vehicleName.text = "";
-            if (row.bestLapTime != null) row.bestLapTime.text = "";
-        }
-        if (m.racingUI.raceInfo != null) m.racingUI.raceInfo.text = "";
-        if (m.racingUI.countdown != null) m.racingUI.countdown.text = "";
-        if (m.racingUI.finishedText != null) m.racingUI.finishedText.text = "";
-        if (m.rewardTexts.rewardCurrency != null) m.rewardTexts.rewardCurrency.text = "";
-        if (m.rewardTexts.RacePosTxt != null) m.rewardTexts.RacePosTxt.text = "";
+        Show(startingGridPanel, panel == startingGridPanel);
+        Show(racePanel, panel == racePanel);
+        Show(pausePanel, panel == pausePanel);
+        Show(failRacePanel, false);
+        Show(raceCompletePanel, false);
+        Show(replayPanel, panel == replayPanel);
     }
 
     /// Drift races show the drift panel and drift results with the medal targets; the others the results table.
     public void ConfigureUiBasedOnRaceType()
     {
-        if (!m.race.hasRaceManager) return;
-        bool drift = m.race.raceType == RaceType.Drift;
-        RaceUI.Show(m.driftUI.driftPanel, drift);
-        RaceUI.Show(m.raceResultsPanel, !drift);
-        RaceUI.Show(m.driftResultsPanel, drift);
+        var race = view.race;
+        if (!race.hasRaceManager) return;
+        bool drift = race.raceType == RaceType.Drift;
+        Show(driftUI.driftPanel, drift);
+        Show(raceResultsPanel, !drift);
+        Show(driftResultsPanel, drift);
         if (!drift) return;
-        if (m.driftUI.goldPoints != null) m.driftUI.goldPoints.text = HudFormat.N0(m.race.goldDriftPoints);
-        if (m.driftUI.silverPoints != null) m.driftUI.silverPoints.text = HudFormat.N0(m.race.silverDriftPoints);
-        if (m.driftUI.bronzePoints != null) m.driftUI.bronzePoints.text = HudFormat.N0(m.race.bronzeDriftPoints);
+        if (driftUI.goldPoints != null) driftUI.goldPoints.text = HudFormat.N0(race.goldDriftPoints);
+        if (driftUI.silverPoints != null) driftUI.silverPoints.text = HudFormat.N0(race.silverDriftPoints);
+        if (driftUI.bronzePoints != null) driftUI.bronzePoints.text = HudFormat.N0(race.bronzeDriftPoints);
+    }
+
+    public void ShowReplayUI()
+    {
+        if (progressBar != null) progressBar.fillAmount = view.race.replayProgress;
     }
 }

@@ -5,16 +5,36 @@ namespace Kestrun.Game;
 
 public sealed class HudRaceLines
 {
-    readonly RaceUI m;
+    public const string NoTime = "--:--:--";
 
-    public HudRaceLines(RaceUI owner) { m = owner; }
+    readonly HudRace view;
+    readonly IKeyValueStore store;
+    readonly RaceUI.RacingUI racingUI;
+    readonly RaceUI.DriftingUI driftUI;
+
+    /// `store` holds the track's best lap; the lines are the in-race panel's and the drift panel's.
+    public HudRaceLines(HudRace view, IKeyValueStore store, RaceUI.RacingUI racingUI, RaceUI.DriftingUI driftUI)
+    {
+        this.view = view;
+        this.store = store;
+        this.racingUI = racingUI;
+        this.driftUI = driftUI;
+    }
+
+    /// The store key of this track's best lap ("BestTime" and the scene's name); set when the display wakes.
+    public string bestTimeKey = "";
+    string? lastPrevLap;
+    string lastPrevText = "Last " + NoTime;
+
+    // Racers still in the race, counting the player: one knocked out ranks behind them, and "Pos 5/4" reads as nonsense.
+    int Racers(RacerFeed p) => Math.Max(view.race.racersInRace, p.rank);
 
     public void DefaultUI()
     {
-        var p = m.player!;
-        var r = m.racingUI;
-        r.rankLine.Set(r.rank, "Pos ", p.rank, "/", m.race.racersInRace);
-        r.lapLine.Set(r.lap, "Lap ", p.lap, "/", m.race.totalLaps);
+        var p = view.player!;
+        var r = racingUI;
+        r.rankLine.Set(r.rank, "Pos ", p.rank, "/", Racers(p));
+        r.lapLine.Set(r.lap, "Lap ", p.lap, "/", view.race.totalLaps);
         r.currentLine.Set(r.currentLapTime, "Current ", OrNone(p.currentLapTime));
         r.totalLine.Set(r.totalTime, "Total ", OrNone(p.totalRaceTime));
         r.previousLine.Set(r.previousLapTime, GetPrevLapTime());
@@ -23,9 +43,9 @@ public sealed class HudRaceLines
 
     public void TimeTrialUI()
     {
-        var p = m.player!;
-        var r = m.racingUI;
-        r.rankLine.Set(r.rank, "Pos ", p.rank, "/", m.race.racersInRace);
+        var p = view.player!;
+        var r = racingUI;
+        r.rankLine.Set(r.rank, "Pos ", p.rank, "/", Racers(p));
         r.lapLine.Set(r.lap, "Lap ", p.lap);
         r.currentLine.Set(r.currentLapTime, "Current ", OrNone(p.currentLapTime));
         r.totalLine.Set(r.totalTime, "Total ", OrNone(p.totalRaceTime));
@@ -35,10 +55,10 @@ public sealed class HudRaceLines
 
     public void CheckpointRaceUI()
     {
-        var p = m.player!;
-        var r = m.racingUI;
-        r.rankLine.Set(r.rank, "Pos ", p.rank, "/", m.race.racersInRace);
-        r.lapLine.Set(r.lap, "CP ", p.checkpoint, "/", p.checkpointsPerLap * m.race.totalLaps);
+        var p = view.player!;
+        var r = racingUI;
+        r.rankLine.Set(r.rank, "Pos ", p.rank, "/", Racers(p));
+        r.lapLine.Set(r.lap, "CP ", p.checkpoint, "/", p.checkpointsPerLap * view.race.totalLaps);
         r.currentLine.Set(r.currentLapTime, "Time : ", p.currentLapTime);
         r.totalLine.Set(r.totalTime, "");
         r.previousLine.Set(r.previousLapTime, "");
@@ -47,11 +67,11 @@ public sealed class HudRaceLines
 
     public void EliminationRaceUI()
     {
-        var p = m.player!;
-        var r = m.racingUI;
-        r.rankLine.Set(r.rank, "Pos ", p.rank, "/", m.race.racersInRace);
-        r.lapLine.Set(r.lap, "Lap ", p.lap, "/", m.race.totalLaps);
-        r.currentLine.Set(r.currentLapTime, "elimination", (long)(m.race.eliminationCounter * 100f), m.race.eliminationCounter,
+        var p = view.player!;
+        var r = racingUI;
+        r.rankLine.Set(r.rank, "Pos ", p.rank, "/", Racers(p));
+        r.lapLine.Set(r.lap, "Lap ", p.lap, "/", view.race.totalLaps);
+        r.currentLine.Set(r.currentLapTime, "elimination", (long)(view.race.eliminationCounter * 100f), view.race.eliminationCounter,
             static t => "Time : " + HudFormat.Timer(t));
         r.totalLine.Set(r.totalTime, "Total ", OrNone(p.totalRaceTime));
         r.previousLine.Set(r.previousLapTime, GetPrevLapTime());
@@ -60,18 +80,18 @@ public sealed class HudRaceLines
 
     public void DriftRaceUI()
     {
-        var p = m.player!;
-        var r = m.racingUI;
+        var p = view.player!;
+        var r = racingUI;
         r.rankLine.Set(r.rank, "");
-        r.lapLine.Set(r.lap, "Lap ", p.lap, "/", m.race.totalLaps);
+        r.lapLine.Set(r.lap, "Lap ", p.lap, "/", view.race.totalLaps);
         r.currentLine.Set(r.currentLapTime, "Time ", OrNone(p.currentLapTime));
         r.totalLine.Set(r.totalTime, "Total ", OrNone(p.totalRaceTime));
         r.previousLine.Set(r.previousLapTime, GetPrevLapTime());
         r.bestLine.Set(r.bestLapTime, GetBestLapTime());
 
-        var d = m.driftpointcontroller;
+        var d = view.driftpointcontroller;
         if (d == null) return;
-        var ui = m.driftUI;
+        var ui = driftUI;
         ui.totalLine.Set(ui.totalDriftPoints, "total", (long)MathF.Round(d.totalDriftPoints), d.totalDriftPoints,
             static v => HudFormat.N0(v) + " Pts");
         if (d.currentDriftPoints > 0)
@@ -85,26 +105,25 @@ public sealed class HudRaceLines
     /// "Last " and the previous lap, or "Last --:--:--" before the first lap is done.
     public string GetPrevLapTime()
     {
-        var prev = m.player?.previousLapTime ?? "";
-        if (prev.Length == 0) return "Last " + RaceUI.NoTime;
-        if (!ReferenceEquals(prev, m.lastPrevLap)) { m.lastPrevLap = prev; m.lastPrevText = "Last " + prev; }
-        return m.lastPrevText;
+        var prev = view.player?.previousLapTime ?? "";
+        if (prev.Length == 0) return "Last " + NoTime;
+        if (!ReferenceEquals(prev, lastPrevLap)) { lastPrevLap = prev; lastPrevText = "Last " + prev; }
+        return lastPrevText;
     }
 
     /// The track's stored best lap as it was stored, or "--:--:--".
     public string GetBestLapTime()
     {
-        var store = m.World.Store;
-        return store.HasKey(m.bestTimeKey) ? store.GetString(m.bestTimeKey, RaceUI.NoTime) : RaceUI.NoTime;
+        return store.HasKey(bestTimeKey) ? store.GetString(bestTimeKey, NoTime) : NoTime;
     }
 
     public void WrongwayUI()
     {
-        bool wrong = m.player?.goingWrongway ?? false;
-        m.racingUI.wrongwayLine.Set(m.racingUI.wrongwayText, wrong ? "Wrong Way!" : "");
-        if (m.racingUI.wrongwayImage != null) m.racingUI.wrongwayImage.enabled = wrong;
+        bool wrong = view.player?.goingWrongway ?? false;
+        racingUI.wrongwayLine.Set(racingUI.wrongwayText, wrong ? "Wrong Way!" : "");
+        if (racingUI.wrongwayImage != null) racingUI.wrongwayImage.enabled = wrong;
     }
 
     // Before the clock starts a time line reads as "no time yet", not as a caption with nothing after it.
-    static string OrNone(string time) => time.Length == 0 ? RaceUI.NoTime : time;
+    static string OrNone(string time) => time.Length == 0 ? NoTime : time;
 }

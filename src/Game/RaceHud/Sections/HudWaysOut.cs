@@ -1,4 +1,5 @@
-// The ways out of a race: next level, retry, garage, home, the pause and the replay's exits.
+// What the player's buttons do around the race: the full-nitro offer, the help pop-up, pause, restart, and the
+// ways out (next level, retry, garage, home) behind the loading panel, plus the hand-overs to the store and sharing.
 using Kestrun.Engine;
 using Kestrun.Racing;
 
@@ -6,25 +7,60 @@ namespace Kestrun.Game;
 
 public sealed class HudWaysOut
 {
-    readonly RaceUI m;
+    public const string StoreSearchLink = "market://search?q=pub:Quillmoor";
+    public const float LeaveDelay = 1.5f;
+    public const float RetryDelay = 1.2f;
 
-    public HudWaysOut(RaceUI owner) { m = owner; }
+    readonly Behaviour host;
+    readonly HudRace view;
+    readonly RaceHandoff handoff;
+    readonly GameOptions options;
+    readonly SceneManager scenes;
+    readonly IPlatform platform;
+    readonly HudFades fades;
+    readonly Action<AdManager.PageType, int> reportPage;
+
+    /// `host` owns the time scale and the delayed steps; `fades` covers a way out; `reportPage` tells the ad
+    /// scheduler which page is shown.
+    public HudWaysOut(Behaviour host, HudRace view, RaceHandoff handoff, GameOptions options, SceneManager scenes, IPlatform platform,
+        HudFades fades, Action<AdManager.PageType, int> reportPage)
+    {
+        this.host = host;
+        this.view = view;
+        this.handoff = handoff;
+        this.options = options;
+        this.scenes = scenes;
+        this.platform = platform;
+        this.fades = fades;
+        this.reportPage = reportPage;
+    }
+
+    public GameObject WatchVideoPanel = null!;
+    public GameObject LoadingPanel = null!;
+    public GameObject HelpPopups = null!;
+    public string menuScene = GameScenes.MenuName;
+    /// What follows the answered offer (the level manager's help or countdown); set by the scene.
+    public Action? afterOffer;
+    /// A way out was taken: the scene is being left.
+    public bool leaving;
+
+    Clock Time => host.Time;
 
     // Full-nitro offer, 1 s after creation.
     public void ShowWatchVideo()
     {
-        m.WatchVideoPanel.SetActive(true);
-        m.Time.TimeScale = 0f;
-        if (!GameSession.Of(m.World).Options.AnswerRacePrompts) return;
+        WatchVideoPanel.SetActive(true);
+        Time.TimeScale = 0f;
+        if (!options.AnswerRacePrompts) return;
         WatchVideoToGetFullNitro_NoBtnClicked();
-        if (m.HelpPopups.activeSelf) HelpPopup_ContinueBtnClicked();
+        if (HelpPopups.activeSelf) HelpPopup_ContinueBtnClicked();
     }
 
     public void WatchVideoToGetFullNitro_NoBtnClicked()
     {
-        Levelmanager.mee?.EnableHelpPopups();
-        m.WatchVideoPanel.SetActive(false);
-        m.Time.TimeScale = 1f;
+        afterOffer?.Invoke();
+        WatchVideoPanel.SetActive(false);
+        Time.TimeScale = 1f;
     }
 
     public void WatchVideoToGetFullNitro_YesBtnClicked()
@@ -32,114 +68,115 @@ public sealed class HudWaysOut
         AdManager.instance?.ShowRewardVideoWithCallback(rewarded =>
         {
             if (!rewarded) return;
-            Levelmanager.mee?.EnableHelpPopups();
-            m.WatchVideoPanel.SetActive(false);
-            m.Time.TimeScale = 1f;
-            m.player?.car?.SetNitro(1f);
+            afterOffer?.Invoke();
+            WatchVideoPanel.SetActive(false);
+            Time.TimeScale = 1f;
+            view.player?.car?.SetNitro(1f);
         });
     }
 
     public void HelpPopup_ContinueBtnClicked()
     {
-        m.Time.TimeScale = 1f;
-        m.HelpPopups.SetActive(false);
-        RaceUI.instance?.StartCountDown(1f);
+        Time.TimeScale = 1f;
+        HelpPopups.SetActive(false);
+        fades.StartCountDown(1f);
     }
+
+    /// The help pop-up over a running race (time keeps running), as the level manager opens it on the first level.
+    public void ShowHelp() => HelpPopups.SetActive(true);
+
+    /// The race's countdown after `time` seconds, as the level manager starts it on the other levels.
+    public void StartCountDown(float time) => fades.StartCountDown(time);
 
     public void EnableHelpPopups()
     {
-        m.Time.TimeScale = 0f;
-        m.HelpPopups.SetActive(true);
+        Time.TimeScale = 0f;
+        HelpPopups.SetActive(true);
     }
 
-    public void PauseResume() => m.race.pauseToggle?.Invoke();
+    public void PauseResume() => view.race.pauseToggle?.Invoke();
 
+    // The same race run again is the played level once more, or a podium there could no longer open the next track.
     public void Restart()
     {
-        if (m.race.raceState == RaceState.Paused) PauseResume();
-        RaceUI.RestorePlayedLevel(GameSession.Of(m.World));
-        LeaveBehindFade(m.World.Scenes.Active.name);
+        if (view.race.raceState == RaceState.Paused) PauseResume();
+        handoff.RestorePlayedLevel();
+        fades.LeaveBehindFade(scenes.Active.name);
     }
 
     public void Exit()
     {
-        if (m.race.raceState == RaceState.Paused) PauseResume();
-        LeaveBehindFade(m.menuScene);
+        if (view.race.raceState == RaceState.Paused) PauseResume();
+        fades.LeaveBehindFade(menuScene);
     }
 
-    public void LeaveBehindFade(string scene)
-    {
-        if (m.fadeOnExit && m.screenFade != null) m.StartCoroutine(m.ScreenFadeIn(2f * m.fadeSpeed, scene));
-        else LoadOnce(scene);
-    }
-
-    public void NextLevel() => LeaveWithLoading(AdManager.PageType.LC, RaceUI.LeaveDelay, nameof(GotoNext), GotoNext);
+    public void NextLevel() => LeaveWithLoading(AdManager.PageType.LC, LeaveDelay, nameof(GotoNext), GotoNext);
 
     public void HomeNow()
     {
-        m.Time.TimeScale = 1f;
-        LeaveWithLoading(AdManager.PageType.LF, RaceUI.LeaveDelay, nameof(gotoHome), gotoHome);
+        Time.TimeScale = 1f;
+        LeaveWithLoading(AdManager.PageType.LF, LeaveDelay, nameof(gotoHome), gotoHome);
     }
 
     public void Trucks_RetryClicked()
     {
-        m.Time.TimeScale = 1f;
-        LeaveWithLoading(AdManager.PageType.LF, RaceUI.RetryDelay, nameof(GotoRetry), GotoRetry);
+        Time.TimeScale = 1f;
+        LeaveWithLoading(AdManager.PageType.LF, RetryDelay, nameof(GotoRetry), GotoRetry);
     }
 
     public void Pause_RetryClicked()
     {
-        m.Time.TimeScale = 1f;
-        LeaveWithLoading(AdManager.PageType.LF, RaceUI.LeaveDelay, nameof(GotoPauseRetry), GotoPauseRetry);
+        Time.TimeScale = 1f;
+        LeaveWithLoading(AdManager.PageType.LF, LeaveDelay, nameof(GotoPauseRetry), GotoPauseRetry);
     }
 
     // The ad scheduler is told level 1 on these pages, whatever was played.
-    public void LeaveWithLoading(AdManager.PageType page, float delay, string step, Action then)
+    void LeaveWithLoading(AdManager.PageType page, float delay, string step, Action then)
     {
-        m.LoadingPanel.SetActive(true);
-        m.ReportPage(page, 1);
-        m.Invoke(step, then, delay);
+        LoadingPanel.SetActive(true);
+        reportPage(page, 1);
+        host.Invoke(step, then, delay);
     }
 
     public void GotoNext()
     {
-        GameSession.Of(m.World).ComingForUpgrade = true;
-        LoadOnce(m.menuScene);
+        handoff.ComingForUpgrade = true;
+        LoadOnce(menuScene);
     }
 
     public void GotoRetry()
     {
-        GameSession.Of(m.World).ComingForUpgrade = true;
-        LoadOnce(m.menuScene);
+        handoff.ComingForUpgrade = true;
+        LoadOnce(menuScene);
     }
 
     public void gotoHome()
     {
-        GameSession.Of(m.World).ComingForUpgrade = false;
-        LoadOnce(m.menuScene);
+        handoff.ComingForUpgrade = false;
+        LoadOnce(menuScene);
     }
 
     public void GotoPauseRetry()
     {
-        RaceUI.RestorePlayedLevel(GameSession.Of(m.World));
-        LoadOnce(m.World.Scenes.Active.name);
-        m.Time.TimeScale = 1f;
+        handoff.RestorePlayedLevel();
+        LoadOnce(scenes.Active.name);
+        Time.TimeScale = 1f;
     }
 
     // The flag is set before the load is asked for, so the menu finds it however soon it is created.
     public void Pause_MenuClicked()
     {
-        m.Time.TimeScale = 1f;
-        GameSession.Of(m.World).ComingForUpgrade = true;
-        LoadOnce(m.menuScene);
+        Time.TimeScale = 1f;
+        handoff.ComingForUpgrade = true;
+        LoadOnce(menuScene);
     }
 
     // The first scene change ends the race scene; a second press of a way out must not queue another.
     public void LoadOnce(string scene)
     {
-        if (m.leaving) return;
-        m.leaving = true;
-        m.World.Scenes.LoadSceneAsync(scene);
+        if (leaving) return;
+        leaving = true;
+        scenes.LoadSceneAsync(scene);
     }
 
     /// Watches the race again from the results, and back.
@@ -147,7 +184,7 @@ public sealed class HudWaysOut
 
     public void StopReplay() => ReplayManager.instance?.Stop();
 
-    public void ShowAd() => m.ReportPage(AdManager.PageType.LF, GameSession.Of(m.World).CurrentLevel);
+    public void ShowAd() => reportPage(AdManager.PageType.LF, handoff.CurrentLevel);
 
     /// Shares the game without a coin reward (the share page pays for sharing).
     public void Share() => AdManager.instance?.FacebookShare(0);
@@ -156,5 +193,5 @@ public sealed class HudWaysOut
 
     public void UnlockLevels() => AdManager.instance?.BuyItem(Products.AllTracks.Slot, true, null);
 
-    public void MoreGames() => m.World.Platform.OpenUrl(RaceUI.StoreSearchLink);
+    public void MoreGames() => platform.OpenUrl(StoreSearchLink);
 }

@@ -1,4 +1,5 @@
-// The settings panel: the player's name, volume, graphics level and the control choices.
+// The settings panel: the player's name, volume, graphics level and the control choices, and the ways to the
+// sound and controls pages.
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
@@ -17,7 +18,7 @@ public static class SettingsPanelBuilder
         MenuLook.Caption(t, "NameCaption", "PLAYER NAME", 340, -190, 220);
         m.playerName = UiKit.InputField(t, "PlayerNameField", "", 340, -190, 180);
         m.playerName.characterLimit = 16;
-        MenuLook.Caption(t, "VolumeCaption", "VOLUME", 340, -190, 120);
+        MenuLook.Caption(t, "VolumeCaption", "MASTER VOLUME", 340, -190, 120);
         m.masterVolume = UiKit.Slider(t, "MasterVolumeSlider", 340, -190, 80);
         MenuLook.Caption(t, "GraphicsCaption", "GRAPHICS", 340, -190, 20);
 
@@ -27,9 +28,16 @@ public static class SettingsPanelBuilder
         m.mobileSteeringWheel = UiKit.Toggle(t, "SteerToggle", "STEERING WHEEL", 340, 200, 56, m.ToggleSteeringControl);
         MenuLook.Caption(t, "DrivingCaption", "DRIVING", 340, 200, -10);
         m.mobileAutoAcceleration = UiKit.Toggle(t, "AutoAccelerationToggle", "AUTO ACCELERATION", 340, 200, -54);
-        m.steeringHint = UiKit.Label(t, "SteeringHint", "", 18, 340, 70, 200, -120, UiKit.MutedText, TextAnchor.MiddleLeft);
+        var ghost = UiKit.Toggle(t, "GhostToggle", "GHOST OF BEST LAP", 340, 200, -112);
+        ghost.gameObject.AddComponent(new GhostToggle { toggle = ghost });
+        m.steeringHint = UiKit.Label(t, "SteeringHint", "", 18, 340, 70, 200, -180, UiKit.MutedText, TextAnchor.MiddleLeft);
 
-        UiKit.Label(t, "Note", "Changes are saved at once.", 22, 760, 30, 0, -220, UiKit.MutedText);
+        var sound = SoundPageBuilder.Build(canvas);
+        var controls = ControlsPageBuilder.Build(canvas);
+        UiKit.Button(t, "SoundBtn", "SOUND", 165, 54, -277, -100, sound.Open, MenuLook.Secondary);
+        UiKit.Button(t, "ControlsBtn", "CONTROLS", 165, 54, -103, -100, controls.Open, MenuLook.Secondary);
+
+        UiKit.Label(t, "Note", "Changes are saved at once.", 22, 340, 30, -190, -220, UiKit.MutedText);
         // Last, so its open list draws over the widgets below it.
         m.graphicLevel = UiKit.Dropdown(t, "GraphicsDropdown", qualityNames, 340, -190, -20);
         panel.SetActive(false);

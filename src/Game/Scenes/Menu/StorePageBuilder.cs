@@ -29,7 +29,7 @@ public static class StorePageBuilder
         UiKit.Button(page.transform, "WatchVideoForCoins", "FREE: WATCH A VIDEO FOR " + VideoCoins + " COINS", 520, 60, 0, -290,
             () => AdManager.instance?.ShowRewardVideo(VideoCoins, AdManager.RewardType.Coins), new Color(0.55f, 0.2f, 0.75f));
 
-        var script = page.AddComponent<StorePageScript>();
+        var script = page.AddComponent(new StorePageScript { garage = m.Garage, tracks = m.TrackList });
         // No product removes ads alone: every coin pack does, so this offer sells the smallest pack.
         var noAds = Offer(page.transform, "Store_NoAdsBtn", "REMOVE ADS", "No more breaks, plus 3,000 coins.", -420, Products.Consumables[0]);
         var cars = Offer(page.transform, "Store_UnlockAllCarsBtn", "UNLOCK ALL TRUCKS", "Every truck in the garage, now.", 0, Products.AllTrucks);

@@ -59,7 +59,7 @@ public static class TrackPanelBuilder
         m.UnlockAllLevelsBtn = all.gameObject;
 
         m.trackArrows = new System.Numerics.Vector3(TrackPictureX, 300, 0);
-        panel.AddComponent<LevelSelectionScript>();
+        panel.AddComponent(new LevelSelectionScript { tracks = m.TrackList });
         var tweener = panel.AddComponent<Trackstweener>();
         tweener.movefrom_obj = new GameObject?[] { name.gameObject, number.gameObject };
         tweener.scalefrom_obj = new[] { frame.gameObject };

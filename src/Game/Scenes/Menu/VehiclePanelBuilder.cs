@@ -62,7 +62,7 @@ public static class VehiclePanelBuilder
         var icons = new List<SelectionIcon>();
         for (int i = 0; i < trucks.Count; i++)
         {
-            var icon = new SelectionIcon { LevelNum = i };
+            var icon = new SelectionIcon { LevelNum = i, garage = m.Garage };
             var b = UiKit.Button(row.transform, "VehicleIcon" + i, "", size, size, 0, 0, icon.SelectCar, MenuLook.Card);
             b.GetComponent<UiRect>()!.At(0, 0.5f, size, size, i * (size + gap) + gap / 2, 0);
             b.GetComponent<Image>()!.outlineColor = MenuLook.CardEdge;

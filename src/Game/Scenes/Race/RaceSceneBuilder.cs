@@ -36,9 +36,9 @@ public static class RaceSceneBuilder
     {
         if (session.Options.StartScene != track.sceneName || session.directStartApplied) return;
         session.directStartApplied = true;
-        session.CurrentLevel = level;
-        session.CurrentLevelReward = track.price;
-        session.vehicleIndex = session.Store.GetInt(RaceKeys.SelectedVehicle, 0);
+        session.Handoff.CurrentLevel = level;
+        session.Handoff.CurrentLevelReward = track.price;
+        session.Handoff.vehicleIndex = session.Store.GetInt(RaceKeys.SelectedVehicle, 0);
     }
 
     // The garage's paint, rims and upgrade stage of the player's truck.

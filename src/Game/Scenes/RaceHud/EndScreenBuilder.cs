@@ -1,5 +1,5 @@
 // The end of the race: the complete and fail panels (titles and buttons), and between them the results
-// table or drift results with the reward card, shown while the race is complete.
+// table or drift results with the reward card and the lap strip, shown while the race is complete.
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
@@ -18,6 +18,9 @@ public static class EndScreenBuilder
         BuildResultsTable(holder.transform, ui);
         BuildDriftResults(holder.transform, ui);
         BuildRewardCard(holder.transform, ui);
+        // The cards sit a little higher so the lap strip fits between them and the buttons.
+        holder.GetComponent<UiRect>()!.anchoredPosition = new System.Numerics.Vector2(0, 30);
+        LapReportBuilder.Build(holder.transform);
     }
 
     static void BuildCompletePanel(Transform canvas, RaceUI ui)

@@ -21,32 +21,23 @@ public static class PopupsBuilder
         panel.SetActive(false);
     }
 
-    static readonly (string keys, string what)[] Controls =
-    {
-        ("Up / W", "Throttle"),
-        ("Down / S", "Brake and reverse"),
-        ("Left, Right / A, D", "Steer"),
-        ("Space", "Handbrake: slide through corners"),
-        ("Shift / N", "Nitro"),
-        ("C", "Change the camera"),
-        ("Escape / P", "Pause"),
-    };
-
     public static void BuildHelp(Transform canvas, RaceUI ui)
     {
         var panel = HudLook.Dim(canvas, "HelpPopups", 0.65f);
         // Opaque, so the starting grid behind does not show through, and tall enough that the button sits inside.
         var card = UiKit.Panel(panel.transform, "HelpCard", 700, 560, color: UiKit.PanelColor.WithAlpha(1f));
         HudLook.Label(card.transform, "Title", "HOW TO DRIVE", 44, 640, 60, 0, 228, UiKit.Accent, bold: true);
-        for (int i = 0; i < Controls.Length; i++)
+        // The player's own keys, from the controls page.
+        var rows = DrivingHelp.Rows(canvas.gameObject.Scene!.World.Input.Actions);
+        for (int i = 0; i < rows.Length; i++)
         {
-            var (keys, what) = Controls[i];
+            var (keys, what) = rows[i];
             float y = 160 - i * 40;
             HudLook.Label(card.transform, "Keys" + i, keys, 24, 260, 34, -170, y, UiKit.Gold, TextAnchor.MiddleRight, true);
             HudLook.Label(card.transform, "What" + i, what, 24, 340, 34, 150, y, UiKit.TextColor, TextAnchor.MiddleLeft);
         }
-        HudLook.Label(card.transform, "Goal", "Finish in the top three to win coins and open the next track.", 22, 640, 30, 0, -130, HudLook.Muted);
-        HudLook.Button(card.transform, "HelpPopup_ContinueBtnClicked", "CONTINUE", 260, 70, 0, -205, ui.HelpPopup_ContinueBtnClicked);
+        HudLook.Label(card.transform, "Goal", "Finish in the top three to win coins and open the next track.", 22, 640, 30, 0, -162, HudLook.Muted);
+        HudLook.Button(card.transform, "HelpPopup_ContinueBtnClicked", "CONTINUE", 260, 70, 0, -220, ui.HelpPopup_ContinueBtnClicked);
         ui.HelpPopups = panel;
         panel.SetActive(false);
     }

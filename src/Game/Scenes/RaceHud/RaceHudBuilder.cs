@@ -17,9 +17,12 @@ public static class RaceHudBuilder
     /// `levelIndex` is the track's place in the catalogue (level number − 1).
     public static RaceHud Build(Scene scene, TrackLayout layout, int levelIndex)
     {
-        var levels = BuildLevels(scene, layout, levelIndex);
+        var session = GameSession.Of(scene.World);
+        var levels = BuildLevels(scene, layout, levelIndex, session.Handoff);
 
-        var ui = new RaceUI { Economy = GameSession.Of(scene.World).Economy };
+        var ui = new RaceUI(scene.World, session.Economy, session.Handoff, session.Options, FirebaseManager.instance);
+        levels.hud = ui.WaysOut;
+        ui.WaysOut.afterOffer = levels.EnableHelpPopups;
         var canvasGo = UiKit.Canvas(scene, "RaceCanvas", 10);
         var canvas = canvasGo.transform;
         var labels = BuildTruckLabelViews(canvas);
@@ -58,7 +61,7 @@ public static class RaceHudBuilder
         return new RaceHud(ui, levels, canvasGo);
     }
 
-    static Levelmanager BuildLevels(Scene scene, TrackLayout layout, int levelIndex)
+    static Levelmanager BuildLevels(Scene scene, TrackLayout layout, int levelIndex, RaceHandoff handoff)
     {
         var root = scene.Create("Levelmanager");
         var main = new GameObject(scene, "MainContainer", root.transform);
@@ -80,7 +83,7 @@ public static class RaceHudBuilder
         cam.viewWidth = MapWidth / 1280f;
         cam.viewHeight = MapHeight / 720f;
 
-        var lm = new Levelmanager { MainContainer = main, MiniCamera = cam, AllMyTracks = tracks };
+        var lm = new Levelmanager(handoff) { MainContainer = main, MiniCamera = cam, AllMyTracks = tracks };
         root.AddComponent(lm);
         return lm;
     }
