@@ -1,10 +1,11 @@
 // Chooses the share of the window the 3-D scene is drawn at. The whole window while frames keep to the budget; when
-// the work of a frame runs over it, one step smaller, kept only if the next frames really are faster. Drawing below
-// full size costs a stretch of the picture over the window, which on a software renderer can cost more than the
-// pixels it saves: a step that does not pay is taken back and never tried again for this scene, window size and
-// level, so the scale holds where it is fastest instead of going down and up by turns. A step back up is taken only
-// when the frames it predicts (from what the step down saved) leave room under the budget, and never twice between
-// the same two steps.
+// the work of a frame runs over it, one step smaller, kept only if it really is faster. Drawing below full size costs
+// a stretch of the picture over the window, which on a software renderer can cost more than the pixels it saves.
+// The frames that set a step off were picked for being slow, so the step is not judged against them: after its trial
+// the step above is measured again, and the step is kept only when it beat those fresh frames by a tenth. A step that
+// does not pay is never tried again for this scene, window size and level, so the scale holds where it is fastest
+// instead of going down and up by turns. A step back up is taken only when the frames it predicts (from what the
+// step down saved) leave room under the budget, and never twice between the same two steps.
 namespace Kestrun.Desktop;
 
 public sealed class RenderScaler
@@ -16,23 +17,25 @@ public sealed class RenderScaler
     public const double SlowAbove = 0.9;
     /// A step up is taken when the frames it predicts stay under this share of the budget.
     public const double RoomBelow = 0.75;
-    /// A step down must take at least this share off the frame to be kept.
-    public const double NeededGain = 0.05;
+    /// A step down must take at least this share off the frame to be kept: well above what the median of 30 frames
+    /// moves by itself on a busy machine.
+    public const double NeededGain = 0.10;
     /// The scales tried, largest first; each level stops at its floor. The first step goes well below full size, so
     /// whether it pays shows above the frames' own ups and downs.
     static readonly float[] Steps = { 1f, 0.7f, 0.6f, 0.5f };
 
     readonly double[] recent = new double[Window];
     readonly double[] sorted = new double[Window];
-    // Per step: its frames' work against the step above's, measured when it was taken; whether stepping down into
-    // it did not pay; whether the scaler has come up from it, and whether it then came back down (no more ups).
+    // Per step: its frames' work against the step above's, measured when it was kept (0 until then); whether stepping
+    // down into it did not pay; whether the scaler came back down to it after leaving it upward (no more ups).
     readonly double[] ratio = new double[Steps.Length];
     readonly bool[] refused = new bool[Steps.Length];
-    readonly bool[] leftUpward = new bool[Steps.Length];
     readonly bool[] settled = new bool[Steps.Length];
     int count, step, lowest;
-    bool judging;
-    double medianAbove;
+    // Trying the step below; then measuring the step above once more before deciding.
+    enum Phase { Steady, Trial, Recheck }
+    Phase phase;
+    double medianAbove, trialMedian;
     RenderQuality quality = RenderQuality.For(1);
     (int w, int h, object? scene) drawn;
 
@@ -66,12 +69,11 @@ public sealed class RenderScaler
     void Reset()
     {
         step = count = 0;
-        judging = false;
+        phase = Phase.Steady;
         lowest = 0;
         while (lowest + 1 < Steps.Length && Steps[lowest + 1] >= quality.MinRenderScale - 0.001f) lowest++;
         Array.Clear(ratio);
         Array.Clear(refused);
-        Array.Clear(leftUpward);
         Array.Clear(settled);
     }
 
@@ -93,37 +95,60 @@ public sealed class RenderScaler
 
     void Decide(double median)
     {
-        if (judging)
+        switch (phase)
         {
-            judging = false;
-            if (median > medianAbove * (1 - NeededGain))
-            {
-                refused[step] = true;
+            case Phase.Trial:
+                // Not even faster than the slow frames that set it off: no need to look again.
+                if (median > medianAbove * (1 - NeededGain))
+                {
+                    Refuse(median, medianAbove);
+                    return;
+                }
+                trialMedian = median;
+                phase = Phase.Recheck;
                 step--;
-                Tell($"back to {Scale:0.00} for good: {Steps[step + 1]:0.00} took {Ms(median)} a frame against {Ms(medianAbove)}");
-            }
-            else
-            {
-                ratio[step] = median / medianAbove;
-                Tell($"{Scale:0.00} kept: {Ms(median)} a frame against {Ms(medianAbove)} at {Steps[step - 1]:0.00}");
-            }
-            return;
+                Tell($"back to {Scale:0.00} to compare: {Steps[step + 1]:0.00} took {Ms(median)} a frame against {Ms(medianAbove)}");
+                return;
+            case Phase.Recheck:
+                phase = Phase.Steady;
+                step++;
+                if (trialMedian > median * (1 - NeededGain))
+                {
+                    Refuse(trialMedian, median);
+                    return;
+                }
+                ratio[step] = trialMedian / median;
+                Tell($"{Scale:0.00} kept: {Ms(trialMedian)} a frame against {Ms(median)} at {Steps[step - 1]:0.00}");
+                return;
         }
         if (median > BudgetSeconds * SlowAbove && step < lowest && !refused[step + 1])
         {
-            // Coming back down to a step it went up from: it stays there from now on.
-            if (leftUpward[step + 1]) settled[step + 1] = true;
             medianAbove = median;
             step++;
-            judging = true;
+            if (ratio[step] > 0)
+            {
+                // Measured and kept before, then left upward: back down, and it stays there from now on.
+                settled[step] = true;
+                Tell($"back down to {Scale:0.00}: frames take {Ms(median)}");
+                return;
+            }
+            phase = Phase.Trial;
             Tell($"trying {Scale:0.00}: frames take {Ms(median)}");
             return;
         }
         if (step > 0 && !settled[step] && median / ratio[step] < BudgetSeconds * RoomBelow)
         {
-            leftUpward[step] = true;
             step--;
             Tell($"up to {Scale:0.00}: frames take {Ms(median)}, about {Ms(median / ratio[step + 1])} there");
         }
+    }
+
+    // The step being judged (the one below the scale when it is compared) is left and never tried again.
+    void Refuse(double tried, double above)
+    {
+        refused[step] = true;
+        phase = Phase.Steady;
+        step--;
+        Tell($"back to {Scale:0.00} for good: {Steps[step + 1]:0.00} took {Ms(tried)} a frame against {Ms(above)}");
     }
 }

@@ -1,6 +1,6 @@
 // The pieces of the graphics levels that need no window: the render scale following slow and fast frames (keeping
-// only steps that pay, and never going down and up by turns), the first-start test's choice, and the command line's
-// level names.
+// only steps that pay against fresh frames above them, and never going down and up by turns), the first-start
+// test's choice, and the command line's level names.
 namespace Kestrun.Desktop.Tests;
 
 public sealed class RenderLevelTests
@@ -30,6 +30,11 @@ public sealed class RenderLevelTests
         Feed(scaler, W - 1, Pixels);
         Assert.Equal(1f, scaler.Scale, 3);
         Feed(scaler, 1, Pixels);
+        Assert.Equal(0.7f, scaler.Scale, 3);
+        // The trial paid; full size is measured once more before 0.7 is kept.
+        Feed(scaler, W, Pixels);
+        Assert.Equal(1f, scaler.Scale, 3);
+        Feed(scaler, W, Pixels);
         Assert.Equal(0.7f, scaler.Scale, 3);
         Feed(scaler, 300, Pixels);
         Assert.Equal(RenderQuality.For(1).MinRenderScale, scaler.Scale, 3);
@@ -81,22 +86,49 @@ public sealed class RenderLevelTests
         var scaler = new RenderScaler { Quality = RenderQuality.For(0) };
         // 0.7 saves a third; below it the stretch's fixed cost eats the rest.
         Func<float, double> work = s => s >= 0.999f ? 0.030 : s >= 0.699f ? 0.020 : 0.0205;
-        Feed(scaler, 2 * W, work);
+        // Tried, compared with full size once more, kept.
+        Assert.Equal(3, Feed(scaler, 3 * W, work));
         Assert.Equal(0.7f, scaler.Scale, 3);
-        Feed(scaler, 2 * W, work);
+        // Still over the budget: 0.6 is tried and refused at once.
+        Assert.Equal(2, Feed(scaler, 2 * W, work));
         Assert.Equal(0.7f, scaler.Scale, 3);
         Assert.Equal(0, Feed(scaler, 3600, work));
     }
 
+    public static TheoryData<string, Func<int, double>> BusyMoments => new()
+    {
+        // Another program takes the processor for the first half second only.
+        { "a burst of load", frame => frame < W ? 1.5 : 1 },
+        // The machine grows quieter through the first seconds.
+        { "load dying away", frame => 1 + 0.5 * Math.Max(0, 1 - frame / (4.0 * W)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BusyMoments))]
+    public void Frames_slowed_by_other_programs_never_make_a_step_that_does_not_pay_look_as_if_it_did(string moment, Func<int, double> load)
+    {
+        // The stretch costs more than it saves; the frames that set the step off were slow for another reason.
+        Func<float, double> stretchCosts = s => s >= 0.999f ? 0.020 : 0.021;
+        foreach (var level in RenderQuality.Levels)
+        {
+            var scaler = new RenderScaler { Quality = level };
+            int frame = 0;
+            Feed(scaler, 3600, s => stretchCosts(s) * load(frame++));
+            Assert.True(scaler.Scale == 1f, $"{moment} at {level.Name}: left at {scaler.Scale}");
+            Assert.Equal(0, Feed(scaler, 3600, stretchCosts));
+        }
+    }
+
     [Fact]
-    public void A_scene_that_turns_light_and_heavy_by_turns_moves_the_scale_down_up_and_down_once_then_it_stays()
+    public void A_scene_that_turns_light_and_heavy_by_turns_goes_back_up_once_and_then_stays_down()
     {
         var scaler = new RenderScaler { Quality = RenderQuality.For(2) };
         int frame = 0;
         // Ten seconds heavy, ten seconds light, and so on for two minutes.
         double Work(float s) => (frame++ / 600 % 2 == 0 ? 0.030 : 0.010) * (0.3 + 0.7 * s * s);
         int moves = Feed(scaler, 7200, Work);
-        Assert.Equal(3, moves);
+        // Tried, compared at full size, kept; up while light; down again for good.
+        Assert.Equal(5, moves);
         Assert.Equal(0.7f, scaler.Scale, 3);
     }
 
