@@ -15,6 +15,11 @@ public sealed class RenderScaler
     public const int Window = 30;
     /// Frames whose median work passes this share of the budget are slow.
     public const double SlowAbove = 0.9;
+    /// Frames left unmeasured after a new scene, window size or level: its first seconds load, compile and reveal,
+    /// and say nothing about the frames that follow.
+    public const int SettleFrames = 120;
+    /// Frames left unmeasured after each move: the first ones at a new scale make its picture.
+    public const int MoveFrames = 5;
     /// A step up is taken when the frames it predicts stay under this share of the budget.
     public const double RoomBelow = 0.75;
     /// A step down must take at least this share off the frame to be kept: well above what the median of 30 frames
@@ -31,7 +36,7 @@ public sealed class RenderScaler
     readonly double[] ratio = new double[Steps.Length];
     readonly bool[] refused = new bool[Steps.Length];
     readonly bool[] settled = new bool[Steps.Length];
-    int count, step, lowest;
+    int count, step, lowest, skip;
     // Trying the step below; then measuring the step above once more before deciding.
     enum Phase { Steady, Trial, Recheck }
     Phase phase;
@@ -69,6 +74,7 @@ public sealed class RenderScaler
     void Reset()
     {
         step = count = 0;
+        skip = SettleFrames;
         phase = Phase.Steady;
         lowest = 0;
         while (lowest + 1 < Steps.Length && Steps[lowest + 1] >= quality.MinRenderScale - 0.001f) lowest++;
@@ -85,12 +91,19 @@ public sealed class RenderScaler
     public void Add(double workSeconds)
     {
         if (!double.IsFinite(workSeconds) || workSeconds < 0) return;
+        if (skip > 0)
+        {
+            skip--;
+            return;
+        }
         recent[count++] = workSeconds;
         if (count < Window) return;
         count = 0;
         Array.Copy(recent, sorted, Window);
         Array.Sort(sorted);
+        int before = step;
         Decide(sorted[Window / 2]);
+        if (step != before) skip = MoveFrames;
     }
 
     void Decide(double median)

@@ -19,6 +19,8 @@ public sealed class RenderLevelTests
     }
 
     const int W = RenderScaler.Window;
+    // Frames not measured: the first of a scene, and the first after each move.
+    const int Settle = RenderScaler.SettleFrames, M = RenderScaler.MoveFrames;
     // Pixel-bound frames: the work follows the drawn area, so every step down pays.
     static readonly Func<float, double> Pixels = s => 0.060 * s * s;
 
@@ -27,14 +29,15 @@ public sealed class RenderLevelTests
     {
         var scaler = new RenderScaler { Quality = RenderQuality.For(1) };
         Assert.Equal(1f, scaler.Scale, 3);
-        Feed(scaler, W - 1, Pixels);
+        // The scene's first frames are not measured, however slow.
+        Feed(scaler, Settle + W - 1, Pixels);
         Assert.Equal(1f, scaler.Scale, 3);
         Feed(scaler, 1, Pixels);
         Assert.Equal(0.7f, scaler.Scale, 3);
         // The trial paid; full size is measured once more before 0.7 is kept.
-        Feed(scaler, W, Pixels);
+        Feed(scaler, M + W, Pixels);
         Assert.Equal(1f, scaler.Scale, 3);
-        Feed(scaler, W, Pixels);
+        Feed(scaler, M + W, Pixels);
         Assert.Equal(0.7f, scaler.Scale, 3);
         Feed(scaler, 300, Pixels);
         Assert.Equal(RenderQuality.For(1).MinRenderScale, scaler.Scale, 3);
@@ -70,9 +73,9 @@ public sealed class RenderLevelTests
         foreach (var level in RenderQuality.Levels)
         {
             var scaler = new RenderScaler { Quality = level };
-            Feed(scaler, W, work);
+            Feed(scaler, Settle + W, work);
             Assert.Equal(0.7f, scaler.Scale, 3);
-            Feed(scaler, W, work);
+            Feed(scaler, M + W, work);
             Assert.Equal(1f, scaler.Scale, 3);
             // A minute of slow frames: it never goes down again.
             Assert.True(Feed(scaler, 3600, work) == 0, $"{machine} at {level.Name}: the scale moved again");
@@ -87,10 +90,10 @@ public sealed class RenderLevelTests
         // 0.7 saves a third; below it the stretch's fixed cost eats the rest.
         Func<float, double> work = s => s >= 0.999f ? 0.030 : s >= 0.699f ? 0.020 : 0.0205;
         // Tried, compared with full size once more, kept.
-        Assert.Equal(3, Feed(scaler, 3 * W, work));
+        Assert.Equal(3, Feed(scaler, Settle + 3 * W + 2 * M, work));
         Assert.Equal(0.7f, scaler.Scale, 3);
         // Still over the budget: 0.6 is tried and refused at once.
-        Assert.Equal(2, Feed(scaler, 2 * W, work));
+        Assert.Equal(2, Feed(scaler, 2 * (M + W), work));
         Assert.Equal(0.7f, scaler.Scale, 3);
         Assert.Equal(0, Feed(scaler, 3600, work));
     }
@@ -98,9 +101,9 @@ public sealed class RenderLevelTests
     public static TheoryData<string, Func<int, double>> BusyMoments => new()
     {
         // Another program takes the processor for the first half second only.
-        { "a burst of load", frame => frame < W ? 1.5 : 1 },
+        { "a burst of load", frame => frame >= Settle && frame < Settle + W ? 1.5 : 1 },
         // The machine grows quieter through the first seconds.
-        { "load dying away", frame => 1 + 0.5 * Math.Max(0, 1 - frame / (4.0 * W)) },
+        { "load dying away", frame => 1 + 0.5 * Math.Max(0, 1 - frame / (Settle + 4.0 * W)) },
     };
 
     [Theory]
@@ -139,7 +142,7 @@ public sealed class RenderLevelTests
         var scaler = new RenderScaler { Quality = RenderQuality.For(0) };
         object menu = new(), race = new();
         scaler.Watch(1280, 720, menu);
-        Feed(scaler, 2 * W, stretchCosts);
+        Feed(scaler, Settle + 2 * W + M, stretchCosts);
         Assert.Equal(0, Feed(scaler, 600, stretchCosts));
         // The same scene and size again changes nothing.
         scaler.Watch(1280, 720, menu);
@@ -150,7 +153,7 @@ public sealed class RenderLevelTests
             change();
             Assert.Equal(1f, scaler.Scale, 3);
             // A whole new measurement: the frames counted before the change do not make it move early.
-            Feed(scaler, W - 1, Pixels);
+            Feed(scaler, Settle + W - 1, Pixels);
             Assert.Equal(1f, scaler.Scale, 3);
             Feed(scaler, 1, Pixels);
             Assert.Equal(0.7f, scaler.Scale, 3);
