@@ -108,7 +108,7 @@ public static class GameLauncher
         TellPlayerWhenSavingFails(store, platform);
         var world = GameSetup.CreateWorld(store, platform, gameOptions);
         dispatcher.Attach(world);
-        return HeadlessRun.Run(world, scriptLines, o.MaxFrames, log, errors);
+        return HeadlessRun.Run(world, scriptLines, o.MaxFrames, log, errors, new NetworkPacer(() => web.InFlight));
     }
 
     static int RunWindow(LaunchOptions o, FileStore store, FileLog log, HttpWeb web, IRandomSource random, FrameDispatcher dispatcher,

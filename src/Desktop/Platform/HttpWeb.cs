@@ -64,8 +64,18 @@ public sealed class HttpWeb : IWeb, IDisposable
                 : new WebResult<Picture>(true, Picture.FromEncoded(bytes, type), "");
         }, e => new WebResult<Picture>(false, null, e), done);
 
-    void Fetch<T>(string url, int maxBytes, Func<byte[], WebResult<T>> ok, Func<string, WebResult<T>> fail, Action<WebResult<T>> done)
+    /// Requests whose answer the game has not had yet (still downloading, or waiting for the next frame).
+    public int InFlight => Volatile.Read(ref inFlight);
+    int inFlight;
+
+    void Fetch<T>(string url, int maxBytes, Func<byte[], WebResult<T>> ok, Func<string, WebResult<T>> fail, Action<WebResult<T>> answer)
     {
+        Interlocked.Increment(ref inFlight);
+        Action<WebResult<T>> done = r =>
+        {
+            Interlocked.Decrement(ref inFlight);
+            answer(r);
+        };
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Deliver(done, fail($"not a web address: {url}"));

@@ -121,7 +121,8 @@ public sealed class WidgetRenderer
                         break;
                     }
                 default:
-                    DrawPart(hasTexture ? texture : default, x, y, w, h, 0, 0, 1, 1, radius, tint);
+                    if (hasTexture && image.uvOffset != Vector2.Zero) DrawScrolled(texture, x, y, w, h, image.uvOffset, tint);
+                    else DrawPart(hasTexture ? texture : default, x, y, w, h, 0, 0, 1, 1, radius, tint);
                     break;
             }
         }
@@ -148,6 +149,18 @@ public sealed class WidgetRenderer
             Raylib.DrawRectangleRounded(dst, roundness, CornerSegments(roundness, w, h), tint);
         }
         else Raylib.DrawRectangleRec(dst, tint);
+    }
+
+    // A scrolled picture wraps round: the box shows the picture from the offset to its end, then its start again, in
+    // up to four pieces (one per side of the wrap in each direction).
+    static void DrawScrolled(Texture2D texture, float x, float y, float w, float h, Vector2 offset, RColor tint)
+    {
+        float u = offset.X - MathF.Floor(offset.X), v = offset.Y - MathF.Floor(offset.Y);
+        float w0 = w * (1 - u), h0 = h * (1 - v);
+        DrawPart(texture, x, y, w0, h0, u, v, 1, 1, 0, tint);
+        DrawPart(texture, x + w0, y, w - w0, h0, 0, v, u, 1, 0, tint);
+        DrawPart(texture, x, y + h0, w0, h - h0, u, 0, 1, v, 0, tint);
+        DrawPart(texture, x + w0, y + h0, w - w0, h - h0, 0, 0, u, v, 0, tint);
     }
 
     void DrawRadial(Texture2D texture, float x, float y, float w, float h, float amount, int origin, RColor tint)

@@ -22,13 +22,19 @@ public sealed class CrossPromotion(AdManager ad)
     public void TwitterFollow(int rewardCoins) => Follow(TwitterPage, StoreKeys.TwitterUsed, rewardCoins);
     public void InstagramFollow(int rewardCoins) => Follow(InstagramPage, StoreKeys.InstagramUsed, rewardCoins);
 
+    // A network pays for its follow once: the follow page keeps its buttons on screen after the first tap, and a
+    // tap that pays every time would be coins for nothing.
     void Follow(string page, string usedKey, int rewardCoins)
     {
         World.Platform.OpenUrl(page);
+        bool first = !IsUsed(usedKey);
         World.Store.SetString(usedKey, StoreKeys.True);
-        PayLater(rewardCoins);
+        if (first) PayLater(rewardCoins);
     }
 
+    public bool IsUsed(string usedKey) => World.Store.GetString(usedKey, StoreKeys.False) == StoreKeys.True;
+
+    /// A rewarded share pays once, whichever button made it; it marks the game shared, as the share page does.
     public void FacebookShare(int rewardCoins)
     {
         var view = WebViewController.instance?.Activity;
@@ -38,6 +44,8 @@ public sealed class CrossPromotion(AdManager ad)
             World.Log.Warning("The Facebook share failed: " + e.Message);
             return;
         }
+        if (rewardCoins <= 0 || IsUsed(StoreKeys.IsFBShared)) return;
+        World.Store.SetString(StoreKeys.IsFBShared, StoreKeys.True);
         PayLater(rewardCoins);
     }
 

@@ -247,6 +247,21 @@ public sealed class Economy
 
     public bool TrackBought(string sceneName) => store.GetInt(GarageKeys.TrackBought(sceneName), 0) == 1;
 
+    /// Every truck of the garage is the player's, bought one by one or with the all-trucks product (truck i is owned
+    /// under "Kestrun_" + i either way).
+    public bool OwnsEveryTruck => AllTrucksMarks(TruckCount) >= TruckCount - 1;
+
+    /// Every track the all-tracks product opens is open already, by winning or by the product.
+    public bool OwnsEveryTrack => UnlockedLevels >= Products.AllLevels;
+
+    /// Whether the player has everything a product of this kind would give (coins can always be bought again).
+    public bool OwnsAll(ProductGrant grant) => grant switch
+    {
+        ProductGrant.AllTrucks => OwnsEveryTruck,
+        ProductGrant.AllTracks => OwnsEveryTrack,
+        _ => false,
+    };
+
     /// Trucks 1 to N-1 marked by the all-trucks product.
     public int AllTrucksMarks(int trucks)
     {

@@ -11,7 +11,7 @@ public sealed class MenuKeys
     /// Buttons that take the focus first when it has none, in order; the first one reachable wins.
     static readonly string[] Preferred =
     {
-        "AcceptPrompt", "NoBtn", "ENvironmentSel", "TrackSelectNew", "Play", "TrackSelect", "VehicleSelect", "Apply", "Buy",
+        "AcceptPrompt", "NoBtn", "ExitViewStay", "ENvironmentSel", "TrackSelectNew", "Play", "TrackSelect", "VehicleSelect", "Apply", "Buy",
     };
 
     /// A key moves a slider by this share of its range.
@@ -101,15 +101,26 @@ public sealed class MenuKeys
     void BackKey()
     {
         if (menu.promptPanel is { activeSelf: true }) { menu.ClosePromptPanel(); return; }
-        if (menu.UnlockAllCarsPopup.activeSelf) { menu.UnlockAllCars_CloseBtn(); return; }
-        if (menu.UnlockAllLevelsPopup.activeSelf) { menu.UnlockAllLevels_CloseBtn(); return; }
         if (menu.graphicLevel is { IsExpanded: true } dropdown) { dropdown.Hide(); return; }
         if (menu.state == MenuManager.State.Loading) return;
         // While a fade is on screen the menu's own Back waits, as its buttons do (pop-ups above still answer).
         if (menu.Fading) return;
-        // On the main menu the back key asks before quitting.
-        if (menu.state == MenuManager.State.Main && ExitPopUp.instance?.ExitInNoNet != null) { ExitPopUp.instance.Show(); return; }
+        if (menu.state == MenuManager.State.Main && AskBeforeLeaving()) return;
         menu.Back();
+    }
+
+    // The platform's back on the main menu: the exit page when the category document names one, otherwise (offline,
+    // or a document without it) the game's own question.
+    static bool AskBeforeLeaving()
+    {
+        if (!string.IsNullOrEmpty(AdManager.instance?.ExitLink) && WebViewController.instance is { } view)
+        {
+            view.BackPressedAction();
+            return true;
+        }
+        if (ExitPopUp.instance is not { ExitInNoNet: not null } exit) return false;
+        exit.Show();
+        return true;
     }
 
     bool StepArrow(Button? arrow)
@@ -144,26 +155,36 @@ public sealed class MenuKeys
         return reachable[(i + 1) % reachable.Count];
     }
 
-    // The nearest button in the asked direction, favouring those straight ahead.
+    // The nearest button in the asked direction, favouring those straight ahead. The gap between the two boxes counts
+    // as well as the distance of their centres, so a wide button beside this one wins over a small one up the row.
     Selectable? Towards(Selectable? from, Vector2 direction)
     {
         if (from == null) return Default();
         var ui = menu.World.Ui;
-        var origin = ui.GetBox(from.gameObject).Center;
+        var fromBox = ui.GetBox(from.gameObject);
+        var origin = fromBox.Center;
         Selectable? best = null;
         float bestScore = float.PositiveInfinity;
         foreach (var b in reachable)
         {
             if (b == from) continue;
-            var d = ui.GetBox(b.gameObject).Center - origin;
+            var box = ui.GetBox(b.gameObject);
+            var d = box.Center - origin;
             float along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
             float across = MathF.Abs(direction.X != 0 ? d.Y : d.X);
-            float score = along + 2.5f * across;
+            float score = MathF.Max(0, Gap(fromBox, box, direction)) + 0.5f * along + 2.5f * across;
             if (score < bestScore) { bestScore = score; best = b; }
         }
         return best;
     }
+
+    // How far the second box starts beyond the first in that direction (negative where they overlap).
+    static float Gap(UiBox from, UiBox to, Vector2 direction) =>
+        direction.X > 0 ? to.X - (from.X + from.Width)
+        : direction.X < 0 ? from.X - (to.X + to.Width)
+        : direction.Y > 0 ? to.Y - (from.Y + from.Height)
+        : from.Y - (to.Y + to.Height);
 
     bool StillReachable(Selectable s)
     {

@@ -23,7 +23,13 @@ public sealed class RateBtnHandler : Behaviour
         button.onClick.AddListener(RateClicked);
     }
 
-    public void RateClicked() => AdManager.instance?.ShowRatePopUp();
+    // Pressed on purpose, so the rate page goes straight on top (over the page this button is on) instead of
+    // waiting in the queue of pop-ups that open by themselves.
+    public void RateClicked()
+    {
+        if (RatePage.instance is { } page) page.Open();
+        else AdManager.instance?.ShowRatePopUp();
+    }
 
     public void SuccessCallBack()
     {

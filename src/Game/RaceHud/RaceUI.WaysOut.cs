@@ -6,8 +6,6 @@ namespace Kestrun.Game;
 
 public sealed partial class RaceUI
 {
-    public const string StoreSearchLink = HudWaysOut.StoreSearchLink;
-
     public GameObject WatchVideoPanel { get => WaysOut.WatchVideoPanel; set => WaysOut.WatchVideoPanel = value; }
     public GameObject LoadingPanel { get => WaysOut.LoadingPanel; set => WaysOut.LoadingPanel = value; }
     public GameObject HelpPopups { get => WaysOut.HelpPopups; set => WaysOut.HelpPopups = value; }

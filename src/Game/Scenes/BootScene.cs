@@ -83,6 +83,7 @@ public static class BootScene
         ring.fillMethod = FillMethod.Radial360;
         ring.fillAmount = 0.3f;
         spinner.AddComponent<Spinner>();
+        LoadingStripes.Add(loading.transform, new Color(0.98f, 0.55f, 0.1f, 0.85f));
         var hint = UiKit.Label(loading.transform, "Hint", "", 24, 1000, 60, 0, -150, UiKit.MutedText);
         var page = loading.AddComponent<LoadingPage>();
         page.Hint_txt = hint;

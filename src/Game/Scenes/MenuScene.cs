@@ -15,6 +15,7 @@ public static class MenuScene
         var session = GameSession.Of(scene.World);
         var m = new MenuManager(scene.World, session.Economy, session.Handoff);
         var set = GarageSet.Build(scene);
+        GarageMotion.Add(scene, set.Turntable.Parent!, GarageSet.TurntableCentre);
         m.MainMenuCamera = set.MainMenuCamera;
         m.SecondCamera = set.SecondCamera;
         m.turntable = set.Turntable;
@@ -65,7 +66,7 @@ public static class MenuScene
         StorePageBuilder.Build(canvas, m, scene.World.Store);
         SettingsPanelBuilder.Build(canvas, m, scene.World.Platform.QualityNames);
         TopBarBuilder.Build(canvas, m);
-        PromptBuilder.BuildUnlockPopups(canvas, m);
+        PromptBuilder.BuildUnlockPopups(canvas, m, session.OffersShownThisRun);
         PromptBuilder.BuildPrompt(canvas, m);
         LoadingPanelBuilder.BuildShortLoading(canvas, m);
         yield return 0.8f;

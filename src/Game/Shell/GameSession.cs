@@ -29,6 +29,8 @@ public sealed class GameSession
 
     /// What the menu and the race scenes hand each other.
     public RaceHandoff Handoff { get; } = new();
+    /// Pop-ups that sell something and open by themselves at most once a run, by name, once they opened.
+    public readonly HashSet<string> OffersShownThisRun = new();
     public string UnlockAllLevelsPopupPrefs = StoreKeys.UnlockAllLevelsPopup;
     public string UnlockAllCarsPopupPrefs = StoreKeys.UnlockAllCarsPopup;
     public string OnlyOneTime_LSPrefs = StoreKeys.ShowOnlyOneTime_LS;

@@ -12,16 +12,10 @@ public sealed class PurchaseKeysWindowTests
     public void Enter_Escape_Enter_pressed_with_real_keys_on_a_truck_short_of_coins_pays_nothing()
     {
         using var temp = new TempFolder();
-        using var screen = new VirtualScreen(1280, 720, forThisProcess: false);
         string data = temp.File("data"), ready = temp.File("ready.png"), sheet = temp.File("sheet.png");
         var script = temp.File("keys.txt");
-        File.WriteAllLines(script, new[]
+        File.WriteAllLines(script, ScriptThenKeys.IntoTheMenu.Concat(new[]
         {
-            "wait-active ClaimBtn 10",
-            "click ClaimBtn",
-            "wait-active SignInCancel 20",
-            "click SignInCancel",
-            "wait 2.5",
             "click VehicleSelect",
             "wait 5",
             "click NextArrow",
@@ -34,19 +28,9 @@ public sealed class PurchaseKeysWindowTests
             "click PurchaseCancel",
             "wait 1",
             "quit",
-        });
-        var game = Task.Run(() => GameProcess.RunWith(new Dictionary<string, string?> { ["DISPLAY"] = screen.Display },
-            "--windowed", "--data-dir", data, "--script", script));
-        for (int i = 0; i < 600 && !File.Exists(ready) && !game.IsCompleted; i++) Thread.Sleep(100);
-        Assert.True(File.Exists(ready), "the game did not reach the garage: " + (game.IsCompleted ? game.Result.Errors : "still running"));
-        Thread.Sleep(1000);
-        // Each key is held for a tenth of a second, as a finger does.
-        foreach (var key in new[] { "Return", "Escape", "Return" })
-        {
-            Xdotool.Press(screen.Display, key, 100);
-            Thread.Sleep(1500);
-        }
-        var run = game.Result;
+        }));
+        // Enter opens the sheet, Escape cancels it, Enter opens it again.
+        var run = ScriptThenKeys.Run(data, script, ready, "the garage", new[] { "Return", "Escape", "Return" }, 1500);
         Assert.True(run.ExitCode == 0, run.Errors);
 
         var log = File.ReadAllText(Path.Combine(data, "log.txt"));

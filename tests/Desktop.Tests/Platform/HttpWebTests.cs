@@ -50,6 +50,25 @@ public sealed class HttpWebTests : IDisposable
     }
 
     [Fact]
+    public void A_request_counts_as_out_until_the_game_has_its_answer_failures_included()
+    {
+        server.AnswerAfter("/late", TimeSpan.FromMilliseconds(300), 200, Encoding.UTF8.GetBytes("<a/>"), "text/xml");
+        int outWhileWaiting = -1;
+        Await<WebResult<string>>(done =>
+        {
+            web.GetText(server.BaseUrl + "/late", r => { outWhileWaiting = web.InFlight; done(r); });
+            Assert.Equal(1, web.InFlight);
+        });
+        // Taken off before the answer runs, so an answer that asks again counts only its new request.
+        Assert.Equal(0, outWhileWaiting);
+        Assert.Equal(0, web.InFlight);
+
+        Await<WebResult<string>>(done => web.GetText("file:///etc/passwd", done));
+        Await<WebResult<string>>(done => web.GetText(server.BaseUrl + "/missing", done));
+        Assert.Equal(0, web.InFlight);
+    }
+
+    [Fact]
     public void A_picture_arrives_with_its_file_type()
     {
         server.Answer("/icon", 200, Png, "image/png");

@@ -67,6 +67,10 @@ public static class DemoScene
             255, 0, 0, 255,   0, 255, 0, 255,
             0, 0, 255, 255,   255, 255, 255, 255,
         });
+        // The same picture scrolled half its width: its right column shows on the left, wrapped round.
+        var scrolled = Panel(canvas, "Scrolled", 600, 200, 100, 100, EColor.White);
+        scrolled.sprite = quad.sprite;
+        scrolled.uvOffset = new Vector2(0.5f, 0);
         var turned = Panel(canvas, "Turned", 1000, 60, 120, 40, new EColor(1, 0.5f, 0));
         turned.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6);
         var buttonImage = Panel(canvas, "Disabled", 800, 40, 100, 60, EColor.White);

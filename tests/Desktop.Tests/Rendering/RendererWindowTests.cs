@@ -38,6 +38,11 @@ public sealed class RendererWindowTests(DemoRender demo) : IClassFixture<DemoRen
         Near(0, 255, 0, p[675, 65], 30, "picture top right");
         Near(0, 0, 255, p[625, 115], 30, "picture bottom left");
         Near(255, 255, 255, p[675, 115], 30, "picture bottom right");
+        // Scrolled by half its width: green, red / white, blue.
+        Near(0, 255, 0, p[625, 225], 30, "scrolled picture top left");
+        Near(255, 0, 0, p[675, 225], 30, "scrolled picture top right");
+        Near(255, 255, 255, p[625, 275], 30, "scrolled picture bottom left");
+        Near(0, 0, 255, p[675, 275], 30, "scrolled picture bottom right");
         // A quarter of a vertical level, filled from the bottom.
         Near(255, 255, 255, p[1200, 380], 10, "bottom of the level");
         Assert.False(p[1200, 220] is { R: > 240, G: > 240, B: > 240 }, "top of the level is empty");

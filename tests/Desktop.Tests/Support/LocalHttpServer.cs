@@ -45,6 +45,17 @@ public sealed class LocalHttpServer : IDisposable
             await r.OutputStream.WriteAsync(body);
         };
 
+    /// The same answer as Answer, sent after the delay.
+    public void AnswerAfter(string path, TimeSpan delay, int status, byte[] body, string contentType = "application/octet-stream") =>
+        routes[path] = async r =>
+        {
+            await Task.Delay(delay);
+            r.StatusCode = status;
+            r.ContentType = contentType;
+            r.ContentLength64 = body.Length;
+            await r.OutputStream.WriteAsync(body);
+        };
+
     public void Slow(string path, TimeSpan delay) => routes[path] = async r => { await Task.Delay(delay); r.StatusCode = 200; };
 
     /// Sends the headers at once, then one byte every `every`, for ever (until the client goes away).

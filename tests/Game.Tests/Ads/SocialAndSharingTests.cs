@@ -1,4 +1,6 @@
 // The social follow panel's rotation and rewards, the share with its reward, and the web view's back action.
+using Kestrun.Engine;
+
 namespace Kestrun.Game.Tests;
 
 public sealed class SocialAndSharingTests
@@ -103,6 +105,51 @@ public sealed class SocialAndSharingTests
         Assert.False(run.Platform.QuitRequested);
         view.BackPressedAction();
         run.Click("ExitViewExit");
+        Assert.True(run.Platform.QuitRequested);
+    }
+
+    public static TheoryData<string, string> BackOnTheMenu => new()
+    {
+        { "exit page", "ExitView" },
+        { "no exit page", "ExitInNoNet" },
+        { "offline", "ExitInNoNet" },
+    };
+
+    [Theory, MemberData(nameof(BackOnTheMenu))]
+    public void Escape_on_the_main_menu_leads_to_the_exit_page_the_category_names_or_else_asks(string document, string page)
+    {
+        using var dir = new TempFolder();
+        // Signed in before, so no question of the games service lies over the menu.
+        new FileStore(dir.Path, new RecordingLog(), () => new DateTime(2026, 1, 2)).SetString(StoreKeys.IsGoogleAuthenticate, StoreKeys.True);
+        var run = InMenu(dir.Path, web =>
+        {
+            if (document == "offline") web.IsReachable = false;
+            else web.Texts[ServedRun.CategoryUrl] = document == "exit page"
+                ? Documents.Category("com.quillmoor.kestruntrucks", "")
+                : Documents.Category("com.quillmoor.kestruntrucks", "").Replace("exitLink=\"https://example.org/exit\"", "exitLink=\"\"");
+        });
+        run.Seconds(2f);
+        void Press(Key k)
+        {
+            run.World.Input.TapKey(k);
+            run.Host.Step(2);
+        }
+        Press(Key.Escape);
+        Assert.True(run.Active(page), page + " is not open");
+        Assert.Single(new[] { "ExitView", "ExitInNoNet" }, run.Active);
+
+        // Back again stays in the game; by the keys alone the first choice is to stay, and the exit can be reached.
+        Press(Key.Escape);
+        Assert.False(run.Active(page));
+        Press(Key.Escape);
+        Press(Key.Enter);
+        Assert.False(run.Active(page));
+        Assert.False(run.Platform.QuitRequested);
+        Press(Key.Escape);
+        // The first arrow shows the focus on that first choice, the second moves to the exit left of it.
+        Press(Key.Left);
+        Press(Key.Left);
+        Press(Key.Enter);
         Assert.True(run.Platform.QuitRequested);
     }
 

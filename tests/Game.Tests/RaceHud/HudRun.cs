@@ -11,10 +11,15 @@ public sealed class HudRun
     public const string SceneName = "HudTestTrack";
     static TrackLayout? layout;
 
+    /// `billing`: the stand-in store on the data folder, so purchases made in the race open its sheet and grant.
     public HudRun(string folder, RaceType type = RaceType.Circuit, int level = 1, int racers = 6, int reward = 1000,
-        Action<IKeyValueStore>? store = null)
+        Action<IKeyValueStore>? store = null, bool billing = false)
     {
-        Run = new GameRun(folder, services: new GameServices { Analytics = Analytics });
+        Run = new GameRun(folder, services: new GameServices
+        {
+            Analytics = Analytics,
+            Billing = billing ? StandInBilling.ForDataFolder(folder, new RecordingLog()) : null,
+        });
         Run.Host.Step();
         // The race opens straight from the boot: the new player's gift page, which lies over every scene, is put away.
         WelcomeGiftPage.instance?.gameObject.SetActive(false);

@@ -1,5 +1,5 @@
-// On the track page: each time it is shown, a one-time upsell hook at four unlocked tracks, and the
-// unlock-all-levels button goes once every track is open.
+// On the track page: each time it is shown, a one-time upsell hook at four unlocked tracks or else the page's
+// all-tracks pop-up, and the unlock-all-levels button goes once every track is open.
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
@@ -33,5 +33,7 @@ public sealed class LevelSelectionScript : Behaviour
     }
 
     public void CallAds() { }
-    public void UnlockLevelsPopupActive() { }
+
+    /// The track page's own offer: the all-tracks pop-up, when it still has something to sell.
+    public void UnlockLevelsPopupActive() => MenuManager.mee?.UnlockAllLevelsPopup.GetComponent<UnlockAllPopup>()?.Offer();
 }

@@ -208,7 +208,7 @@ public sealed class MenuNavigation
         SecondCamera.SetActive(false);
     }
 
-    public void MoreGames() => platform.OpenUrl("market://search?q=pub:Quillmoor");
+    public void MoreGames() => platform.OpenUrl(CrossPromotion.PublisherStoreLink);
 
     public void ShowLoadingPage(float seconds)
     {

@@ -1,4 +1,5 @@
-// On the truck page: each time it is shown, one-time upsell hooks at three and six unlocked tracks.
+// On the truck page: each time it is shown, one-time upsell hooks at three and six unlocked tracks, and otherwise
+// the page's all-trucks pop-up.
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
@@ -42,5 +43,7 @@ public sealed class VehicleSelectionScript : Behaviour
     }
 
     public void CallAds() { }
-    public void UnlockCarsPopupActive() { }
+
+    /// The truck page's own offer: the all-trucks pop-up, when it still has something to sell.
+    public void UnlockCarsPopupActive() => MenuManager.mee?.UnlockAllCarsPopup.GetComponent<UnlockAllPopup>()?.Offer();
 }

@@ -7,7 +7,6 @@ namespace Kestrun.Game;
 
 public sealed class HudWaysOut
 {
-    public const string StoreSearchLink = "market://search?q=pub:Quillmoor";
     public const float LeaveDelay = 1.5f;
     public const float RetryDelay = 1.2f;
 
@@ -193,5 +192,5 @@ public sealed class HudWaysOut
 
     public void UnlockLevels() => AdManager.instance?.BuyItem(Products.AllTracks.Slot, true, null);
 
-    public void MoreGames() => platform.OpenUrl(StoreSearchLink);
+    public void MoreGames() => platform.OpenUrl(CrossPromotion.PublisherStoreLink);
 }

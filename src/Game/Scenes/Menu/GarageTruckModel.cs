@@ -10,6 +10,8 @@ public static class GarageTruckModel
     public static MenuVehicle Build(Scene scene, Transform parent, TruckData truck)
     {
         var model = TruckModel.Build(scene, parent, truck.resourceName, truck, TruckSpec.From(truck), truck.paint, truck.rims);
+        // On show the wheels turn as if the truck were on rollers.
+        foreach (var spin in model.Spinners) spin.gameObject.AddComponent<RotateWheels>();
         var body = new TruckMaterial(truck.paint);
         body.Add(model.Paint);
         var rims = new TruckMaterial(truck.rims);

@@ -51,6 +51,22 @@ public static class MenuLook
         return value;
     }
 
+    /// A follow button's look: its label on the left and, on the right, the coins it pays (returned, empty at first).
+    public static Text CoinsOnTheRight(Button button, float height)
+    {
+        var caption = button.transform.Find("Text")?.gameObject.GetComponent<Text>();
+        if (caption != null)
+        {
+            caption.fontSize = 20;
+            caption.alignment = TextAnchor.MiddleLeft;
+            caption.GetComponent<UiRect>()!.At(0, 0.5f, 250, height, 16, 0);
+        }
+        var coins = UiKit.Label(button.transform, "CoinsTxt", "", 24, 80, height, 0, 0, UiKit.Gold, TextAnchor.MiddleRight, bold: true);
+        coins.GetComponent<UiRect>()!.At(1, 0.5f, 80, height, -16, 0);
+        coins.shadow = true;
+        return coins;
+    }
+
     /// A button with a second, smaller line of text under its label (a price); returns that line.
     public static Text PriceLine(Button button, float height)
     {

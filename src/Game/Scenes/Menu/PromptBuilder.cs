@@ -17,12 +17,23 @@ public static class PromptBuilder
         panel.SetActive(false);
     }
 
-    public static void BuildUnlockPopups(Transform canvas, MenuManager m)
+    /// The pop-ups the truck and track pages open by themselves (their pop-up hooks ask them to).
+    public static void BuildUnlockPopups(Transform canvas, MenuManager m, HashSet<string> shownThisRun)
     {
         m.UnlockAllCarsPopup = Popup(canvas, "UnlockAllCarsPopup", "UNLOCK ALL TRUCKS", "Get every truck in the garage at once.",
             "UnlockAllCars_ContniueBtn", m.UnlockAllCars_ContniueBtn, "UnlockAllCars_CloseBtn", m.UnlockAllCars_CloseBtn);
+        m.UnlockAllCarsPopup.AddComponent(new UnlockAllPopup
+        {
+            economy = m.Economy, shownThisRun = shownThisRun,
+            sells = ProductGrant.AllTrucks, doneKey = StoreKeys.UnlockAllCarsPopup, close = m.UnlockAllCars_CloseBtn, onPage = () => m.state == MenuManager.State.VehicleSelect && !m.modeSelectPage.activeSelf && !m.EnvironmentSelPage.activeSelf,
+        });
         m.UnlockAllLevelsPopup = Popup(canvas, "UnlockAllLevelsPopup", "UNLOCK ALL TRACKS", "Open all 20 tracks and race where you like.",
             "UnlockAllLevels_ContinueBtn", m.UnlockAllLevels_ContinueBtn, "UnlockAllLevels_CloseBtn", m.UnlockAllLevels_CloseBtn);
+        m.UnlockAllLevelsPopup.AddComponent(new UnlockAllPopup
+        {
+            economy = m.Economy, shownThisRun = shownThisRun,
+            sells = ProductGrant.AllTracks, doneKey = StoreKeys.UnlockAllLevelsPopup, close = m.UnlockAllLevels_CloseBtn, onPage = () => m.state == MenuManager.State.TrackSelect,
+        });
     }
 
     static GameObject Popup(Transform canvas, string name, string title, string text, string continueName, Action onContinue, string closeName, Action onClose)

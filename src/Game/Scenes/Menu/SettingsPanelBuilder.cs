@@ -1,5 +1,5 @@
 // The settings panel: the player's name, volume, graphics level and the control choices, and the ways to the
-// sound and controls pages.
+// sound and controls pages and the follow-us page.
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
@@ -36,6 +36,9 @@ public static class SettingsPanelBuilder
         var controls = ControlsPageBuilder.Build(canvas);
         UiKit.Button(t, "SoundBtn", "SOUND", 165, 54, -277, -100, sound.Open, MenuLook.Secondary);
         UiKit.Button(t, "ControlsBtn", "CONTROLS", 165, 54, -103, -100, controls.Open, MenuLook.Secondary);
+
+        var followUs = FollowUsPageBuilder.Build(canvas);
+        UiKit.Button(t, "FollowUsBtn", "FOLLOW US & RATE", 340, 50, -190, -160, followUs.Open, MenuLook.Secondary);
 
         UiKit.Label(t, "Note", "Changes are saved at once.", 22, 340, 30, -190, -220, UiKit.MutedText);
         // Last, so its open list draws over the widgets below it.

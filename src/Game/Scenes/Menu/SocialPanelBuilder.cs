@@ -45,16 +45,7 @@ public static class SocialPanelBuilder
     {
         var b = UiKit.Button(panel, name, label, 340, 56, 0, 0, click, color);
         b.GetComponent<UiRect>()!.Stretch();
-        var caption = b.transform.Find("Text")?.gameObject.GetComponent<Text>();
-        if (caption != null)
-        {
-            caption.fontSize = 20;
-            caption.alignment = TextAnchor.MiddleLeft;
-            caption.GetComponent<UiRect>()!.At(0, 0.5f, 250, 56, 16, 0);
-        }
-        var coins = UiKit.Label(b.transform, "CoinsTxt", "", 24, 80, 56, 0, 0, UiKit.Gold, TextAnchor.MiddleRight, bold: true);
-        coins.GetComponent<UiRect>()!.At(1, 0.5f, 80, 56, -16, 0);
-        coins.shadow = true;
+        var coins = MenuLook.CoinsOnTheRight(b, 56);
         b.gameObject.SetActive(false);
         return (b, coins);
     }

@@ -1,4 +1,5 @@
-// The store page: coin packs, remove ads, and the two unlock-all offers, each a buy button of the store.
+// The store page: coin packs, remove ads, the two unlock-all offers, each a buy button of the store, and the
+// combined offer of both.
 using Kestrun.Engine;
 
 namespace Kestrun.Game;
@@ -26,7 +27,7 @@ public static class StorePageBuilder
         }
 
         // Coins for a rewarded video, paid by the dispatcher when the video is watched to the end.
-        UiKit.Button(page.transform, "WatchVideoForCoins", "FREE: WATCH A VIDEO FOR " + VideoCoins + " COINS", 520, 60, 0, -290,
+        UiKit.Button(page.transform, "WatchVideoForCoins", "FREE: WATCH A VIDEO FOR " + VideoCoins + " COINS", 560, 60, -310, -290,
             () => AdManager.instance?.ShowRewardVideo(VideoCoins, AdManager.RewardType.Coins), new Color(0.55f, 0.2f, 0.75f));
 
         var script = page.AddComponent(new StorePageScript { garage = m.Garage, tracks = m.TrackList });
@@ -37,7 +38,24 @@ public static class StorePageBuilder
         script.Store_NoAdsBtn = noAds;
         script.Store_UnlockAllCarsBtn = cars;
         script.Store_UnlockAllLevelsBtn = levels;
+        script.UnlockAllBtn = UnlockAll(page, m.Economy);
         page.SetActive(false);
+    }
+
+    // Every truck and every track: the pair of unlock-all products, bought one after the other.
+    static GameObject UnlockAll(GameObject page, Economy economy)
+    {
+        var button = UiKit.Button(page.transform, "UnlockAllBtn", "UNLOCK EVERYTHING", 560, 60, 310, -290, () => { }, UiKit.Gold);
+        button.onClick.RemoveAllListeners();
+        var caption = button.transform.Find("Text")!.gameObject.GetComponent<Text>()!;
+        caption.color = new Color(0.2f, 0.12f, 0.02f);
+        caption.shadow = false;
+        caption.alignment = TextAnchor.MiddleLeft;
+        caption.GetComponent<UiRect>()!.At(0, 0.5f, 300, 60, 20, 0);
+        var price = UiKit.Label(button.transform, "PriceTxt", "BUY", 24, 240, 60, 0, 0, new Color(0.2f, 0.12f, 0.02f), TextAnchor.MiddleRight, bold: true);
+        price.GetComponent<UiRect>()!.At(1, 0.5f, 240, 60, -20, 0);
+        page.AddComponent(new UnlockAllOffer { button = button, PriceTxt = price, economy = economy });
+        return button.gameObject;
     }
 
     static GameObject Offer(Transform page, string name, string title, string text, float x, ProductEntry product)

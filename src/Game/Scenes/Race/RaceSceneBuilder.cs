@@ -1,5 +1,6 @@
 // One track's race scene as the game has it: the kit's race scene with the garage's paint, rims and upgrades on
-// the player's truck, and the race HUD as its display (the kit's plain overlay when the factory is null).
+// the player's truck, the helicopter, the camera's shake on a hard hit, and the race HUD as its display (the kit's
+// plain overlay when the factory is null).
 using Kestrun.Engine;
 using Kestrun.Racing;
 
@@ -26,6 +27,7 @@ public static class RaceSceneBuilder
             {
                 ApplyCustomization(scene.World.Store, race.trucks, race);
                 TrackHelicopter.Add(scene, race.track);
+                HardHitShake.Mount(scene, race);
             },
             Display = factory == null ? null : (scene, race, layout) => factory(scene, race, layout, level - 1),
         };

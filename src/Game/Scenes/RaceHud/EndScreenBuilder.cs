@@ -33,6 +33,7 @@ public static class EndScreenBuilder
         var next = HudLook.Button(panel.transform, "NextLevel", "NEXT", 240, 76, 260, -300, ui.NextLevel);
         ReplayButton(panel.transform, ui);
         ShareButton(panel.transform, ui);
+        UnlockButtons(panel.transform, ui);
         panel.AddComponent<MoreGamesOnResults>();
         next.gameObject.AddComponent<ScaleObj>();
         ui.raceCompletePanel = panel;
@@ -50,6 +51,7 @@ public static class EndScreenBuilder
         // After a loss the way on is the garage too, where the next race is chosen.
         HudLook.Button(panel.transform, "NextLevel", "CONTINUE", 220, 70, 260, -300, ui.NextLevel, HudLook.Secondary);
         ReplayButton(panel.transform, ui);
+        UnlockButtons(panel.transform, ui);
         panel.AddComponent<MoreGamesOnResults>();
         ui.failRacePanel = panel;
         panel.SetActive(false);
@@ -62,6 +64,26 @@ public static class EndScreenBuilder
     static void ShareButton(Transform panel, RaceUI ui) =>
         HudLook.Button(panel, "Share", "SHARE", 150, 50, 0, 0, ui.Share, HudLook.Secondary)
             .GetComponent<UiRect>()!.At(1, 1, 150, 50, -190, -24);
+
+    // The all-trucks and all-tracks offers, under the share and replay buttons (the medium banner takes the top
+    // left while the race is over); each goes once what it sells is owned.
+    static void UnlockButtons(Transform panel, RaceUI ui)
+    {
+        Offer(panel, nameof(RaceUI.UnlockCars), "ALL TRUCKS", -190, ui.UnlockCars, ProductGrant.AllTrucks, ui.Economy);
+        Offer(panel, nameof(RaceUI.UnlockLevels), "ALL TRACKS", -24, ui.UnlockLevels, ProductGrant.AllTracks, ui.Economy);
+    }
+
+    static void Offer(Transform panel, string name, string label, float x, Action buy, ProductGrant sells, Economy economy)
+    {
+        var b = HudLook.Button(panel, name, label, 150, 50, 0, 0, buy, HudLook.Gold);
+        b.GetComponent<UiRect>()!.At(1, 1, 150, 50, x, -84);
+        if (b.transform.Find("Text")?.gameObject.GetComponent<Text>() is { } t)
+        {
+            t.color = new Color(0.2f, 0.12f, 0.02f);
+            t.shadow = false;
+        }
+        b.gameObject.AddComponent(new HideWhenOwned { sells = sells, economy = economy });
+    }
 
     static readonly (string caption, float x, float width, TextAnchor align)[] Columns =
     {
