@@ -1,5 +1,6 @@
-// menu: how long the menu scene takes to build and show (against a 250 ms load budget), and the cost of
-// one headless frame (median over rounds) of the garage with the truck turning on its turntable (against the 16.7 ms frame budget).
+// menu: how long the menu scene takes to build and show (against a 250 ms load budget), and the cost of one headless
+// frame of the garage with the truck turning on its turntable (against the 16.7 ms frame budget): in the seconds after
+// arriving (median over rounds, while the runtime still compiles the hot code) and steady (after two seconds of it).
 using System.Diagnostics;
 using Kestrun.Engine;
 using Kestrun.Game;
@@ -18,6 +19,8 @@ public static class MenuBench
         var firstLoads = new List<double>();
         var frameMicros = new List<double>();
         var allocs = new List<double>();
+        var arrivalMicros = new List<double>();
+        var arrivalAllocs = new List<double>();
         // The track maps are drawn once per process; the first menu of a run pays for them.
         long maps = Stopwatch.GetTimestamp();
         foreach (var t in Kestrun.Racing.TrackCatalogue.Shipped.Tracks) TrackThumbnail.Draw(t);
@@ -50,8 +53,24 @@ public static class MenuBench
             // The first round pays for compiling the code; the figures are the median of the others.
             if (r > 0)
             {
-                frameMicros.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds / timedFrames);
-                allocs.Add((GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)timedFrames);
+                arrivalMicros.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds / timedFrames);
+                arrivalAllocs.Add((GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)timedFrames);
+            }
+            if (r == rounds - 1)
+            {
+                // Frames here run a hundred times faster than a player's, so the runtime is still recompiling the hot
+                // code with optimisations when the first figure is taken; a player's garage has that done within
+                // its first second. The steady frame is the one after two seconds of them.
+                var settle = Stopwatch.StartNew();
+                while (settle.Elapsed.TotalSeconds < 2) host.Step(60);
+                for (int k = 0; k < 5; k++)
+                {
+                    bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                    start = Stopwatch.GetTimestamp();
+                    host.Step(timedFrames);
+                    frameMicros.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds / timedFrames);
+                    allocs.Add((GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)timedFrames);
+                }
             }
             if (menu.state != MenuManager.State.VehicleSelect) Console.WriteLine($"note: round {r} ended in state {menu.state}");
         }
@@ -60,9 +79,13 @@ public static class MenuBench
         Report.Line("menu-build-first", firstLoads[0], "ms", firstLoads[0] / LoadBudgetMs);
         double load = Report.Median(loads);
         Report.Line("menu-build", load, "ms", load / LoadBudgetMs);
+        double arrival = Report.Median(arrivalMicros);
+        Report.Line("menu-frame-arrival", arrival, "us", arrival / FrameBudgetMicroseconds);
         double frame = Report.Median(frameMicros);
         Report.Line("menu-frame", frame, "us", frame / FrameBudgetMicroseconds);
         // Garbage per frame against a budget of 1 KiB, above which collections start to show as hitches.
+        double arrivalAlloc = Report.Median(arrivalAllocs);
+        Report.Line("menu-frame-arrival-alloc", arrivalAlloc, "bytes/frame", arrivalAlloc / 1024.0);
         double alloc = Report.Median(allocs);
         Report.Line("menu-frame-alloc", alloc, "bytes/frame", alloc / 1024.0);
         return 0;

@@ -44,6 +44,8 @@ public static class CommandLine
                               figures of the frames after the first N printed at the end
           --bench-empty       with --bench-frames: an empty window (the figures to compare against)
           --bench-plain       with --bench-frames: draw everything, as without culling or levels
+          --bench-stages      with --bench-frames: finish the drawing after the 3-D scene and after the
+                              interface, and print what each part of the frame cost
           --version           print the version and the commit of this build
           -h, --help          show this text
 
@@ -109,6 +111,7 @@ public static class CommandLine
                 case "--bench-first-frame": o = o with { BenchFirstFrame = true }; break;
                 case "--bench-empty": o = o with { BenchEmpty = true }; break;
                 case "--bench-plain": o = o with { BenchPlain = true }; break;
+                case "--bench-stages": o = o with { BenchStages = true }; break;
                 case "--quality":
                     {
                         var v = Value();
@@ -202,7 +205,7 @@ public static class CommandLine
         if (o.Headless && o.ScreenshotFile != null) return Fail("--screenshot needs the window; it cannot be combined with --headless");
         if (o.Headless && o.BenchFirstFrame) return Fail("--bench-first-frame needs the window; it cannot be combined with --headless");
         if (o.Headless && o.BenchFrames >= 0) return Fail("--bench-frames needs the window; it cannot be combined with --headless");
-        if ((o.BenchEmpty || o.BenchPlain) && o.BenchFrames < 0) return Fail("--bench-empty and --bench-plain need --bench-frames");
+        if ((o.BenchEmpty || o.BenchPlain || o.BenchStages) && o.BenchFrames < 0) return Fail("--bench-empty, --bench-plain and --bench-stages need --bench-frames");
         return new ParseResult(o, null);
     }
 

@@ -38,6 +38,8 @@ public sealed record LaunchOptions
     /// With --bench-frames: only clear the window; or draw everything like a renderer without culling or levels.
     public bool BenchEmpty { get; init; }
     public bool BenchPlain { get; init; }
+    /// With --bench-frames: the drawing finished after each part of the frame, to see what each costs.
+    public bool BenchStages { get; init; }
     /// Arguments handed on to the `race` and `simulate` verbs.
     public IReadOnlyList<string> VerbArgs { get; init; } = Array.Empty<string>();
 }

@@ -1,38 +1,61 @@
-// The frame figures of a benchmark run: frame times (median, 99th percentile) and what the 3-D pass drew per frame.
+// The frame figures of a benchmark run: frame times (median, 99th percentile), what the 3-D pass drew per frame,
+// and where a frame's time went.
 using System.Globalization;
 
 namespace Kestrun.Desktop;
 
+/// The parts of a frame, in order. Scene and Interface are the main thread handing the drawing over; the waits are
+/// the renderer finishing it, measured only with --bench-stages (which finishes the drawing after each part).
+public enum FramePart { Update, Scene, SceneWait, Interface, InterfaceWait, Finish, Present }
+
 public sealed class BenchFigures
 {
     public const string Prefix = "frame figures:";
+    static readonly string[] PartNames = { "update", "scene", "scene wait", "interface", "interface wait", "finish", "present" };
+    static readonly int PartCount = PartNames.Length;
+
     readonly long skip;
     readonly List<double> frames = new();
     double drawCalls, triangles, objects, scale;
-    TimeSpan cpuStart;
-    // Where a frame's time goes: the world's update, then the drawing handed over, then the work (drawing done).
-    readonly List<double>[] parts = { new(), new(), new() };
-    readonly double[] marks = new double[2];
-
-    public void Mark(int part, double secondsIntoFrame) => marks[part] = secondsIntoFrame;
+    readonly List<double>[] parts = Enumerable.Range(0, PartCount).Select(_ => new List<double>()).ToArray();
+    readonly double[] marks = new double[PartCount];
+    readonly bool[] marked = new bool[PartCount];
+    // Processor time of every thread of the process (the software renderer's too) over the measured frames: on a
+    // machine others load it moves far less than the frame times, so it tells two ways of drawing apart.
+    TimeSpan cpuAtStart, cpuAtEnd;
+    readonly System.Diagnostics.Process self = System.Diagnostics.Process.GetCurrentProcess();
 
     public BenchFigures(long skip) { this.skip = skip; }
 
-    /// `frame` counts from 1; the frames before `skip` (loading, the start) are left out.
-    public void Add(long frame, double seconds, FrameStats stats, float renderScale, double work)
+    /// The moment (seconds into the frame) a part of the frame ended.
+    public void Mark(FramePart part, double secondsIntoFrame)
     {
-        if (frame < skip) return;
-        // The process's processor time over the measured frames, on every thread: what the frames cost the
-        // machine, which changes far less than their time does when other programs load it.
-        if (frames.Count == 0) cpuStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
-        parts[0].Add(marks[0]);
-        parts[1].Add(marks[1] - marks[0]);
-        parts[2].Add(work - marks[1]);
-        frames.Add(seconds);
-        drawCalls += stats.DrawCalls;
-        triangles += stats.Triangles;
-        objects += stats.Objects;
-        scale += renderScale;
+        marks[(int)part] = secondsIntoFrame;
+        marked[(int)part] = true;
+    }
+
+    /// `frame` counts from 1; the frames before `skip` (loading, the start) are left out. Call after the frame's
+    /// last part (the present) was marked.
+    public void Add(long frame, double seconds, FrameStats stats, float renderScale)
+    {
+        if (frame >= skip)
+        {
+            cpuAtEnd = self.TotalProcessorTime;
+            if (frames.Count == 0) cpuAtStart = cpuAtEnd;
+            double last = 0;
+            for (int i = 0; i < PartCount; i++)
+            {
+                if (!marked[i]) continue;
+                parts[i].Add(marks[i] - last);
+                last = marks[i];
+            }
+            frames.Add(seconds);
+            drawCalls += stats.DrawCalls;
+            triangles += stats.Triangles;
+            objects += stats.Objects;
+            scale += renderScale;
+        }
+        Array.Clear(marked);
     }
 
     static double Median(List<double> v)
@@ -47,8 +70,9 @@ public sealed class BenchFigures
         int n = frames.Count;
         if (n == 0) return $"{Prefix} no frames measured";
         var sorted = frames.OrderBy(f => f).ToArray();
-        double cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds / n;
+        var split = string.Join(", ", Enumerable.Range(0, PartCount).Where(i => parts[i].Count > 0)
+            .Select(i => string.Create(CultureInfo.InvariantCulture, $"{PartNames[i]} {Median(parts[i]) * 1000:0.00} ms")));
         return string.Create(CultureInfo.InvariantCulture,
-            $"{Prefix} quality {quality}, frames {n}, median {sorted[n / 2] * 1000:0.00} ms, p99 {sorted[Math.Min(n - 1, (int)(n * 0.99))] * 1000:0.00} ms, draw calls {drawCalls / n:0.0}, triangles {triangles / n:0}, objects {objects / n:0.0}, render scale {scale / n:0.00}; update {Median(parts[0]) * 1000:0.00} ms, draw {Median(parts[1]) * 1000:0.00} ms, finish {Median(parts[2]) * 1000:0.00} ms; processor {cpu:0.00} ms a frame on all threads");
+            $"{Prefix} quality {quality}, frames {n}, median {sorted[n / 2] * 1000:0.00} ms, p99 {sorted[Math.Min(n - 1, (int)(n * 0.99))] * 1000:0.00} ms, draw calls {drawCalls / n:0.0}, triangles {triangles / n:0}, objects {objects / n:0.0}, render scale {scale / n:0.00}; {split}; processor {(cpuAtEnd - cpuAtStart).TotalMilliseconds / Math.Max(1, n - 1):0.00} ms a frame");
     }
 }

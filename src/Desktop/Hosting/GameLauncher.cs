@@ -136,6 +136,7 @@ public static class GameLauncher
             BenchSkipFrames = o.BenchFrames,
             EmptyWindow = o.BenchEmpty,
             PlainRenderer = o.BenchPlain,
+            BenchStages = o.BenchStages,
             Quality = o.Quality,
         };
         using var host = new WindowHost(settings, log, errors);
@@ -146,7 +147,7 @@ public static class GameLauncher
         }
         // A window was asked for, or the run is a screenshot or benchmark: the game's full-screen switch must not resize it.
         var platform = new DesktopPlatform(log, web, random, host, keepWindowed: !wantsFullScreen);
-        platform.QualityLevel = StartingQuality(o, store, host);
+        platform.QualityLevel = StartingQuality(o, store, host, platform);
         TellPlayerWhenSavingFails(store, platform);
         var world = GameSetup.CreateWorld(store, platform, gameOptions);
         dispatcher.Attach(world);
@@ -156,12 +157,14 @@ public static class GameLauncher
         return code;
     }
 
-    // The saved graphics level; on a first start a short drawing test picks one, which the menu then keeps.
-    static int StartingQuality(LaunchOptions o, FileStore store, WindowHost host)
+    // The saved graphics level; on a first start a short drawing test over the first frames picks one (the middle
+    // level until it has), which the menu then keeps.
+    static int StartingQuality(LaunchOptions o, FileStore store, WindowHost host, DesktopPlatform platform)
     {
         if (o.Quality != null) return o.Quality.Level;
         if (store.HasKey(StoreKeys.GraphicLevel)) return store.GetInt(StoreKeys.GraphicLevel);
-        return host.MeasureQuality();
+        host.TestQuality(platform, level => platform.QualityLevel = level);
+        return QualityProbe.Provisional;
     }
 
     // The store logs the reason; the player gets one short line, once per run of failures.

@@ -25,6 +25,9 @@ public sealed record WindowSettings
     public bool EmptyWindow { get; init; }
     /// With a benchmark run: draw everything at full size, like a renderer without culling or levels.
     public bool PlainRenderer { get; init; }
+    /// With a benchmark run: finish the drawing after the 3-D scene and after the interface, so the figures say
+    /// what each costs (the frame as a whole is then a little slower).
+    public bool BenchStages { get; init; }
     /// A graphics level for this run only, instead of the saved one.
     public RenderQuality? Quality { get; init; }
     /// What happens when raylib reports that its window cannot be opened: raylib would go on and crash, so by
@@ -44,6 +47,8 @@ public sealed class WindowHost : IScreen, IDisposable
     readonly TextWriter errors;
     readonly InputPoller input = new();
     FrameRenderer? renderer;
+    QualityProbe? probe;
+    Action<int>? probeDone;
     World? world;
     Toasts? toasts;
     bool open;
@@ -116,14 +121,24 @@ public sealed class WindowHost : IScreen, IDisposable
         return true;
     }
 
-    /// A short drawing test for the first start: the graphics level this machine can hold at 60 frames a second.
-    public int MeasureQuality()
+    /// The first start's drawing test: it runs over the first frames on screen (one test frame after each, drawn
+    /// where nobody sees it) and hands the graphics level it finds to `done`.
+    public void TestQuality(IPlatform platform, Action<int> done)
     {
-        if (renderer == null) return RenderQuality.Levels.Count - 1;
-        var result = QualityProbe.Run();
+        if (renderer == null) return;
+        probe = new QualityProbe(platform);
+        probeDone = done;
+    }
+
+    void StepQualityTest(int width, int height)
+    {
+        if (probe == null || renderer == null) return;
+        if (probe.Step(renderer, width, height) is not { } result) return;
         log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Graphics test: {result.Milliseconds:0.00} ms a test frame; the graphics level is {RenderQuality.For(result.Level).Name} until one is chosen."));
-        return result.Level;
+            $"Graphics test: {result.Milliseconds:0.00} ms a test frame at {width}x{height} (the first {result.FirstMilliseconds:0.0} ms); the graphics level is {RenderQuality.For(result.Level).Name} until one is chosen."));
+        probe.Dispose();
+        probe = null;
+        probeDone?.Invoke(result.Level);
     }
 
     public bool FullScreen
@@ -169,6 +184,13 @@ public sealed class WindowHost : IScreen, IDisposable
         var figures = settings.Bench ? new BenchFigures(settings.BenchSkipFrames) : null;
         var clock = Stopwatch.StartNew();
         double frameStart = 0;
+        if (figures != null && settings.BenchStages)
+            renderer.PartDrawn = part =>
+            {
+                figures.Mark(part, clock.Elapsed.TotalSeconds - frameStart);
+                NativeGl.Finish();
+                figures.Mark(part + 1, clock.Elapsed.TotalSeconds - frameStart);
+            };
         while (true)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -220,18 +242,18 @@ public sealed class WindowHost : IScreen, IDisposable
             {
                 world.Frame(dt);
                 toasts?.Advance(dt);
-                figures?.Mark(0, clock.Elapsed.TotalSeconds - frameStart);
+                figures?.Mark(FramePart.Update, clock.Elapsed.TotalSeconds - frameStart);
                 renderer.Quality = settings.Quality ?? RenderQuality.For(world.Platform.QualityLevel);
                 renderer.Draw(world, toasts, w, h);
                 if (world.Platform is DesktopPlatform desktop) desktop.RenderScale = renderer.RenderScale;
-                figures?.Mark(1, clock.Elapsed.TotalSeconds - frameStart);
+                if (!settings.BenchStages) figures?.Mark(FramePart.Interface, clock.Elapsed.TotalSeconds - frameStart);
             }
             // The frame's work ends when its drawing is done, not when it is handed over.
             NativeGl.Finish();
             double work = clock.Elapsed.TotalSeconds - frameStart;
+            figures?.Mark(FramePart.Finish, work);
             renderer.Scaler.Add(work);
             if (frames > 0) renderer.Counter.Add(lastFrame, work);
-            if (frames > 0) figures?.Add(frames, lastFrame, renderer.Stats, settings.EmptyWindow ? 1f : renderer.RenderScale, work);
             frames++;
             bool screenshotNow = settings.ScreenshotFile != null && frames == settings.ScreenshotFrame;
             if (screenshotNow)
@@ -248,6 +270,13 @@ public sealed class WindowHost : IScreen, IDisposable
             }
             Raylib.EndDrawing();
             input.Harvest();
+            // From the second frame on, after it is on screen: the start waits for nothing of the test.
+            if (frames > 1 && !settings.EmptyWindow) StepQualityTest(w, h);
+            if (figures != null)
+            {
+                figures.Mark(FramePart.Present, clock.Elapsed.TotalSeconds - frameStart);
+                if (frames > 1) figures.Add(frames - 1, lastFrame, renderer.Stats, settings.EmptyWindow ? 1f : renderer.RenderScale);
+            }
             if (!settings.Bench) WaitForNextFrame(clock, frameStart);
 
             if (settings.BenchFirstFrame && frames == 1)
@@ -309,6 +338,8 @@ public sealed class WindowHost : IScreen, IDisposable
     {
         input.Dispose();
         if (!open) return;
+        probe?.Dispose();
+        probe = null;
         renderer?.Dispose();
         renderer = null;
         if (AudioReady) Raylib.CloseAudioDevice();

@@ -18,10 +18,13 @@ public sealed class TextRenderer
 
     /// The face of the last text drawn (the atlas now bound), or null.
     public FontFace? LastFace { get; private set; }
+    /// Where the last text drawn may have put pixels (left, top, right, bottom), shadow and glyph overhang included.
+    public (float x0, float y0, float x1, float y1) LastBounds { get; private set; }
 
     /// Draws a text into a pixel box.
     public void Draw(string text, float x, float y, float w, float h, float sizePx, TextAnchor anchor, bool bold, bool wrap, bool shadow, RColor color)
     {
+        LastBounds = default;
         if (string.IsNullOrEmpty(text) || sizePx < 1 || color.A == 0) return;
         if (text.Length > MaxCharacters) text = text[..MaxCharacters];
         var face = fonts.Face(sizePx, bold);
@@ -41,6 +44,7 @@ public sealed class TextRenderer
         int horizontal = Horizontal(anchor);
         float shadowOffset = MathF.Max(1f, MathF.Round(sizePx * 0.06f));
         var shadowColor = new RColor((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.6f));
+        float x0 = float.MaxValue, x1 = float.MinValue;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -54,7 +58,12 @@ public sealed class TextRenderer
             float lx = MathF.Round(left), ly = MathF.Round(top + i * lineHeight);
             if (shadow) DrawLine(face, text, line, lx + shadowOffset, ly + shadowOffset, sizePx, shadowColor);
             DrawLine(face, text, line, lx, ly, sizePx, color);
+            x0 = MathF.Min(x0, lx);
+            x1 = MathF.Max(x1, lx + line.Width);
         }
+        // Glyphs reach past their advance and line box by less than their size.
+        float margin = sizePx * 0.5f + (shadow ? shadowOffset : 0);
+        LastBounds = (x0 - margin, top - margin, x1 + margin, top + lines.Count * lineHeight + margin);
     }
 
     /// Width and height in pixels of a text laid out without a wrap width.

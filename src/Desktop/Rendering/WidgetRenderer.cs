@@ -9,7 +9,7 @@ namespace Kestrun.Desktop;
 
 public sealed class WidgetRenderer
 {
-    const int CornerSegments = 8;
+    const int MaxCornerSegments = 8;
 
     readonly PictureCache pictures;
     readonly TextRenderer text;
@@ -22,24 +22,24 @@ public sealed class WidgetRenderer
         this.text = text;
     }
 
-    public void Draw(World world)
+    /// Draws the widgets from `from` to `through` of the frame's list (in drawing order) at `s` pixels a canvas unit;
+    /// with `into`, each one's pixels are marked on that picture's tiles.
+    public void Draw(IReadOnlyList<(Graphic graphic, UiBox box)> list, int from, int through, float s, InterfacePicture? into = null)
     {
-        try { DrawAll(world); }
+        try { DrawAll(list, from, through, s, into); }
         finally { shapes.Reset(); }
     }
 
-    void DrawAll(World world)
+    void DrawAll(IReadOnlyList<(Graphic graphic, UiBox box)> list, int from, int through, float s, InterfacePicture? into)
     {
-        float s = world.Ui.ScaleFactor;
-        var list = world.Ui.CollectDrawList();
-        for (int i = 0; i < list.Count; i++)
+        for (int i = Math.Max(0, from); i <= through && i < list.Count; i++)
         {
             var (graphic, box) = list[i];
-            var color = graphic.color;
-            if (IsDimmed(graphic)) color = new Kestrun.Engine.Color(color.r * 0.55f, color.g * 0.55f, color.b * 0.55f, color.a * 0.85f);
+            var color = WidgetLook.ShownColor(graphic);
             float x = box.X * s, y = box.Y * s, w = box.Width * s, h = box.Height * s;
-            float angle = ZRotationDegrees(graphic.transform.localRotation);
+            float angle = WidgetLook.ZRotationDegrees(graphic.transform.localRotation);
             bool rotated = MathF.Abs(angle) > 0.01f;
+            if (into != null && Shows(graphic, color)) Mark(into, graphic, x, y, w, h, rotated, box.Scale * s);
             if (rotated)
             {
                 // Turn about the box centre; y is down on screen, so the engine's counter-clockwise turn is negated.
@@ -55,7 +55,30 @@ public sealed class WidgetRenderer
                 case Text t: text.Draw(t.text, x, y, w, h, t.fontSize * box.Scale * s, t.alignment, t.bold, t.wrap, t.shadow, ColorConvert.ToRaylib(color)); break;
             }
             if (rotated) Rlgl.PopMatrix();
+            // A text's glyphs can reach outside its box; they are only known once laid out.
+            if (into != null && !rotated && graphic is Text && text.LastBounds is var (x0, y0, x1, y1) && x1 > x0) into.Mark(x0, y0, x1, y1);
         }
+    }
+
+    // Whether the widget puts any pixel down: a clear image (a fade at rest, a layer's holder) or an empty text does not.
+    static bool Shows(Graphic graphic, Kestrun.Engine.Color color) => graphic switch
+    {
+        Image image => (color.a > 0 && (image.fillMethod == FillMethod.None || image.fillAmount > 0)) || (image.outlineWidth > 0 && image.outlineColor.a > 0),
+        Text t => color.a > 0 && !string.IsNullOrEmpty(t.text),
+        _ => false,
+    };
+
+    // Where a widget may put pixels: its box and outline, or for a turned one the circle it turns in. An upright
+    // text is marked once drawn, from where its glyphs went.
+    static void Mark(InterfacePicture into, Graphic graphic, float x, float y, float w, float h, bool rotated, float unit)
+    {
+        float edge = 1 + (graphic is Image image ? image.outlineWidth * unit : 0);
+        if (rotated)
+        {
+            float r = MathF.Sqrt(w * w + h * h) / 2 + edge + (graphic is Text t ? t.fontSize * unit : 0);
+            into.Mark(x + w / 2 - r, y + h / 2 - r, x + w / 2 + r, y + h / 2 + r);
+        }
+        else if (graphic is Image) into.Mark(x - edge, y - edge, x + w + edge, y + h + edge);
     }
 
     void DrawImage(Image image, Kestrun.Engine.Color color, float x, float y, float w, float h, float unit)
@@ -106,7 +129,8 @@ public sealed class WidgetRenderer
         if (image.outlineWidth > 0 && image.outlineColor.a > 0)
         {
             var rec = new Rectangle(x, y, w, h);
-            Raylib.DrawRectangleRoundedLinesEx(rec, Roundness(radius, w, h), CornerSegments, MathF.Max(1f, image.outlineWidth * unit), ColorConvert.ToRaylib(image.outlineColor));
+            float roundness = Roundness(radius, w, h);
+            Raylib.DrawRectangleRoundedLinesEx(rec, roundness, CornerSegments(roundness, w, h), MathF.Max(1f, image.outlineWidth * unit), ColorConvert.ToRaylib(image.outlineColor));
         }
     }
 
@@ -119,7 +143,11 @@ public sealed class WidgetRenderer
             var src = new Rectangle(u0 * texture.Width, v0 * texture.Height, (u1 - u0) * texture.Width, (v1 - v0) * texture.Height);
             Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0, tint);
         }
-        else if (radius > 0.5f) Raylib.DrawRectangleRounded(dst, Roundness(radius, w, h), CornerSegments, tint);
+        else if (radius > 0.5f)
+        {
+            float roundness = Roundness(radius, w, h);
+            Raylib.DrawRectangleRounded(dst, roundness, CornerSegments(roundness, w, h), tint);
+        }
         else Raylib.DrawRectangleRec(dst, tint);
     }
 
@@ -169,30 +197,19 @@ public sealed class WidgetRenderer
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
+    /// Enough segments for a quarter circle of this size to stay within half a pixel of the true curve: a small
+    /// corner needs two or three, and every segment is vertices the interface's batch hands to the renderer.
+    public static int CornerSegments(float roundness, float w, float h)
+    {
+        float r = roundness * MathF.Min(w, h) / 2;
+        if (r <= 1f) return 1;
+        double perSegment = 2 * Math.Acos(Math.Max(-1.0, 1 - 0.5 / r));
+        return Math.Clamp((int)Math.Ceiling(Math.PI / 2 / perSegment), 1, MaxCornerSegments);
+    }
+
     static float Roundness(float radius, float w, float h)
     {
         float m = MathF.Min(w, h);
         return m <= 0 ? 0 : Math.Clamp(2 * radius / m, 0f, 1f);
-    }
-
-    static float ZRotationDegrees(Quaternion q)
-    {
-        if (q.X == 0 && q.Y == 0 && q.Z == 0) return 0;
-        float siny = 2f * (q.W * q.Z + q.X * q.Y);
-        float cosy = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
-        return MathF.Atan2(siny, cosy) * 180f / MathF.PI;
-    }
-
-    // A widget that cannot be pressed shows it: its selectable's target graphic is darkened.
-    static bool IsDimmed(Graphic g)
-    {
-        var t = g.transform;
-        for (int level = 0; level < 3 && t != null; level++, t = t.Parent)
-        {
-            var comps = t.gameObject.Components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Selectable s && s.targetGraphic == g) return !s.interactable;
-        }
-        return false;
     }
 }

@@ -74,8 +74,11 @@ public sealed class AnimationPlayer : Behaviour
     {
         if (current == null) return;
         float w = Weight;
-        foreach (var curve in current.Curves)
+        // Index loops: a foreach over the read-only list allocates its enumerator, every frame here.
+        var curves = current.Curves;
+        for (int i = 0; i < curves.Count; i++)
         {
+            var curve = curves[i];
             var target = Resolve(curve);
             if (target == null) continue;
             var now = curve.Sample(current.LocalTime(currentTime));
@@ -84,8 +87,10 @@ public sealed class AnimationPlayer : Behaviour
         }
         if (previous == null) return;
         // Properties only the fading clip moves ease back to their rest values.
-        foreach (var curve in previous.Curves)
+        var fading = previous.Curves;
+        for (int i = 0; i < fading.Count; i++)
         {
+            var curve = fading[i];
             if (Has(current, curve.Path, curve.Property)) continue;
             var target = Resolve(curve);
             if (target == null) continue;
@@ -96,14 +101,16 @@ public sealed class AnimationPlayer : Behaviour
 
     Vector3 ValueIn(AnimationClip clip, float time, string path, AnimatedProperty property, Transform target)
     {
-        foreach (var c in clip.Curves)
-            if (c.Path == path && c.Property == property) return c.Sample(clip.LocalTime(time));
+        var curves = clip.Curves;
+        for (int i = 0; i < curves.Count; i++)
+            if (curves[i].Path == path && curves[i].Property == property) return curves[i].Sample(clip.LocalTime(time));
         return RestOf(target, property);
     }
 
     static bool Has(AnimationClip clip, string path, AnimatedProperty property)
     {
-        foreach (var c in clip.Curves) if (c.Path == path && c.Property == property) return true;
+        var curves = clip.Curves;
+        for (int i = 0; i < curves.Count; i++) if (curves[i].Path == path && curves[i].Property == property) return true;
         return false;
     }
 

@@ -116,20 +116,23 @@ public sealed class Lifecycle
         for (int i = 0; i < n; i++)
         {
             var b = buffer[i];
-            if (b.Started || b.gameObject.IsDestroyed || !b.isActiveAndEnabled) continue;
+            if (b.Started || !b.EnabledCalled || b.gameObject.IsDestroyed) continue;
             b.Started = true;
             try { b.Start(); }
             catch (Exception e) when (!world.RethrowErrors) { world.ReportError(e); }
         }
     }
 
+    // A behaviour is enabled and active exactly while its OnEnable has been called and its OnDisable not yet (every
+    // change of the flag, the activity, the parent or the scene goes through here), so the flag answers what
+    // isActiveAndEnabled would find by walking up the hierarchy, for every behaviour five times a frame.
     internal void RunUpdates(int phase)
     {
         int n = Snapshot();
         for (int i = 0; i < n; i++)
         {
             var b = buffer[i];
-            if (!b.Started || b.gameObject.IsDestroyed || !b.isActiveAndEnabled) continue;
+            if (!b.Started || !b.EnabledCalled || b.gameObject.IsDestroyed) continue;
             try
             {
                 switch (phase)

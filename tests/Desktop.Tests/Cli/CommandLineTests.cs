@@ -17,6 +17,7 @@ public sealed class CommandLineTests
         { "--ads content/ads/never-fill.json --windowed", o => o.AdsFile == "content/ads/never-fill.json" && o.Windowed },
         { "--frames 120 --headless", o => o.MaxFrames == 120 && o.Headless },
         { "--bench-first-frame", o => o.BenchFirstFrame },
+        { "--bench-frames 60 --bench-stages", o => o.BenchFrames == 60 && o.BenchStages && !o.BenchPlain },
         { "--help", o => o.Mode == LaunchMode.Help },
         { "--version", o => o.Mode == LaunchMode.Version },
         { "--windowed --version", o => o.Mode == LaunchMode.Version },

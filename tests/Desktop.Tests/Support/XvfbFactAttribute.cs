@@ -19,16 +19,3 @@ public sealed class XdotoolFactAttribute : FactAttribute
         else if (Tools.Find("xdotool") == null) Skip = "xdotool is not installed; the window key tests press real keys with it (install the xdotool package)";
     }
 }
-
-public static class Tools
-{
-    public static string? Find(string program)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var full = Path.Combine(dir, program);
-            if (File.Exists(full)) return full;
-        }
-        return null;
-    }
-}

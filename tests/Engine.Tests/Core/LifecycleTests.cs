@@ -288,4 +288,55 @@ public class LifecycleTests
         Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable", "OnEnable" }, j.Of("A"));
         Assert.Equal("Shown/A", a.Path);
     }
+
+    sealed class Counter : Behaviour
+    {
+        public int Updates;
+        protected override void Update() => Updates++;
+    }
+
+    [Theory]
+    [InlineData(1UL)]
+    [InlineData(7UL)]
+    [InlineData(42UL)]
+    public void Update_reaches_exactly_the_active_and_enabled_behaviours_whatever_is_switched_moved_or_destroyed(ulong seed)
+    {
+        var dice = new SeededRandom(seed);
+        int Roll(int n) => dice.Range(0, n);
+        var objects = new List<GameObject>();
+        for (int i = 0; i < 12; i++)
+        {
+            var go = t.Create("O" + i, i > 0 && Roll(2) == 0 ? objects[Roll(objects.Count)].transform : null);
+            go.AddComponent<Counter>().enabled = Roll(4) != 0;
+            objects.Add(go);
+        }
+        for (int op = 0; op < 400; op++)
+        {
+            var go = objects[Roll(objects.Count)];
+            switch (Roll(9))
+            {
+                case < 3: go.SetActive(!go.activeSelf); break;
+                case < 5: go.GetComponent<Counter>()!.enabled ^= true; break;
+                case < 8:
+                    var parent = Roll(4) == 0 ? null : objects[Roll(objects.Count)].transform;
+                    if (parent == null || !parent.IsChildOf(go.transform)) go.transform.SetParent(parent);
+                    break;
+                default:
+                    if (objects.Count > 4)
+                    {
+                        foreach (var gone in objects.Where(o => o.transform.IsChildOf(go.transform)).ToList()) objects.Remove(gone);
+                        t.World.Destroy(go);
+                    }
+                    break;
+            }
+            t.Step(); // a destroy lands at the end of this frame
+            var counters = objects.Select(o => o.GetComponent<Counter>()!).ToArray();
+            var expected = counters.Select(c => c.isActiveAndEnabled).ToArray();
+            var before = counters.Select(c => c.Updates).ToArray();
+            t.Step();
+            for (int i = 0; i < counters.Length; i++)
+                Assert.True(expected[i] == (counters[i].Updates > before[i]),
+                    $"seed {seed}, step {op}: {objects[i].Path} active and enabled {expected[i]}, updated {counters[i].Updates - before[i]} times");
+        }
+    }
 }

@@ -123,5 +123,20 @@ public sealed class GarageTurntable
     }
 
     /// The stats the bars head for: the shown truck with its stage, or with the stage being previewed in the cart.
-    public VehicleUpgrade ShownStats() => CustomizationCatalogue.StatsAfter(garage.ShownVehicle, shownStage());
+    public VehicleUpgrade ShownStats()
+    {
+        var v = garage.ShownVehicle;
+        int stage = shownStage();
+        // The bars ask every frame; the answer changes only with the truck, its stats or the stage.
+        var key = (v, v.speed, v.acceleration, v.handling, v.braking, stage);
+        if (shownStats == null || shownFor != key)
+        {
+            shownStats = CustomizationCatalogue.StatsAfter(v, stage);
+            shownFor = key;
+        }
+        return shownStats;
+    }
+
+    VehicleUpgrade? shownStats;
+    (MenuVehicle, float, float, float, float, int) shownFor;
 }

@@ -219,12 +219,9 @@ public sealed class MenuNavigation
     }
 
     /// The camera the garage is seen through: the garage camera once it is on, the main menu's otherwise.
-    public Camera? ActiveCamera()
-    {
-        foreach (var go in new[] { SecondCamera, MainMenuCamera })
-            if (go != null && go.activeInHierarchy && go.GetComponent<Camera>() is { enabled: true } c) return c;
-        return null;
-    }
+    public Camera? ActiveCamera() => Enabled(SecondCamera) ?? Enabled(MainMenuCamera);
+
+    static Camera? Enabled(GameObject? go) => go != null && go.activeInHierarchy && go.GetComponent<Camera>() is { enabled: true } c ? c : null;
 
     void MoveMainCamera(float z, float seconds)
     {

@@ -2,6 +2,7 @@
 // and the two cameras (the main-menu camera with its idle motion, and the close garage camera).
 using System.Numerics;
 using Kestrun.Engine;
+using Kestrun.Racing;
 
 namespace Kestrun.Game;
 
@@ -36,55 +37,67 @@ public sealed class GarageSet
         var light = sun.AddComponent<Light>();
         light.ambient = 0.5f;
 
+        // What stands nearest the cameras comes first: the renderer draws in this order, and what is drawn first
+        // hides what lies behind it before its pixels are shaded.
         var c = TurntableCentre;
-        Box(scene, root, "Floor", new Vector3(34, 0.2f, 48), new Vector3(0, -0.1f, c.Z + 4), Floor);
-        for (int i = -4; i <= 4; i++)
-            Box(scene, root, "FloorLine", new Vector3(0.06f, 0.02f, 48), new Vector3(i * 4, 0.01f, c.Z + 4), FloorLine);
-        for (int i = -5; i <= 6; i++)
-            Box(scene, root, "FloorLine", new Vector3(34, 0.02f, 0.06f), new Vector3(0, 0.01f, c.Z + i * 4), FloorLine);
-
-        // The back wall faces the cameras; the side walls frame the view.
-        float back = c.Z + 14;
-        Box(scene, root, "BackWall", new Vector3(34, 12, 0.4f), new Vector3(0, 6, back), Wall);
-        for (int i = -3; i <= 3; i++)
-            Box(scene, root, "WallPanel", new Vector3(4.2f, 5.5f, 0.1f), new Vector3(i * 4.6f, 4.2f, back - 0.25f), WallPanel);
-        Unlit(scene, root, "WallStripe", new Vector3(34, 0.35f, 0.1f), new Vector3(0, 7.6f, back - 0.3f), Stripe);
-        Unlit(scene, root, "WallStripeLow", new Vector3(34, 0.12f, 0.1f), new Vector3(0, 0.9f, back - 0.3f), Stripe);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Box(scene, root, "SideWall", new Vector3(0.4f, 12, 48), new Vector3(side * 17, 6, c.Z + 4), Wall);
-            Unlit(scene, root, "SideStripe", new Vector3(0.1f, 0.35f, 48), new Vector3(side * 16.75f, 7.6f, c.Z + 4), Stripe);
-            Shelf(scene, root, new Vector3(side * 14.5f, 0, c.Z + 7));
-            TyreStack(scene, root, new Vector3(side * 11.5f, 0, c.Z + 10.5f));
-            TyreStack(scene, root, new Vector3(side * 13f, 0, c.Z + 9.2f));
-        }
-        Box(scene, root, "Ceiling", new Vector3(34, 0.3f, 48), new Vector3(0, 12.1f, c.Z + 4), new Color(0.12f, 0.13f, 0.15f));
-        for (int i = -1; i <= 1; i++)
-            for (int j = 0; j < 3; j++)
-                Unlit(scene, root, "CeilingLamp", new Vector3(5, 0.12f, 0.6f), new Vector3(i * 8, 11.9f, c.Z - 6 + j * 8), LampLight);
-
-        // The turntable: a steel disc with a glowing ring; the trucks stand on it.
         var table = new GameObject(scene, "Turntable", root.transform);
         table.transform.localPosition = c;
-        Part(scene, table, "Ring", MeshShapes.CylinderY(3.9f, 0.12f), Vector3.Zero, Stripe).unlit = true;
-        Part(scene, table, "Disc", MeshShapes.CylinderY(3.6f, TurntableHeight), Vector3.Zero, Steel);
-        for (int k = 0; k < 6; k++)
-        {
-            var mark = Part(scene, table, "Mark", MeshShapes.Box(new Vector3(0.12f, 0.02f, 1.4f)), Vector3.Zero, new Color(0.3f, 0.32f, 0.35f));
-            float a = k * MathF.PI / 3;
-            mark.transform.localPosition = new Vector3(MathF.Sin(a) * 2.6f, TurntableHeight + 0.01f, MathF.Cos(a) * 2.6f);
-            mark.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a);
-        }
         set.Turntable = table.transform;
         var vehicles = new GameObject(scene, "Vehicles", root.transform);
         vehicles.transform.localPosition = c + new Vector3(0, TurntableHeight, 0);
         set.Vehicles = vehicles.transform;
+        // The turntable: a steel disc with a glowing ring; the trucks stand on it and it turns with them.
+        var disc = new MeshBuilder();
+        Cylinder(disc, Vector3.Zero, 3.6f, TurntableHeight, 48, Steel);
+        for (int k = 0; k < 6; k++)
+        {
+            float a = k * MathF.PI / 3;
+            disc.Box(new Vector3(MathF.Sin(a) * 2.6f, TurntableHeight + 0.02f, MathF.Cos(a) * 2.6f), new Vector3(0.06f, 0.01f, 0.7f),
+                new Color(0.3f, 0.32f, 0.35f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, a));
+        }
+        Part(scene, table, "Disc", disc.ToMesh(), Vector3.Zero, Color.White);
+        var ring = new MeshBuilder();
+        Cylinder(ring, Vector3.Zero, 3.9f, 0.12f, 48, Stripe);
+        Part(scene, table, "Ring", ring.ToMesh(), Vector3.Zero, Color.White).unlit = true;
+        GarageMarshal.Add(scene, root.transform, c);
+
+        // The room never moves: two meshes, one lit and one glowing, instead of a draw call per board and lamp.
+        var lit = new MeshBuilder();
+        var glow = new MeshBuilder();
+        foreach (var side in new[] { -1f, 1f })
+        {
+            TyreStack(lit, new Vector3(side * 11.5f, 0, c.Z + 10.5f));
+            TyreStack(lit, new Vector3(side * 13f, 0, c.Z + 9.2f));
+            Shelf(lit, new Vector3(side * 14.5f, 0, c.Z + 7));
+        }
+        for (int i = -4; i <= 4; i++)
+            Box(lit, new Vector3(0.06f, 0.02f, 48), new Vector3(i * 4, 0.01f, c.Z + 4), FloorLine);
+        for (int i = -5; i <= 6; i++)
+            Box(lit, new Vector3(34, 0.02f, 0.06f), new Vector3(0, 0.01f, c.Z + i * 4), FloorLine);
+        Box(lit, new Vector3(34, 0.2f, 48), new Vector3(0, -0.1f, c.Z + 4), Floor);
+        // The back wall faces the cameras; the side walls frame the view.
+        float back = c.Z + 14;
+        Box(glow, new Vector3(34, 0.35f, 0.1f), new Vector3(0, 7.6f, back - 0.3f), Stripe);
+        Box(glow, new Vector3(34, 0.12f, 0.1f), new Vector3(0, 0.9f, back - 0.3f), Stripe);
+        for (int i = -3; i <= 3; i++)
+            Box(lit, new Vector3(4.2f, 5.5f, 0.1f), new Vector3(i * 4.6f, 4.2f, back - 0.25f), WallPanel);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Box(glow, new Vector3(0.1f, 0.35f, 48), new Vector3(side * 16.75f, 7.6f, c.Z + 4), Stripe);
+            Box(lit, new Vector3(0.4f, 12, 48), new Vector3(side * 17, 6, c.Z + 4), Wall);
+        }
+        Box(lit, new Vector3(34, 12, 0.4f), new Vector3(0, 6, back), Wall);
+        for (int i = -1; i <= 1; i++)
+            for (int j = 0; j < 3; j++)
+                Box(glow, new Vector3(5, 0.12f, 0.6f), new Vector3(i * 8, 11.9f, c.Z - 6 + j * 8), LampLight);
+        Box(lit, new Vector3(34, 0.3f, 48), new Vector3(0, 12.1f, c.Z + 4), new Color(0.12f, 0.13f, 0.15f));
+        Part(scene, root, "Room", lit.ToMesh(), Vector3.Zero, Color.White);
+        Part(scene, root, "RoomLights", glow.ToMesh(), Vector3.Zero, Color.White).unlit = true;
 
         set.MainMenuCamera = Camera(scene, "MainMenuCamera", new Vector3(0, 3.4f, MainCameraZ), c + new Vector3(0, 1.2f, 0), 45);
         set.MainMenuCamera.AddComponent<CameraIdleMotion>();
         set.SecondCamera = Camera(scene, "SecondCamera", new Vector3(0, 3.1f, c.Z - 12.5f), c + new Vector3(0, 0.9f, 0), 46);
         set.SecondCamera.SetActive(false);
-        GarageMarshal.Add(scene, root.transform, c);
         return set;
     }
 
@@ -101,33 +114,37 @@ public sealed class GarageSet
         cam.fieldOfView = fov;
         cam.farClip = 400;
         cam.backgroundColor = new Color(0.05f, 0.06f, 0.09f);
+        // The room ends 30 m away, long before the fog would begin: without it no pixel pays for working that out.
+        cam.fog = false;
         return go;
     }
 
-    static void Shelf(Scene scene, GameObject root, Vector3 at)
+    static void Shelf(MeshBuilder b, Vector3 at)
     {
         for (int level = 0; level < 3; level++)
         {
-            Box(scene, root, "ShelfBoard", new Vector3(1.6f, 0.1f, 6), at + new Vector3(0, 0.6f + level * 1.5f, 0), Steel);
             for (int k = 0; k < 3; k++)
-                Box(scene, root, "Crate", new Vector3(1.1f, 0.8f, 1.2f), at + new Vector3(0, 1.05f + level * 1.5f, -2 + k * 2f),
+                Box(b, new Vector3(1.1f, 0.8f, 1.2f), at + new Vector3(0, 1.05f + level * 1.5f, -2 + k * 2f),
                     (level + k) % 2 == 0 ? new Color(0.55f, 0.32f, 0.12f) : new Color(0.2f, 0.35f, 0.55f));
+            Box(b, new Vector3(1.6f, 0.1f, 6), at + new Vector3(0, 0.6f + level * 1.5f, 0), Steel);
         }
         foreach (var z in new[] { -2.9f, 2.9f })
-            Box(scene, root, "ShelfPost", new Vector3(0.12f, 4.2f, 0.12f), at + new Vector3(0, 2.1f, z), Steel);
+            Box(b, new Vector3(0.12f, 4.2f, 0.12f), at + new Vector3(0, 2.1f, z), Steel);
     }
 
-    static void TyreStack(Scene scene, GameObject root, Vector3 at)
+    static void TyreStack(MeshBuilder b, Vector3 at)
     {
-        for (int k = 0; k < 4; k++)
-            Part(scene, root, "Tyre", MeshShapes.CylinderY(0.65f, 0.4f, 20), at + new Vector3(0, k * 0.42f, 0), Tyre);
+        for (int k = 0; k < 4; k++) Cylinder(b, at + new Vector3(0, k * 0.42f, 0), 0.65f, 0.4f, 16, Tyre);
     }
 
-    static void Box(Scene scene, GameObject parent, string name, Vector3 size, Vector3 at, Color color) =>
-        Part(scene, parent, name, MeshShapes.Box(size), at, color);
+    /// An upright cylinder standing on `bottom`, with its top; its underside is never seen.
+    static void Cylinder(MeshBuilder b, Vector3 bottom, float radius, float height, int sides, Color color)
+    {
+        b.Upright(bottom, height, radius, radius, sides, color);
+        b.Disc(bottom + new Vector3(0, height, 0), radius, radius, sides, color);
+    }
 
-    static void Unlit(Scene scene, GameObject parent, string name, Vector3 size, Vector3 at, Color color) =>
-        Part(scene, parent, name, MeshShapes.Box(size), at, color).unlit = true;
+    static void Box(MeshBuilder b, Vector3 size, Vector3 at, Color color) => b.Box(at, size / 2, color);
 
     static MeshRenderer Part(Scene scene, GameObject parent, string name, Mesh mesh, Vector3 at, Color color)
     {

@@ -13,26 +13,29 @@ public sealed class StandInAdNetworks
         AdMob = new StandInAdMob(Settings.AdMob, random);
         IronSource = new StandInIronSource(Settings.IronSource, random);
         Lumen = new StandInLumen(Settings.Lumen, random);
+        all = new StandInNetwork[] { AdMob, IronSource, Lumen };
     }
+
+    readonly StandInNetwork[] all;
 
     public AdNetworkSettings Settings { get; }
     public StandInAdMob AdMob { get; }
     public StandInIronSource IronSource { get; }
     public StandInLumen Lumen { get; }
-    public IEnumerable<StandInNetwork> All => new StandInNetwork[] { AdMob, IronSource, Lumen };
+    public IReadOnlyList<StandInNetwork> All => all;
 
     public void Attach(IAdScreen? screen, ILog log)
     {
-        foreach (var n in All)
+        foreach (var n in all)
         {
             n.Screen = screen;
             n.Log = log;
         }
     }
 
-    /// Delivers every answer that is due; once a frame, with the host's real time.
+    /// Delivers every answer that is due; once a frame, with the host's real time (over the array: nothing allocated).
     public void Tick(double realTime)
     {
-        foreach (var n in All) n.Tick(realTime);
+        foreach (var n in all) n.Tick(realTime);
     }
 }
