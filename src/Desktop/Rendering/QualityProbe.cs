@@ -62,25 +62,30 @@ public sealed class QualityProbe : IDisposable
         // The road in stretches, as the track is drawn: kerbs and walls along each, trees and stands beside it.
         for (int k = 0; k < 6; k++)
         {
+            // Four objects a stretch, as a race draws its road, kerbs and walls, trees and stands apart.
             var road = new MeshBuilder();
+            var edges = new MeshBuilder();
             var beside = new MeshBuilder();
+            var stands = new MeshBuilder();
             float z = k * 60;
             road.Box(new Vector3(0, 0.01f, z + 30), new Vector3(7, 0.02f, 30), new Color(0.22f, 0.22f, 0.24f));
             for (int side = -1; side <= 1; side += 2)
             {
                 for (int s = 0; s < 15; s++)
-                    road.Box(new Vector3(side * 7.4f, 0.05f, z + s * 4 + 2), new Vector3(0.4f, 0.05f, 2), s % 2 == 0 ? new Color(0.9f, 0.1f, 0.1f) : Color.White);
-                road.Box(new Vector3(side * 9, 0.5f, z + 30), new Vector3(0.3f, 0.5f, 30), new Color(0.6f, 0.6f, 0.62f));
-                for (int t = 0; t < 8; t++)
+                    edges.Box(new Vector3(side * 7.4f, 0.05f, z + s * 4 + 2), new Vector3(0.4f, 0.05f, 2), s % 2 == 0 ? new Color(0.9f, 0.1f, 0.1f) : Color.White);
+                edges.Box(new Vector3(side * 9, 0.5f, z + 30), new Vector3(0.3f, 0.5f, 30), new Color(0.6f, 0.6f, 0.62f));
+                for (int t = 0; t < 24; t++)
                 {
-                    var at = new Vector3(side * (14 + t % 4 * 7), 0, z + t * 7.5f);
+                    var at = new Vector3(side * (14 + t % 4 * 7), 0, z + t * 2.5f);
                     beside.Upright(at, 1.5f, 0.3f, 0.3f, 8, new Color(0.4f, 0.28f, 0.15f));
                     beside.Upright(at + new Vector3(0, 1.5f, 0), 5, 2.2f, 0, 12, new Color(0.15f, 0.4f, 0.18f));
                 }
-                beside.Box(new Vector3(side * 22, 2, z + 30), new Vector3(2, 2, 10), new Color(0.5f, 0.5f, 0.55f));
+                stands.Box(new Vector3(side * 22, 2, z + 30), new Vector3(2, 2, 10), new Color(0.5f, 0.5f, 0.55f));
             }
             Mesh(scene, "Track" + k, road, Vector3.Zero, Color.White);
+            Mesh(scene, "Kerbs" + k, edges, Vector3.Zero, Color.White);
             Mesh(scene, "Scenery" + k, beside, Vector3.Zero, Color.White);
+            Mesh(scene, "Stands" + k, stands, Vector3.Zero, Color.White);
         }
         var trucks = TruckCatalogue.Shipped;
         for (int i = 0; i < 6 && trucks.Count > 0; i++)

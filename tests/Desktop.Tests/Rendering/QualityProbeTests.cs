@@ -36,7 +36,8 @@ public sealed class QualityProbeTests
         var test = Asked(probe, "ChaseCamera", high);
         foreach (var (what, t, r) in new[] { ("objects", test.Count, real.Count), ("triangles", test.Triangles, real.Triangles) })
             Assert.True(t >= r * 0.7 && t <= r * 1.5, $"{what}: the test asks for {t}, the race for {r}");
-        Assert.NotEmpty(test.Transparent); // the trucks' shadows, blended as in a race
+        // The trucks cast into the sun's shadow map, as in a race at that level.
+        Assert.Contains(test.Opaque, i => i.Renderer.castsShadow);
 
         var widgets = probe.Ui.CollectDrawList();
         Assert.True(widgets.Count(w => w.graphic is Text) >= 6 && widgets.Count(w => w.graphic is Image) >= 6, $"{widgets.Count} widgets");
