@@ -14,7 +14,6 @@ public sealed class TrackEffects : Behaviour
 
     readonly SeededRandom rng = new(4242);
     readonly List<float> dustDue = new(), smokeDue = new(), sparkDue = new();
-    readonly List<int> hints = new();
     RaceSession? listening;
     int lit;
 
@@ -52,7 +51,7 @@ public sealed class TrackEffects : Behaviour
     protected override void LateUpdate()
     {
         var trucks = race.trucksInRace;
-        while (dustDue.Count < trucks.Count) { dustDue.Add(0); smokeDue.Add(0); sparkDue.Add(0); hints.Add(-1); }
+        while (dustDue.Count < trucks.Count) { dustDue.Add(0); smokeDue.Add(0); sparkDue.Add(0); }
         if (style.lamps) SwitchHeadlights(trucks);
         Listen();
         float dt = Time.DeltaTime;
@@ -88,14 +87,13 @@ public sealed class TrackEffects : Behaviour
             // Sparks: scraping along a wall.
             if (!truck.showingReplay && layout != null && speed > 4f)
             {
-                int hint = hints[i];
-                var p = layout.Line.Project(body.position, ref hint);
-                hints[i] = hint;
-                float reach = MathF.Abs(p.Lateral) + MathF.Max(body.Spec.halfWidth, body.Spec.halfLength * 0.5f);
+                // The race already placed the truck on the track this step.
+                float lateral = truck.racer.lateral;
+                float reach = MathF.Abs(lateral) + MathF.Max(body.Spec.halfWidth, body.Spec.halfLength * 0.5f);
                 if (reach > layout.WallOffset - 0.1f)
                 {
-                    var normal = layout.Line.RightAt(p.Distance) * MathF.Sign(p.Lateral);
-                    var contact = body.position + normal * (layout.WallOffset - MathF.Abs(p.Lateral));
+                    var normal = layout.Line.RightAt(truck.racer.trackDistance) * MathF.Sign(lateral);
+                    var contact = body.position + normal * (layout.WallOffset - MathF.Abs(lateral));
                     for (int n = Due(sparkDue, i, dt, speed * 2.5f * share); n > 0; n--) Spark(contact, body.Velocity, normal, 1f);
                 }
             }
